@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Tombolix.Engine;
+
+/// <summary>A rectangle in pixels or canvas units; (X, Y) is the lower-left corner.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Top => Y + Height;
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Top;
+}
+
+/// <summary>The device the game runs on, as the game needs to know it.</summary>
+public interface IDevice
+{
+    /// <summary>The screen (on a desktop: the window's client area) in pixels.</summary>
+    Vector2 ScreenSize { get; }
+
+    /// <summary>Dots per inch of the screen.</summary>
+    float Dpi { get; }
+
+    /// <summary>The safe area in pixels, origin at the bottom-left; the whole screen on a desktop.</summary>
+    RectF SafeArea { get; }
+
+    SystemLanguage Language { get; }
+
+    /// <summary>Whether the game runs on an iPhone; never on a desktop.</summary>
+    bool IsIPhone { get; }
+
+    /// <summary>A directory for cached files the game may lose at any time.</summary>
+    string TemporaryCachePath { get; }
+
+    /// <summary>Opens an address with the platform's opener. Only http, https and market links are opened.</summary>
+    void OpenUrl(string url);
+}

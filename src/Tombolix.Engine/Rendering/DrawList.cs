@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Tombolix.Engine;
+
+public enum DrawKind : byte
+{
+    /// <summary>A textured quad with four corners in canvas space.</summary>
+    Quad,
+    /// <summary>From here on, clip to <see cref="DrawCommand.Clip"/> (canvas space, axis-aligned).</summary>
+    SetClip,
+    /// <summary>From here on, draw unclipped.</summary>
+    ClearClip,
+}
+
+/// <summary>
+/// One draw command. Corners run lower-left, lower-right, upper-right, upper-left in canvas space
+/// (origin at the screen centre, y up); UVs are 0..1 with v down from the texture's top row.
+/// A quad without texture is a plain rectangle of its colour.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture? Texture;
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 Uv0, Uv1, Uv2, Uv3;
+    /// <summary>RGBA packed as <see cref="Color.ToRgba32"/> gives it.</summary>
+    public uint Color;
+    public RectF Clip;
+}
+
+/// <summary>
+/// The frame's draw commands, rebuilt every frame in place: after warm-up it grows no more
+/// and allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _commands = new DrawCommand[1024];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void AddQuad(Texture? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
+    {
+        ref var c = ref Next();
+        c.Kind = DrawKind.Quad;
+        c.Texture = texture;
+        (c.P0, c.P1, c.P2, c.P3) = (p0, p1, p2, p3);
+        (c.Uv0, c.Uv1, c.Uv2, c.Uv3) = (uv0, uv1, uv2, uv3);
+        c.Color = color.ToRgba32();
+    }
+
+    public void SetClip(RectF clip)
+    {
+        ref var c = ref Next();
+        c.Kind = DrawKind.SetClip;
+        c.Texture = null;
+        c.Clip = clip;
+    }
+
+    public void ClearClip()
+    {
+        ref var c = ref Next();
+        c.Kind = DrawKind.ClearClip;
+        c.Texture = null;
+    }
+
+    private ref DrawCommand Next()
+    {
+        if (Count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        return ref _commands[Count++];
+    }
+}

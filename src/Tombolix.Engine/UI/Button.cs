@@ -1,0 +1,47 @@
+namespace Tombolix.Engine;
+
+/// <summary>The tints a button lays over its target image in each state.</summary>
+public readonly record struct ColorStates(Color Normal, Color Pressed, Color Disabled)
+{
+    public static readonly ColorStates Default = new(Color.White, new(0.78f, 0.78f, 0.78f, 1f), new(0.78f, 0.78f, 0.78f, 0.5f));
+}
+
+/// <summary>A press handler on a node: a press fires on release over the button, while it is interactable.</summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private readonly List<Action> _handlers = [];
+    private bool _held;
+
+    /// <summary>The image its colour states tint.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>A button that is not interactable ignores presses and shows its disabled tint.</summary>
+    public bool Interactable { get; set; } = true;
+
+    public ColorStates Colors { get; set; } = ColorStates.Default;
+
+    public void AddListener(Action handler) => _handlers.Add(handler);
+    public void RemoveAllListeners() => _handlers.Clear();
+
+    /// <summary>Runs the press handlers as a click does.</summary>
+    public void Press()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        // Copy, so a handler may add or remove handlers.
+        foreach (var handler in _handlers.ToArray())
+        {
+            if (IsDestroyed) return;
+            handler();
+        }
+    }
+
+    public void OnPointerDown(PointerEvent e) => _held = Interactable;
+    public void OnPointerUp(PointerEvent e) => _held = false;
+    public void OnPointerClick(PointerEvent e) => Press();
+
+    protected internal override void Update(float deltaTime)
+    {
+        if (TargetGraphic is null) return;
+        TargetGraphic.StateTint = !Interactable ? Colors.Disabled : _held ? Colors.Pressed : Colors.Normal;
+    }
+}

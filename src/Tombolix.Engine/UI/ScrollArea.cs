@@ -1,0 +1,52 @@
+namespace Tombolix.Engine;
+
+/// <summary>
+/// Moves its content (a child node) with a pointer drag on its node. Horizontal only unless told otherwise;
+/// with inertia the content glides on after release and slows down.
+/// </summary>
+public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    private float _velocity;
+    private bool _dragging;
+
+    public Node? Content { get; set; }
+    public bool Horizontal { get; set; } = true;
+    public bool Vertical { get; set; }
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>The share of the velocity kept after one second of gliding.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        _dragging = true;
+        _velocity = 0;
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (Content is null) return;
+        var p = Content.LocalPosition;
+        // The delta arrives in canvas units; the content moves in its parent's units.
+        var scale = Node.WorldScale();
+        var dx = Horizontal ? e.Delta.X / scale : 0;
+        var dy = Vertical ? e.Delta.Y / scale : 0;
+        Content.LocalPosition = p with { X = p.X + dx, Y = p.Y + dy };
+        var dt = Scene.DeltaTime;
+        if (dt > 0) _velocity = dx / dt;
+    }
+
+    public void OnEndDrag(PointerEvent e) => _dragging = false;
+
+    protected internal override void Update(float deltaTime)
+    {
+        if (_dragging || !Inertia || Content is null || MathF.Abs(_velocity) < 1f)
+        {
+            if (!Inertia) _velocity = 0;
+            return;
+        }
+        _velocity *= MathF.Pow(DecelerationRate, deltaTime);
+        var p = Content.LocalPosition;
+        Content.LocalPosition = p with { X = p.X + _velocity * deltaTime };
+    }
+}
