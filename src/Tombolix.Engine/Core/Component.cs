@@ -44,6 +44,9 @@ public abstract class Component
     /// <summary>Runs every frame while active and enabled, with the frame time in seconds.</summary>
     protected internal virtual void Update(float deltaTime) { }
 
+    /// <summary>Runs when the app goes to the background (true) or comes back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
     /// <summary>Runs once, when the component or its node is destroyed.</summary>
     protected virtual void OnDestroy() { }
 

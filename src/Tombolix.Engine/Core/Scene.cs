@@ -80,6 +80,15 @@ public sealed class Scene
         FlushDestroyed();
     }
 
+    /// <summary>Tells every living component that the app was paused (minimised, unfocused) or resumed.</summary>
+    public void ReportApplicationPause(bool paused)
+    {
+        _tickScratch.Clear();
+        CollectActive(Root, _tickScratch);
+        foreach (var c in _tickScratch)
+            if (!c.IsDestroyed) c.OnApplicationPause(paused);
+    }
+
     private void TickComponents(float deltaTime)
     {
         _tickScratch.Clear();
