@@ -1,0 +1,7 @@
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+public sealed class VideoAdsScript : Component
+{
+}
