@@ -1,61 +1,19 @@
-using System.Numerics;
-
 namespace Tombolix.Engine.Headless;
-
-/// <summary>The device of a headless run: every fact is set by the test.</summary>
-public sealed class HeadlessDevice : IDevice
-{
-    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
-    public float Dpi { get; set; } = 420;
-    public RectF SafeArea { get; set; } = new(0, 0, 1080, 1920);
-    public SystemLanguage Language { get; set; } = SystemLanguage.English;
-    public bool IsIPhone => false;
-    public string TemporaryCachePath { get; set; } = Path.GetTempPath();
-    public List<string> OpenedUrls { get; } = [];
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
-}
-
-/// <summary>An audio device that records every play.</summary>
-public sealed class RecordingAudio : IAudioDevice
-{
-    public List<(SoundClip Clip, float Volume)> Played { get; } = [];
-    public void Play(SoundClip clip, float volume) => Played.Add((clip, volume));
-}
-
-/// <summary>A log kept in memory.</summary>
-public sealed class ListLog : ILog
-{
-    public List<string> Lines { get; } = [];
-    public void Write(string line) => Lines.Add(line);
-}
-
-/// <summary>A web client that answers from a table and fails every other address.</summary>
-public sealed class FakeWeb : IWebClient
-{
-    public Dictionary<string, byte[]> Replies { get; } = [];
-    public List<string> Requested { get; } = [];
-
-    public WebRequest Get(string url)
-    {
-        Requested.Add(url);
-        var request = new WebRequest(url);
-        if (Replies.TryGetValue(url, out var bytes)) request.Complete(bytes);
-        else request.Fail("404 Not Found");
-        return request;
-    }
-}
 
 /// <summary>
 /// The engine without a window, for tests: a manual clock, a seeded random source, recorded sounds,
-/// and the game's real assets. <see cref="Step"/> moves the frame clock and the wall clock together.
+/// a data directory of its own and the game's real assets. <see cref="Step"/> moves the frame clock and
+/// the wall clock together. Input helpers press nodes through real hit testing; readers show what the player sees.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost : IDisposable
 {
+    private string? _dataDirectory;
+
     public HeadlessHost(int seed = 1, DateTime? utcNow = null, string? assetsRoot = null)
     {
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
         Random = new SeededRandom(seed);
-        Services = new EngineServices(Clock, Random, Audio, new AssetLibrary(assetsRoot ?? FindAssets()), Web, Device, Log);
+        Services = new EngineServices(Clock, Random, Audio, new AssetLibrary(assetsRoot ?? FindAssets(), Log), Web, Device, Log);
         Scene = new Scene(Services);
     }
 
@@ -67,6 +25,20 @@ public sealed class HeadlessHost
     public ListLog Log { get; } = new();
     public EngineServices Services { get; }
     public Scene Scene { get; }
+
+    /// <summary>A fresh directory for this host's saved files, made on first use and deleted on dispose.</summary>
+    public string DataDirectory
+    {
+        get
+        {
+            if (_dataDirectory is null)
+            {
+                _dataDirectory = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tombolix-test-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(_dataDirectory);
+            }
+            return _dataDirectory;
+        }
+    }
 
     /// <summary>Runs one frame and moves the wall clock by the same time.</summary>
     public void Step(float deltaTime = 1f / 60f)
@@ -84,7 +56,19 @@ public sealed class HeadlessHost
 
     /// <summary>The living node at a path of names from the root ("GameView/Contents/Next Ball").</summary>
     public Node Find(string path) =>
-        Scene.Root.Find(path) ?? throw new InvalidOperationException($"No node at '{path}'.");
+        Scene.Root.Find(path) ?? throw new InvalidOperationException($"No node at '{path}'{NearestMiss(path)}.");
+
+    /// <summary>Whether a living node hangs at the path.</summary>
+    public bool Exists(string path) => Scene.Root.Find(path) is not null;
+
+    /// <summary>The names of the clips played so far, in order.</summary>
+    public IReadOnlyList<string> SoundsPlayed => Audio.Played.ConvertAll(p => p.Clip.Name);
+
+    public void Dispose()
+    {
+        if (_dataDirectory is not null && Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+        _dataDirectory = null;
+    }
 
     /// <summary>Finds the assets directory by walking up from the running program.</summary>
     public static string FindAssets()
@@ -96,5 +80,23 @@ public sealed class HeadlessHost
                 return candidate;
         }
         return System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    // Says how far a missing path got, so a typo is found at once.
+    private string NearestMiss(string path)
+    {
+        var node = Scene.Root;
+        var parts = path.Split('/');
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var next = node.Find(parts[i]);
+            if (next is null)
+            {
+                var names = string.Join(", ", node.Children.Where(c => !c.IsDestroyed).Select(c => $"'{c.Name}'"));
+                return $": '{node.Path}' has no child '{parts[i]}' (children: {(names.Length == 0 ? "none" : names)})";
+            }
+            node = next;
+        }
+        return "";
     }
 }

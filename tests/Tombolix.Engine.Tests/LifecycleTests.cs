@@ -1,0 +1,113 @@
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Engine.Tests;
+
+public sealed class LifecycleTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private sealed class Ticker : Component
+    {
+        public Action? OnTick { get; set; }
+        public int Ticks { get; private set; }
+        protected internal override void Update(float deltaTime)
+        {
+            Ticks++;
+            OnTick?.Invoke();
+        }
+    }
+
+    private static IEnumerator<Co> After(float seconds, Action then)
+    {
+        yield return seconds;
+        then();
+    }
+
+    [Fact]
+    public void A_destroyed_node_leaves_ticking_and_finding_at_once_and_is_unlinked_at_the_end_of_the_frame()
+    {
+        var first = Ui.Node(_host.Scene.Root, "First");
+        var second = Ui.Node(_host.Scene.Root, "Second");
+        var victim = second.AddComponent<Ticker>();
+        var linkedDuringFrame = false;
+        first.AddComponent<Ticker>().OnTick = () =>
+        {
+            if (second.IsDestroyed) return;
+            _host.Scene.Destroy(second);
+            linkedDuringFrame = second.Parent == _host.Scene.Root;
+        };
+
+        _host.Step();
+
+        Assert.True(second.IsDestroyed);
+        Assert.True(victim.IsDestroyed);
+        Assert.True(linkedDuringFrame);
+        Assert.Equal(0, victim.Ticks);
+        Assert.Null(second.Parent);
+        Assert.False(_host.Exists("Second"));
+    }
+
+    [Fact]
+    public void Sequences_stop_with_the_node_or_the_component_that_owns_them()
+    {
+        var node = Ui.Node(_host.Scene.Root, "Owner");
+        var keeper = Ui.Node(_host.Scene.Root, "Keeper");
+        var component = keeper.AddComponent<Ticker>();
+        var ran = new List<string>();
+        node.StartSequence(After(0.5f, () => ran.Add("node")));
+        component.StartSequence(After(0.5f, () => ran.Add("component")));
+        keeper.StartSequence(After(0.5f, () => ran.Add("keeper")));
+
+        _host.Run(0.25f);
+        _host.Scene.Destroy(node);
+        component.Destroy();
+        _host.Run(1f);
+
+        Assert.Equal(["keeper"], ran);
+        Assert.Equal(0, _host.Scene.RunningSequences);
+    }
+
+    [Fact]
+    public void A_sequence_waits_its_seconds_on_the_frame_clock()
+    {
+        var ran = 0;
+        Ui.Node(_host.Scene.Root, "Owner").StartSequence(After(0.5f, () => ran++));
+
+        _host.Run(0.45f);
+        Assert.Equal(0, ran);
+        _host.Run(0.1f);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void A_button_on_a_destroyed_node_never_runs_its_handler()
+    {
+        var ran = 0;
+        var node = Ui.Button(_host.Scene.Root, "Gone", []);
+        var button = node.GetComponent<Button>()!;
+        button.AddListener(() => ran++);
+
+        _host.Scene.Destroy(node);
+        button.Press();
+        _host.Step();
+        button.Press();
+
+        Assert.Equal(0, ran);
+    }
+
+    [Fact]
+    public void A_delayed_play_is_replaced_by_a_later_one_before_it_starts()
+    {
+        var player = Ui.Node(_host.Scene.Root, "Sound").AddComponent<AudioPlayer>();
+        player.Clip = new SoundClip("m_7", ".wav", []);
+        player.PlayDelayed(0.5f);
+        _host.Run(0.25f);
+        player.Clip = new SoundClip("m_8", ".wav", []);
+        player.PlayDelayed(0.5f);
+
+        _host.Run(0.4f);
+        Assert.Empty(_host.SoundsPlayed);
+        _host.Run(0.2f);
+        Assert.Equal(["m_8"], _host.SoundsPlayed);
+    }
+}

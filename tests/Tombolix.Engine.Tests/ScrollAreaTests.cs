@@ -1,0 +1,64 @@
+using System.Numerics;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Engine.Tests;
+
+public sealed class ScrollAreaTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _pressed = [];
+    private readonly Node _content;
+    private readonly PointerRecorder _pager;
+
+    // A masked view with a touch-catching backdrop, scrolling a panel that holds a pressable cell.
+    public ScrollAreaTests()
+    {
+        var view = Ui.Image(_host.Scene.Root, "ScrollView", w: 520, h: 630, catches: true);
+        view.AddComponent<Mask>().ShowMaskGraphic = false;
+        _content = Ui.Image(view, "Panel", w: 2080, h: 620);
+        Ui.Button(_content, "Cell", _pressed, w: 80, h: 80);
+        var scroll = view.AddComponent<ScrollArea>();
+        scroll.Content = _content;
+        scroll.Inertia = false;
+        _pager = view.AddComponent<PointerRecorder>();
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_cell_moves_the_content_and_does_not_click()
+    {
+        _host.Drag("ScrollView/Panel/Cell", new Vector2(-120, 30), steps: 6);
+
+        Assert.Empty(_pressed);
+        Assert.Equal(-120, _content.LocalPosition.X, 3);
+        Assert.Equal(0, _content.LocalPosition.Y);
+        Assert.Equal(["begin", "drag", "drag", "drag", "drag", "drag", "drag", "end"], _pager.Heard);
+    }
+
+    [Fact]
+    public void A_wobble_within_the_drag_threshold_still_clicks_the_cell()
+    {
+        _host.Drag("ScrollView/Panel/Cell", new Vector2(6, -6), steps: 2);
+
+        Assert.Equal(["Cell"], _pressed);
+        Assert.Equal(0, _content.LocalPosition.X);
+        Assert.Empty(_pager.Heard);
+    }
+
+    [Fact]
+    public void With_inertia_the_content_glides_on_after_release_and_slows_down()
+    {
+        _host.Scene.Root.Find("ScrollView")!.GetComponent<ScrollArea>()!.Inertia = true;
+        _host.Drag("ScrollView", new Vector2(-200, 0), steps: 4);
+        var released = _content.LocalPosition.X;
+
+        _host.Step();
+        var firstGlide = released - _content.LocalPosition.X;
+        _host.Run(0.5f);
+        var before = _content.LocalPosition.X;
+        _host.Step();
+        var laterGlide = before - _content.LocalPosition.X;
+
+        Assert.True(firstGlide > 0, "the content should keep moving left");
+        Assert.InRange(laterGlide, 0.001f, firstGlide * 0.8f);
+    }
+}
