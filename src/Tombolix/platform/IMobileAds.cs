@@ -1,0 +1,69 @@
+namespace Tombolix;
+
+/// <summary>
+/// The mobile advertising SDK: banner, interstitial and rewarded adverts by ad-unit identifier.
+/// Its events may arrive on any thread; <see cref="RunOnMainThread"/> brings work back to the game's thread.
+/// </summary>
+public interface IMobileAds
+{
+    /// <summary>Makes the devices listed receive test adverts only.</summary>
+    void SetTestDeviceIds(IReadOnlyList<string> deviceIds);
+
+    /// <summary>Starts the SDK; <paramref name="completed"/> runs once it has started, whatever its adapters report.</summary>
+    void Initialize(Action completed);
+
+    /// <summary>Makes a banner at the bottom of the screen, as wide as the screen; it shows once loaded.</summary>
+    IBannerAd CreateBanner(string adUnitId);
+
+    /// <summary>Loads an interstitial; the callback gets the advert, or null and the error message.</summary>
+    void LoadInterstitial(string adUnitId, Action<IInterstitialAd?, string?> loaded);
+
+    /// <summary>Loads a rewarded advert; the callback gets the advert, or null and the error message.</summary>
+    void LoadRewarded(string adUnitId, Action<IRewardedAd?, string?> loaded);
+
+    /// <summary>Runs the action on the game's main thread at the next frame.</summary>
+    void RunOnMainThread(Action action);
+}
+
+/// <summary>A banner advert of the mobile SDK.</summary>
+public interface IBannerAd
+{
+    event Action? Loaded;
+    event Action<string>? FailedToLoad;
+
+    /// <summary>The banner's height in screen pixels, known once it has loaded.</summary>
+    float HeightInPixels { get; }
+
+    /// <summary>Requests the banner's content.</summary>
+    void Load();
+}
+
+/// <summary>A loaded full-screen advert of the mobile SDK.</summary>
+public interface IFullScreenAd
+{
+    /// <summary>Whether the advert can be shown now.</summary>
+    bool CanShow { get; }
+
+    event Action? Opened;
+    event Action? Closed;
+    event Action<string>? FailedToShow;
+
+    /// <summary>The advert earned money: currency code and value in micros.</summary>
+    event Action<string, long>? Paid;
+
+    /// <summary>Releases the advert.</summary>
+    void Destroy();
+}
+
+/// <summary>A loaded interstitial advert.</summary>
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}
+
+/// <summary>A loaded rewarded advert.</summary>
+public interface IRewardedAd : IFullScreenAd
+{
+    /// <summary>Shows the advert; <paramref name="rewardEarned"/> runs when the player has earned the reward.</summary>
+    void Show(Action rewardEarned);
+}

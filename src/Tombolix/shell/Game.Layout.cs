@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Tombolix;
+
+// Canvas metrics and the room kept for the advert banner at the bottom of the safe area.
+public sealed partial class Game
+{
+    private const float SafeHeight = 1423;
+    private const float NarrowWidth = 800;
+
+    /// <summary>Maps the safe area to a frame 1423 units high (800 wide on narrow screens) and points the camera at the whole screen.</summary>
+    private void MeasureCanvas()
+    {
+        var device = Scene.Services.Device;
+        var safe = device.SafeArea;
+        var screen = device.ScreenSize;
+
+        W_HSIZE = SafeHeight;
+        W_WSIZE = safe.Width * SafeHeight / safe.Height;
+        if (W_WSIZE < NarrowWidth)
+        {
+            W_WSIZE = NarrowWidth;
+            W_HSIZE = safe.Height * NarrowWidth / safe.Width;
+        }
+        var k = W_HSIZE / safe.Height;
+        S_WSIZE = k * screen.X;
+        S_HSIZE = k * screen.Y;
+        W_POSITION = new Vector2(safe.X * k - (S_WSIZE - W_WSIZE) / 2, safe.Y * k - (S_HSIZE - W_HSIZE) / 2);
+
+        Scene.Camera.OrthographicSize = S_HSIZE * 0.5f;
+        Scene.Camera.Aspect = S_WSIZE / S_HSIZE;
+
+        // A 90-dp banner in canvas units until the real banner reports its height.
+        var banner = W_HSIZE * (device.Dpi * 90 / 160) / screen.Y;
+        BANNER_HEIGHT = MathF.Max(100, MathF.Min(banner, W_HSIZE * 0.15f));
+    }
+
+    /// <summary>Takes the loaded banner's height in screen pixels and moves the bottom bars above it.</summary>
+    public void OnBannerHeight(float pixels)
+    {
+        BANNER_HEIGHT = MathF.Max(100, S_HSIZE * pixels / Scene.Services.Device.ScreenSize.Y);
+        AdjustLayout();
+    }
+
+    /// <summary>Puts each bottom bar that exists 5 units above the banner's room.</summary>
+    public void AdjustLayout()
+    {
+        var position = new Vector3(0, BANNER_HEIGHT - W_HSIZE / 2 + 5, 0);
+        if (_mainBottom is not null) _mainBottom.LocalPosition = position;
+        if (_gameBottom is not null) _gameBottom.LocalPosition = position;
+    }
+}

@@ -1,0 +1,94 @@
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+// Creation and start-up: each runs once, creation first, both before the first frame.
+public sealed partial class Game
+{
+    /// <summary>Fills the achievements, measures the canvas, loads sounds and sprites and hands off to the services.</summary>
+    internal void Create()
+    {
+        FillAchievements();
+        PROJECT_ID = Store.DecipherConfig(PROJECT_ID);
+        APP_ID = Store.DecipherConfig(APP_ID);
+        MeasureCanvas();
+
+        audioSource = Node.AddComponent<AudioPlayer>();
+        var assets = Scene.Services.Assets;
+        for (var i = 0; i < callingSound.Length; i++)
+            callingSound[i] = assets.LoadSound("Sounds/m_" + (i + 1));
+        foreach (var sprite in assets.LoadSheet("Images/UI2"))
+            sprites.TryAdd(sprite.Name, sprite);
+
+        RegisterNotificationChannel();
+        _adMob.InitAds(OnBannerHeight);
+        _videoAds.InitializeAds(true);
+    }
+
+    /// <summary>Reads the saved state, picks the language, builds the game and main views and counts the launch.</summary>
+    internal void StartUp()
+    {
+        isSound = LoadBool(SavedKeys.IsSound, true);
+        isReview = LoadBool(SavedKeys.IsReview, false);
+        __lang = Language();
+        PROJECT_NAME = Localize("Tombolix", "톰볼릭스");
+        COMMON_FONT = Localize("Fonts/Asap-Bold", "Fonts/Jua-Regular");
+
+        var now = Scene.Services.Clock.UtcNow;
+        hourly = LoadDate(SavedKeys.Hourly, now.AddMinutes(30));
+        daily = LoadDate(SavedKeys.Daily, now.AddMinutes(10));
+        SaveDate(SavedKeys.Hourly, hourly);
+        SaveDate(SavedKeys.Daily, daily);
+
+        __numbers_called = []; __numbers_pool = []; __card_numbers = []; __bingo_types = [];
+        _balls = []; _cards = []; _cells = []; _number_text = []; _number_bg = [];
+        _item_number_free = new Number?[4];
+        _item_number_main = new Number?[4];
+
+        __cards_total = Store.GetInt(SavedKeys.Cards, CARDS);
+        __items = LoadItems();
+        isPaused = true;
+        isPlaying = false;
+        isSpinning = false;
+
+        var root = Scene.Root;
+        gameView = FindView(root, "GameView");
+        mainView = FindView(root, "MainView");
+        cardView = FindView(root, "CardView");
+        itemView = FindView(root, "ItemView");
+        bannerView = FindView(root, "BannerView");
+        __ticks = Scene.Services.Clock.UtcNow.Ticks;
+
+        InitGameView();
+        InitMainView();
+
+        var opened = Store.GetInt(SavedKeys.OpenCount, 0);
+        if (opened > 5) StartSequence(WWWBannerInfo());
+        Store.SetInt(SavedKeys.OpenCount, opened + 1);
+
+        SignInSilently();
+    }
+
+    private static Node FindView(Node root, string name) =>
+        root.Find(name) ?? throw new InvalidOperationException($"The scene has no view \"{name}\".");
+
+    private void FillAchievements()
+    {
+        achievements = new Dictionary<int, string>
+        {
+            [10] = GPGSIds.achievement_5inarow_horizontal_1,
+            [11] = GPGSIds.achievement_5inarow_horizontal_2,
+            [12] = GPGSIds.achievement_5inarow_horizontal_3,
+            [13] = GPGSIds.achievement_5inarow_horizontal_4,
+            [14] = GPGSIds.achievement_5inarow_horizontal_5,
+            [20] = GPGSIds.achievement_5inarow_vertical_1,
+            [21] = GPGSIds.achievement_5inarow_vertical_2,
+            [22] = GPGSIds.achievement_5inarow_vertical_3,
+            [23] = GPGSIds.achievement_5inarow_vertical_4,
+            [24] = GPGSIds.achievement_5inarow_vertical_5,
+            [30] = GPGSIds.achievement_5inarow_diagonal_1,
+            [40] = GPGSIds.achievement_5inarow_diagonal_2,
+            [50] = GPGSIds.achievement_4_corners,
+        };
+    }
+}

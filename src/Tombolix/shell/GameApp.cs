@@ -1,0 +1,53 @@
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+/// <summary>The platforms the game reaches beyond the engine.</summary>
+public sealed record GamePlatforms(IPreferenceStore Store, IMobileAds MobileAds, IVideoAds VideoAds,
+    IGameServices GameServices, INotificationScheduler Notifications, INativeBridge Native);
+
+/// <summary>The game's entry: builds the scene, creates and starts the controller.</summary>
+public static class GameApp
+{
+    /// <summary>Views under the scene root in drawing order: each is drawn over the ones before it.</summary>
+    public static readonly string[] ViewNames = ["MainView", "GameView", "CardView", "ItemView", "BannerView"];
+
+    private static readonly string[] ClipNames =
+        ["button", "bingo", "card", "daub", "tick", "item", "ready", "timer", "wheel", "result"];
+
+    /// <summary>
+    /// Builds the controller's node with its clips and advert wrappers and the five views, runs creation then
+    /// start-up, and returns the controller idle in the main view, before the first frame.
+    /// </summary>
+    public static Game Boot(Scene scene, GamePlatforms platforms)
+    {
+        var node = AddNode(scene, scene.Root, "Game");
+        var game = node.AddComponent<Game>();
+        game.Platforms = platforms;
+        AssignClips(game, scene.Services.Assets);
+        game._adMob = AddNode(scene, node, "GoogleMobileAds").AddComponent<GoogleMobileAdsScript>();
+        game._videoAds = AddNode(scene, node, "VideoAds").AddComponent<VideoAdsScript>();
+        var views = Array.ConvertAll(ViewNames, name => AddNode(scene, scene.Root, name));
+
+        game.Create();
+        foreach (var view in views) view.Size = new(game.S_WSIZE, game.S_HSIZE);
+        game.StartUp();
+        return game;
+    }
+
+    private static Node AddNode(Scene scene, Node parent, string name)
+    {
+        var node = scene.CreateNode(name);
+        node.SetParent(parent);
+        return node;
+    }
+
+    private static void AssignClips(Game game, AssetLibrary assets)
+    {
+        var clips = Array.ConvertAll(ClipNames, name => assets.LoadSound("Sounds/" + name));
+        (game.buttonSound, game.bingoSound, game.cardSound, game.daubSound, game.tickSound) =
+            (clips[0], clips[1], clips[2], clips[3], clips[4]);
+        (game.itemSound, game.readySound, game.timerSound, game.wheelSound, game.resultSound) =
+            (clips[5], clips[6], clips[7], clips[8], clips[9]);
+    }
+}

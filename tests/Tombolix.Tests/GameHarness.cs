@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tombolix.Desktop.Platform;
+using Tombolix.Engine;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Tests;
+
+/// <summary>What the harness's device looks like; the defaults are a 1080 × 1920 phone at 420 dpi in English.</summary>
+public sealed record HarnessOptions
+{
+    public Vector2 Screen { get; init; } = new(1080, 1920);
+    /// <summary>The safe area in pixels, origin bottom-left; the whole screen when null.</summary>
+    public RectF? SafeArea { get; init; }
+    public float Dpi { get; init; } = 420;
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public DateTime UtcNow { get; init; } = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
+    public int Seed { get; init; } = 1;
+}
+
+/// <summary>
+/// The whole game booted headless: the engine's <see cref="HeadlessHost"/> (test clock, seeded random, recorded
+/// sounds, fake web), the real enciphered store in a data directory of the test's own, and recording fakes of
+/// the advert, game-services, notification and native layers. Dispose it to close the store and delete the directory.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    // Whether disposing deletes the data directory: true for a directory the harness made, passed on by Restart.
+    private bool _ownsDataDir;
+    private bool _disposed;
+
+    /// <summary>
+    /// Boots the game; a null <paramref name="dataDir"/> makes a fresh, empty one. <paramref name="beforeBoot"/>
+    /// runs once the store is open and the fakes exist, before creation (to seed saved values or fake results).
+    /// </summary>
+    public GameHarness(HarnessOptions? options = null, string? dataDir = null, Action<GameHarness>? beforeBoot = null)
+    {
+        Options = options ?? new HarnessOptions();
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? NewDataDir();
+        Host = new HeadlessHost(Options.Seed, Options.UtcNow);
+        Host.Device.ScreenSize = Options.Screen;
+        Host.Device.SafeArea = Options.SafeArea ?? new RectF(0, 0, Options.Screen.X, Options.Screen.Y);
+        Host.Device.Dpi = Options.Dpi;
+        Host.Device.Language = Options.Language;
+        Store = EncipheredStore.Open(DataDir, Host.Log);
+        Platforms = new GamePlatforms(Store, MobileAds, VideoAds, GameServices, Notifications, Native);
+        beforeBoot?.Invoke(this);
+        Game = GameApp.Boot(Host.Scene, Platforms);
+    }
+
+    public HarnessOptions Options { get; }
+    public string DataDir { get; }
+    public HeadlessHost Host { get; }
+    public Scene Scene => Host.Scene;
+    public Game Game { get; }
+    public EncipheredStore Store { get; }
+    public GamePlatforms Platforms { get; }
+    public FakeMobileAds MobileAds { get; } = new();
+    public FakeVideoAds VideoAds { get; } = new();
+    public FakeGameServices GameServices { get; } = new();
+    public FakeNotifications Notifications { get; } = new();
+    public FakeNative Native { get; } = new();
+
+    /// <summary>
+    /// Closes this launch and boots the next one on the same data directory, <paramref name="later"/> on; the
+    /// new launch takes over the cleanup of the directory.
+    /// </summary>
+    public GameHarness Restart(TimeSpan later = default, HarnessOptions? options = null, Action<GameHarness>? beforeBoot = null)
+    {
+        var next = (options ?? Options) with { UtcNow = Host.Clock.UtcNow + later };
+        Store.Dispose();
+        var harness = new GameHarness(next, DataDir, beforeBoot) { _ownsDataDir = _ownsDataDir };
+        _ownsDataDir = false;
+        return harness;
+    }
+
+    /// <summary>The living node at a path of names from the scene root.</summary>
+    public Node Find(string path) => Host.Find(path);
+
+    /// <summary>Presses and releases the pointer at the node's centre through the engine's input, one frame each.</summary>
+    public void Press(string path)
+    {
+        var at = Find(path).WorldPosition();
+        Scene.Input.Press(at);
+        Host.Step();
+        Scene.Input.Release(at);
+        Host.Step();
+    }
+
+    public void Step(float deltaTime = 1f / 60f) => Host.Step(deltaTime);
+
+    public void Run(float seconds) => Host.Run(seconds);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Store.Dispose();
+        if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+    }
+
+    /// <summary>A fresh, empty data directory under the system's temporary directory.</summary>
+    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tombolix-tests", Guid.NewGuid().ToString("N"));
+}
