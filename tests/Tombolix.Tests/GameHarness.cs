@@ -77,15 +77,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>The living node at a path of names from the scene root.</summary>
     public Node Find(string path) => Host.Find(path);
 
-    /// <summary>Presses and releases the pointer at the node's centre through the engine's input, one frame each.</summary>
-    public void Press(string path)
-    {
-        var at = Find(path).WorldPosition();
-        Scene.Input.Press(at);
-        Host.Step();
-        Scene.Input.Release(at);
-        Host.Step();
-    }
+    /// <summary>Presses the node at the path through real hit testing (see <see cref="HeadlessHost.Press"/>).</summary>
+    public void Press(string path) => Host.Press(path);
 
     public void Step(float deltaTime = 1f / 60f) => Host.Step(deltaTime);
 
@@ -96,6 +89,7 @@ public sealed class GameHarness : IDisposable
         if (_disposed) return;
         _disposed = true;
         Store.Dispose();
+        Host.Dispose();
         if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }
 
