@@ -1,0 +1,36 @@
+using Tombolix.Desktop.Backend;
+using Tombolix.Engine;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Desktop;
+
+/// <summary>Puts the game in a window: opens the window and the sound, builds the engine's services and runs the frames.</summary>
+public static class DesktopHost
+{
+    private static readonly TimeSpan WebTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>Runs the game until the window closes; returns the process exit code.</summary>
+    public static int Run(DesktopOptions options, DesktopPaths paths, ILog log)
+    {
+        Directory.CreateDirectory(paths.DataDir);
+        Directory.CreateDirectory(paths.CacheDir);
+        var assets = new AssetLibrary(HeadlessHost.FindAssets());
+        var seed = options.Seed ?? Random.Shared.Next();
+        var language = options.Language ?? DesktopLanguage.OfThisMachine();
+
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"));
+        using var audio = RaylibAudio.Open(log);
+        using var web = new HttpWebClient(WebTimeout);
+        using var renderer = new RaylibRenderer();
+        log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi; language {language}; seed {seed}; " +
+                  $"data in {paths.DataDir}; assets in {assets.Root}.");
+
+        var device = new DesktopDevice(window.CreatedSize, window.Dpi, language, paths.CacheDir, UrlOpener.ForThisMachine(log));
+        var services = new EngineServices(new SystemClock(), new SeededRandom(seed), audio, assets, web, device, log);
+        var scene = new Scene(services);
+        // The canvas keeps the shape the window had at creation; later resizes letterbox it.
+        scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
+
+        return new FrameLoop(scene, DemoDrawing.Render, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+    }
+}

@@ -1,0 +1,106 @@
+using Tombolix.Engine;
+
+namespace Tombolix.Desktop;
+
+/// <summary>A command line that cannot be run; the message says which option is wrong.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>The options a player or tester gives on the command line.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The language chosen with --lang, or null to follow the system's locale.</summary>
+    public SystemLanguage? Language { get; init; }
+
+    /// <summary>Where saves and the log go, or null for the platform's default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The random seed, or null for a fresh one each run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The window's client size in pixels, or null to fit the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>A PNG file to write once <see cref="ScreenshotAfter"/> seconds have passed; the game then exits.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    public double ScreenshotAfter { get; init; } = 3;
+
+    public bool ShowHelp { get; init; }
+
+    public const string Help = """
+        Usage: Tombolix.Desktop [options]
+
+          --lang en|ko          play in English or Korean instead of the system's language
+          --data-dir DIR        keep saves and the log in DIR
+          --seed N              seed the random source (repeatable games)
+          --size WxH            open the window with a client area of W by H pixels
+          --screenshot FILE     write a PNG screenshot to FILE, then exit
+          --after SECONDS       when to take the screenshot (default 3)
+          --help                show this text
+        """;
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> for an unknown option or a bad value.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var afterGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inline) = Split(args[i]);
+            string Value() => inline ?? (i + 1 < args.Count ? args[++i] : throw new UsageException($"{name} needs a value."));
+            switch (name)
+            {
+                case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--lang": options = options with { Language = ParseLanguage(Value()) }; break;
+                case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
+                case "--seed": options = options with { Seed = ParseInt(name, Value()) }; break;
+                case "--size": options = options with { Size = ParseSize(Value()) }; break;
+                case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
+                case "--after":
+                    options = options with { ScreenshotAfter = ParseSeconds(Value()) };
+                    afterGiven = true;
+                    break;
+                default: throw new UsageException($"Unknown option '{args[i]}'.");
+            }
+        }
+        if (afterGiven && options.ScreenshotFile is null)
+            throw new UsageException("--after needs --screenshot FILE.");
+        return options;
+    }
+
+    private static (string Name, string? Inline) Split(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static SystemLanguage ParseLanguage(string value) => value.ToLowerInvariant() switch
+    {
+        "en" => SystemLanguage.English,
+        "ko" => SystemLanguage.Korean,
+        _ => throw new UsageException($"--lang takes en or ko, not '{value}'."),
+    };
+
+    private static string NonEmpty(string name, string value) =>
+        value.Length > 0 ? value : throw new UsageException($"{name} needs a value.");
+
+    private static int ParseInt(string name, string value) =>
+        int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? n : throw new UsageException($"{name} takes a whole number, not '{value}'.");
+
+    private static (int, int) ParseSize(string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not '{value}'.");
+    }
+
+    private static double ParseSeconds(string value) =>
+        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)
+        && s >= 0 && double.IsFinite(s)
+            ? s : throw new UsageException($"--after takes a number of seconds, not '{value}'.");
+}

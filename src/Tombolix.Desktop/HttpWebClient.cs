@@ -1,0 +1,55 @@
+using Tombolix.Engine;
+
+namespace Tombolix.Desktop;
+
+/// <summary>
+/// GET requests on <see cref="HttpClient"/>. Each request runs off the main thread and reports its end through
+/// the <see cref="WebRequest"/>, which the game's sequences poll on the main thread.
+/// </summary>
+public sealed class HttpWebClient : IWebClient, IDisposable
+{
+    /// <summary>Replies larger than this fail rather than fill memory.</summary>
+    public const int MaxReplyBytes = 16 * 1024 * 1024;
+
+    private readonly HttpClient _http;
+
+    public HttpWebClient(TimeSpan timeout)
+    {
+        _http = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxReplyBytes };
+        _http.DefaultRequestHeaders.UserAgent.ParseAdd("Tombolix-Desktop/1.0");
+    }
+
+    public WebRequest Get(string url)
+    {
+        var request = new WebRequest(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            request.Fail($"Not a web address: {url}");
+        else
+            _ = Fetch(uri, request);
+        return request;
+    }
+
+    private async Task Fetch(Uri uri, WebRequest request)
+    {
+        try
+        {
+            using var reply = await _http.GetAsync(uri).ConfigureAwait(false);
+            if (!reply.IsSuccessStatusCode)
+            {
+                request.Fail($"{(int)reply.StatusCode} {reply.ReasonPhrase}");
+                return;
+            }
+            request.Complete(await reply.Content.ReadAsByteArrayAsync().ConfigureAwait(false));
+        }
+        catch (TaskCanceledException)
+        {
+            request.Fail($"Timed out after {_http.Timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e)
+        {
+            request.Fail(e.Message);
+        }
+    }
+
+    public void Dispose() => _http.Dispose();
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Tombolix.Engine;
+
+namespace Tombolix.Desktop;
+
+/// <summary>
+/// Opens web addresses with the desktop's own opener, started by absolute path with the address as its
+/// one argument: no shell ever sees the text. Only http and https are opened; a store link
+/// ("market://details?id=…") opens the store's web page.
+/// </summary>
+public sealed partial class UrlOpener(ILog log, string? openerPath, Action<ProcessStartInfo> start)
+{
+    private const string StorePage = "https://play.google.com/store/apps/details?id=";
+
+    /// <summary>An opener for this machine that starts real processes.</summary>
+    public static UrlOpener ForThisMachine(ILog log) => new(log, FindOpener(File.Exists), StartDetached);
+
+    /// <summary>The address to hand the opener, or null when the link may not be opened.</summary>
+    public static string? ToWebAddress(string url)
+    {
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme is "http" or "https") return uri.Host.Length > 0 ? uri.AbsoluteUri : null;
+        if (uri.Scheme != "market" || uri.Host != "details") return null;
+        var id = QueryValue(uri.Query, "id");
+        return id is not null && PackageId().IsMatch(id) ? StorePage + id : null;
+    }
+
+    /// <summary>The opener program's absolute path on this platform, or null when none is installed.</summary>
+    public static string? FindOpener(Func<string, bool> exists)
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe");
+        string[] candidates = OperatingSystem.IsMacOS()
+            ? ["/usr/bin/open"]
+            : ["/usr/bin/xdg-open", "/usr/local/bin/xdg-open", "/bin/xdg-open"];
+        return candidates.FirstOrDefault(exists);
+    }
+
+    /// <summary>Opens the link when it is allowed; logs why not otherwise. Never throws.</summary>
+    public void Open(string url)
+    {
+        var address = ToWebAddress(url);
+        if (address is null) { log.Write($"Refused to open a link that is not a web address: {url}"); return; }
+        if (openerPath is null) { log.Write($"No program to open links with; not opened: {address}"); return; }
+        var info = new ProcessStartInfo(openerPath) { UseShellExecute = false };
+        info.ArgumentList.Add(address);
+        try { start(info); }
+        catch (Exception e) { log.Write($"Could not open {address}: {e.Message}"); }
+    }
+
+    private static void StartDetached(ProcessStartInfo info) => Process.Start(info)?.Dispose();
+
+    private static string? QueryValue(string query, string key)
+    {
+        foreach (var pair in query.TrimStart('?').Split('&'))
+        {
+            var eq = pair.IndexOf('=');
+            if (eq > 0 && pair[..eq] == key) return Uri.UnescapeDataString(pair[(eq + 1)..]);
+        }
+        return null;
+    }
+
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
+    private static partial Regex PackageId();
+}

@@ -1,0 +1,65 @@
+// Checks a screenshot of the game window: that it decodes, has the expected size, is not blank, and shows
+// the expected colours at chosen points. Prints every finding and exits 1 on the first failed check.
+//   ScreenshotCheck FILE [--size WxH] [--min-colours N] [--expect X,Y=RRGGBB[~TOLERANCE]]... [--not X,Y=RRGGBB[~TOL]]...
+using System.Globalization;
+using StbImageSharp;
+
+if (args.Length == 0) return Fail("usage: ScreenshotCheck FILE [--size WxH] [--min-colours N] [--expect X,Y=RRGGBB~T]... [--not X,Y=RRGGBB~T]...");
+var file = args[0];
+if (!File.Exists(file)) return Fail($"no screenshot at {file}");
+
+ImageResult image;
+try { image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue); }
+catch (Exception e) { return Fail($"{file} is not a picture: {e.Message}"); }
+Console.WriteLine($"{file}: {image.Width}x{image.Height}");
+
+var colours = new HashSet<int>();
+for (var i = 0; i < image.Data.Length; i += 3)
+    colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+Console.WriteLine($"distinct colours: {colours.Count}");
+
+for (var a = 1; a < args.Length; a += 2)
+{
+    if (a + 1 >= args.Length) return Fail($"{args[a]} needs a value");
+    var (option, value) = (args[a], args[a + 1]);
+    switch (option)
+    {
+        case "--size":
+            if (value != $"{image.Width}x{image.Height}") return Fail($"size is {image.Width}x{image.Height}, expected {value}");
+            break;
+        case "--min-colours":
+            if (colours.Count < int.Parse(value, CultureInfo.InvariantCulture))
+                return Fail($"only {colours.Count} distinct colours, expected at least {value}: the window looks blank");
+            break;
+        case "--expect" or "--not":
+            var (x, y, want, tolerance) = ParsePoint(value);
+            if (x >= image.Width || y >= image.Height) return Fail($"point {x},{y} is outside the picture");
+            var at = (y * image.Width + x) * 3;
+            var got = (image.Data[at], image.Data[at + 1], image.Data[at + 2]);
+            var near = Math.Abs(got.Item1 - want.R) <= tolerance && Math.Abs(got.Item2 - want.G) <= tolerance && Math.Abs(got.Item3 - want.B) <= tolerance;
+            Console.WriteLine($"pixel {x},{y} = {got.Item1:x2}{got.Item2:x2}{got.Item3:x2}");
+            if (near != (option == "--expect"))
+                return Fail($"pixel {x},{y} is {got.Item1:x2}{got.Item2:x2}{got.Item3:x2}, expected {(option == "--not" ? "anything but " : "")}{value}");
+            break;
+        default:
+            return Fail($"unknown option {option}");
+    }
+}
+Console.WriteLine("screenshot check passed");
+return 0;
+
+static (int X, int Y, (int R, int G, int B) Colour, int Tolerance) ParsePoint(string text)
+{
+    var (point, colour) = (text.Split('=')[0].Split(','), text.Split('=')[1]);
+    var parts = colour.Split('~');
+    var rgb = int.Parse(parts[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+    var tolerance = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 0;
+    return (int.Parse(point[0], CultureInfo.InvariantCulture), int.Parse(point[1], CultureInfo.InvariantCulture),
+        (rgb >> 16 & 255, rgb >> 8 & 255, rgb & 255), tolerance);
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine($"SCREENSHOT CHECK FAILED: {message}");
+    return 1;
+}
