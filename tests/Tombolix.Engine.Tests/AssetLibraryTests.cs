@@ -57,9 +57,11 @@ public sealed class AssetLibraryTests : IDisposable
     public void Each_path_is_read_once_and_later_requests_get_the_same_objects()
     {
         WritePicture("Images/bg.png");
-        _folder.Write("Fonts/Asap-Bold.ttf", [1, 2, 3]);
+        _folder.Write("Fonts/Asap-Bold.ttf", TinyFont.Bytes());
         var sprite = _assets.LoadSprite("Images/bg");
         var font = _assets.LoadFont("Fonts/Asap-Bold");
+        Assert.NotNull(sprite);
+        Assert.Equal("Asap-Bold", font?.Name);
 
         File.Delete(Path.Combine(_folder.Root, "Images/bg.png"));
         File.Delete(Path.Combine(_folder.Root, "Fonts/Asap-Bold.ttf"));
@@ -100,6 +102,15 @@ public sealed class AssetLibraryTests : IDisposable
 
         Assert.Null(_assets.LoadSprite("Images/bad"));
         Assert.Contains(_log.Lines, l => l.Contains("'Images/bad'"));
+    }
+
+    [Fact]
+    public void A_damaged_font_yields_none_and_is_logged()
+    {
+        _folder.Write("Fonts/Broken.ttf", [0, 1, 0, 0, 0, 1]);
+
+        Assert.Null(_assets.LoadFont("Fonts/Broken"));
+        Assert.Contains(_log.Lines, l => l.Contains("'Fonts/Broken'"));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class AssetLibrary(string root, ILog? log = null)
     public Font? LoadFont(string path) => Cached(_fonts, path, () =>
     {
         var file = FindFile(path, ".ttf", ".otf");
-        return file is null ? null : Font.FromData(LastName(path), File.ReadAllBytes(file));
+        return file is null ? null : new Font(LastName(path), File.ReadAllBytes(file));
     });
 
     /// <summary>The sound at the path, read from .ogg or else .wav, named by its last path part ("m_7"), or null.</summary>

@@ -37,6 +37,12 @@ public sealed class Scene
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Window pixels per canvas unit, set by the host when the window changes size: text is rasterised at its
+    /// font size times this factor so it stays crisp in a big window. Layout in canvas units does not depend on it.
+    /// </summary>
+    public float TextResolution { get; set; } = 1f;
+
     /// <summary>Makes a new node without a parent; attach it with <see cref="Node.SetParent"/>.</summary>
     public Node CreateNode(string name = "New Node") => new(this, name);
 

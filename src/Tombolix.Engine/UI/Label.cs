@@ -1,29 +1,72 @@
+using System.Numerics;
+
 namespace Tombolix.Engine;
 
 /// <summary>
 /// Text in the node's rect: a font by asset, a size, one of nine alignments, line spacing, word wrap
 /// and "\n", and rich-text italics written <c>&lt;i&gt;…&lt;/i&gt;</c>. Without a font it shows nothing.
+/// The layout is rebuilt only when the text, a setting or the rect changes, never per frame.
 /// </summary>
 public sealed class Label : Graphic
 {
+    private readonly TextLayout _layout = new();
     private string _text = "";
+    private Font? _font;
+    private int _fontSize = 14;
+    private TextAlignment _alignment = TextAlignment.UpperLeft;
+    private float _lineSpacing = 1f;
+    private bool _wordWrap = true;
+    private bool _richText = true;
+    private bool _dirty = true;
+    private RectF _laidOutIn;
 
     public Label() => RaycastTarget = false;
 
-    public Font? Font { get; set; }
-    public int FontSize { get; set; } = 14;
-    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
-    public float LineSpacing { get; set; } = 1f;
+    public Font? Font { get => _font; set => Set(ref _font, value); }
+    public int FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
+    public TextAlignment Alignment { get => _alignment; set => Set(ref _alignment, value); }
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
 
     /// <summary>Breaks lines at spaces to fit the rect's width.</summary>
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap { get => _wordWrap; set => Set(ref _wordWrap, value); }
 
     /// <summary>Reads &lt;i&gt; tags as italics instead of showing them.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText { get => _richText; set => Set(ref _richText, value); }
 
     public string Text
     {
         get => _text;
-        set => _text = value ?? "";
+        set => Set(ref _text, value ?? "");
+    }
+
+    /// <summary>The text laid out in the node's current rect; null without a font.</summary>
+    public TextLayout? Layout
+    {
+        get
+        {
+            if (_font is null) return null;
+            var rect = Node.LocalRect();
+            if (_dirty || rect != _laidOutIn)
+            {
+                _layout.Build(_font, _text, _fontSize, rect, _alignment, _lineSpacing, _wordWrap, _richText);
+                _laidOutIn = rect;
+                _dirty = false;
+                LayoutBuilds++;
+            }
+            return _layout;
+        }
+    }
+
+    /// <summary>The width of the widest line and the height of the lines, in canvas units; zero without a font.</summary>
+    public Vector2 TextSize => Layout is { } l ? new Vector2(l.Width, l.Height) : Vector2.Zero;
+
+    /// <summary>How many times the layout was built; shows that unchanged labels are not laid out again.</summary>
+    internal int LayoutBuilds { get; private set; }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _dirty = true;
     }
 }
