@@ -1,10 +1,10 @@
-using System.Diagnostics;
-using Tombolix.WidgetBench;
-// Run: dotnet run -c Release --project tools/Tombolix.WidgetBench [frames]; exits 1 if a quiet frame allocates.
-
 // Measures managed allocation and time per frame of the animated widgets in steady motion.
+// Run: dotnet run -c Release --project tools/Tombolix.WidgetBench [frames]; exits 1 if a quiet frame allocates.
 // Every frame's allocation is read on its own, so a frame in which a countdown label changed (once a
 // second, one new string each) is told apart from the frames in between, which must allocate nothing.
+using System.Diagnostics;
+using Tombolix.WidgetBench;
+
 const float Dt = 1f / 60;
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 36_000;
 const int Pops = 40;
