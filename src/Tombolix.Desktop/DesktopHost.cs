@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Backend;
+using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 using Tombolix.Engine.Headless;
 
@@ -31,6 +32,15 @@ public static class DesktopHost
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
 
-        return new FrameLoop(scene, DemoDrawing.Render, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        var platforms = DesktopPlatforms.Create(paths.DataDir, log);
+        try
+        {
+            GameApp.Boot(scene, platforms);
+            return new FrameLoop(scene, DemoDrawing.Render, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        }
+        finally
+        {
+            (platforms.Store as IDisposable)?.Dispose();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Tombolix.Desktop;
+using Tombolix.Desktop.Platform;
 
 DesktopOptions options;
 try
@@ -22,6 +23,11 @@ using var log = new FileLog(paths.LogFile);
 try
 {
     return DesktopHost.Run(options, paths, log);
+}
+catch (StoreInUseException e)
+{
+    log.Write(e.Message);
+    return 3;
 }
 catch (Exception e)
 {
