@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Text;
+using Tombolix.Desktop.Platform;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Tests.Store;
+
+public sealed class StoreTests : IDisposable
+{
+    private readonly string _dir = GameHarness.NewDataDir();
+    private readonly ListLog _log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private EncipheredStore Open() => EncipheredStore.Open(_dir, _log);
+
+    private string ValuesPath => Path.Combine(_dir, EncipheredStore.ValuesFile);
+
+    [Theory]
+    [InlineData("Cards", 0)]
+    [InlineData("Cards", -17)]
+    [InlineData("BingosTotal", int.MaxValue)]
+    [InlineData("PlayCount", int.MinValue)]
+    public void IntegersComeBackInTheNextLaunch(string key, int value)
+    {
+        using (var store = Open()) store.SetInt(key, value);
+        using var reopened = Open();
+
+        Assert.Equal(value, reopened.GetInt(key, 12345));
+        Assert.Equal(value.ToString(CultureInfo.InvariantCulture), reopened.GetString(key, ""));
+    }
+
+    [Theory]
+    [InlineData("isSound", "False")]
+    [InlineData("Items", "4|3|1|1")]
+    [InlineData("hourly", "1/5/2026 12:30:00 PM")]
+    [InlineData("Banner1.5", "2026. 1. 5. 오후 12:30:00")]
+    [InlineData("Authenticated", "True")]
+    public void TextsComeBackInTheNextLaunch(string key, string value)
+    {
+        using (var store = Open()) store.SetString(key, value);
+        using var reopened = Open();
+
+        Assert.Equal(value, reopened.GetString(key, "default"));
+    }
+
+    [Fact]
+    public void TheLastSetWinsAndOtherKeysAreKept()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Cards", 50);
+            store.SetString("Items", "4|3|2|1");
+            store.SetInt("Cards", 49);
+            Assert.Equal(49, store.GetInt("Cards", 0));
+        }
+        using var reopened = Open();
+
+        Assert.Equal((49, "4|3|2|1"), (reopened.GetInt("Cards", 0), reopened.GetString("Items", "")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("12a")]
+    [InlineData(" 12")]
+    [InlineData("1.0")]
+    [InlineData("2147483648")]
+    public void AnIntegerKeyWhoseTextIsNotADecimalIntegerReadsAsTheDefault(string text)
+    {
+        using var store = Open();
+        store.SetString("Cards", text);
+
+        Assert.Equal(50, store.GetInt("Cards", 50));
+    }
+
+    [Fact]
+    public void AnEmptyTextReadsAsTheDefault()
+    {
+        using var store = Open();
+        store.SetString("Banner1.5", "");
+
+        Assert.Equal("fallback", store.GetString("Banner1.5", "fallback"));
+    }
+
+    [Fact]
+    public void NeitherKeysNorValuesCanBeReadInTheFile()
+    {
+        using (var store = Open()) store.SetString("PlayerSecretKeyName", "PlainValueText");
+
+        var bytes = File.ReadAllBytes(ValuesPath);
+        var asText = Encoding.UTF8.GetString(bytes) + Encoding.Unicode.GetString(bytes);
+        Assert.DoesNotContain("PlayerSecretKeyName", asText);
+        Assert.DoesNotContain("PlainValueText", asText);
+    }
+
+    [Fact]
+    public void TheKeyIsRandomAndReadableByThePlayerOnly()
+    {
+        using (Open()) { }
+        var otherDir = GameHarness.NewDataDir();
+        try
+        {
+            using (EncipheredStore.Open(otherDir, _log)) { }
+            var key = File.ReadAllBytes(Path.Combine(_dir, EncipheredStore.KeyFile));
+            Assert.Equal(32, key.Length);
+            Assert.NotEqual(key, File.ReadAllBytes(Path.Combine(otherDir, EncipheredStore.KeyFile)));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_dir, EncipheredStore.KeyFile)));
+        }
+        finally
+        {
+            Directory.Delete(otherDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ASecondCopyIsRefusedWhileTheFirstRunsAndWelcomedAfter()
+    {
+        using (var first = Open())
+        {
+            first.SetInt("Cards", 7);
+            var refused = Assert.Throws<StoreInUseException>(Open);
+            Assert.Contains("already running", refused.Message);
+            Assert.Contains(_dir, refused.Message);
+            Assert.Equal(7, first.GetInt("Cards", 0));
+        }
+        using var second = Open();
+
+        Assert.Equal(7, second.GetInt("Cards", 0));
+    }
+
+    public static TheoryData<string> Damages => ["flip a ciphertext bit", "flip a tag bit", "truncate", "zero", "empty", "garbage", "swap the key"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedStoreReadsAsDefaultsAndTheGameStillStarts(string damage)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Cards", 3);
+            store.SetString("isSound", "False");
+        }
+        Damage(damage);
+
+        using var h = new GameHarness(dataDir: _dir);
+
+        Assert.Equal(50, h.Game.__cards_total);
+        Assert.True(h.Game.isSound);
+        Assert.Equal(1, h.Store.GetInt("OpenCount", 0));
+        Assert.Contains(h.Host.Log.Lines, line => line.Contains("could not be read back"));
+    }
+
+    [Fact]
+    public void TheDamagedFileIsKeptAsideAndTheNextSetStartsAFreshOne()
+    {
+        using (var store = Open()) store.SetInt("Cards", 3);
+        Damage("truncate");
+        var damaged = File.ReadAllBytes(ValuesPath);
+
+        using (var store = Open()) store.SetInt("PlayCount", 1);
+        using var reopened = Open();
+
+        Assert.Equal(damaged, File.ReadAllBytes(ValuesPath + ".damaged"));
+        Assert.Equal((50, 1), (reopened.GetInt("Cards", 50), reopened.GetInt("PlayCount", 0)));
+    }
+
+    private void Damage(string how)
+    {
+        var bytes = File.ReadAllBytes(ValuesPath);
+        switch (how)
+        {
+            case "flip a ciphertext bit": bytes[^1] ^= 0x01; break;
+            case "flip a tag bit": bytes[4 + 12] ^= 0x80; break;
+            case "truncate": Array.Resize(ref bytes, bytes.Length / 2); break;
+            case "zero": Array.Clear(bytes); break;
+            case "empty": bytes = []; break;
+            case "garbage": bytes = Encoding.UTF8.GetBytes("Cards=999\nisSound=True\n"); break;
+            case "swap the key":
+                File.WriteAllBytes(Path.Combine(_dir, EncipheredStore.KeyFile), new byte[32]);
+                return;
+        }
+        File.WriteAllBytes(ValuesPath, bytes);
+    }
+}
