@@ -43,6 +43,7 @@ public sealed class Paging : Component, IBeginDragHandler, IDragHandler, IEndDra
         _bullets = bullets;
         _next?.AddListener(() => NextPage(false));
         _prev?.AddListener(() => PrevPage(false));
+        HoldSinglePage();
         Adjust(page);
     }
 
@@ -52,6 +53,7 @@ public sealed class Paging : Component, IBeginDragHandler, IDragHandler, IEndDra
         // The page shown is read under the old count: under the new one the same x names another page.
         if (page == 0) page = Math.Min(CurrentPage(), pages);
         _pages = pages;
+        HoldSinglePage();
         Adjust(page);
     }
 
@@ -163,6 +165,15 @@ public sealed class Paging : Component, IBeginDragHandler, IDragHandler, IEndDra
         }
         _target = chosen + 1;
         _lerp = true;
+    }
+
+    /// <summary>
+    /// A single page never eases, and the scroll area has no elastic edges to bring it back, so a lone
+    /// page is not dragged at all rather than left wherever the pointer let go of it.
+    /// </summary>
+    private void HoldSinglePage()
+    {
+        if (Node.GetComponent<ScrollArea>() is { } scroll) scroll.Horizontal = _pages > 1;
     }
 
     private float ContentX => _content?.LocalPosition.X ?? 0;

@@ -200,6 +200,22 @@ public sealed class PagingTests
         Assert.Equal(new(30, 5, 2), f.Panel.LocalPosition);
     }
 
+    [Fact]
+    public void A_single_page_stays_in_place_when_dragged_and_pages_drag_again_when_dealt()
+    {
+        var f = new PagerFixture();
+        f.Pager.ChangePages(1, 1);
+
+        f.Drag(-200);
+        f.W.Frames(60);
+        Assert.Equal(0, f.X);
+
+        f.Pager.ChangePages(3, 1);
+        f.Drag(-200);
+        f.W.Frames(120);
+        Assert.Equal(PagerFixture.At(2, 3), f.X, 0.005f);
+    }
+
     [Theory]
     [InlineData(780, 1)]
     [InlineData(520, 2)]   // exactly between pages 1 and 2
