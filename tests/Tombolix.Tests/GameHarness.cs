@@ -15,6 +15,8 @@ public sealed record HarnessOptions
     public SystemLanguage Language { get; init; } = SystemLanguage.English;
     public DateTime UtcNow { get; init; } = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
     public int Seed { get; init; } = 1;
+    /// <summary>The assets directory; the game's own assets when null.</summary>
+    public string? AssetsRoot { get; init; }
 }
 
 /// <summary>
@@ -37,7 +39,7 @@ public sealed class GameHarness : IDisposable
         Options = options ?? new HarnessOptions();
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
-        Host = new HeadlessHost(Options.Seed, Options.UtcNow);
+        Host = new HeadlessHost(Options.Seed, Options.UtcNow, Options.AssetsRoot);
         Host.Device.ScreenSize = Options.Screen;
         Host.Device.SafeArea = Options.SafeArea ?? new RectF(0, 0, Options.Screen.X, Options.Screen.Y);
         Host.Device.Dpi = Options.Dpi;
