@@ -7,7 +7,7 @@ namespace Tombolix;
 /// drags the content, and this component decides where it comes to rest (eased, flipped by a swipe,
 /// or snapped to the nearest page) and keeps the page buttons and bullets in step.
 /// </summary>
-public sealed class Paging : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed partial class Paging : Component
 {
     private static readonly Color BulletOn = new(1, 1, 1, 1);
     private static readonly Color BulletOff = new(0.5f, 0.5f, 0.5f, 1);
@@ -129,44 +129,6 @@ public sealed class Paging : Component, IBeginDragHandler, IDragHandler, IEndDra
         if (_drag) _timer++;
     }
 
-    public void OnBeginDrag(PointerEvent e)
-    {
-        _lerp = false;
-        _drag = true;
-        _timer = 0;
-        _start = ContentX;
-    }
-
-    public void OnDrag(PointerEvent e) => _lerp = false;
-
-    public void OnEndDrag(PointerEvent e)
-    {
-        _drag = false;
-        var x = ContentX;
-        if (_timer < 30 && MathF.Abs(_start - x) > _threshold)
-        {
-            // A swipe turns one page from where the drag began, however far it went.
-            if (_start > x) NextPage(true);
-            else PrevPage(true);
-            return;
-        }
-
-        // snap to the nearest page; a tie keeps the lower page
-        var best = 2 * _width * _pages;
-        var chosen = 0;
-        for (var i = 0; i < _pages; i++)
-        {
-            var d = MathF.Abs(x - _width * (_pages - 2 * i - 1));
-            if (d < best)
-            {
-                best = d;
-                chosen = i;
-            }
-        }
-        _target = chosen + 1;
-        _lerp = true;
-    }
-
     /// <summary>
     /// A single page never eases, and the scroll area has no elastic edges to bring it back, so a lone
     /// page is not dragged at all rather than left wherever the pointer let go of it.
@@ -175,8 +137,6 @@ public sealed class Paging : Component, IBeginDragHandler, IDragHandler, IEndDra
     {
         if (Node.GetComponent<ScrollArea>() is { } scroll) scroll.Horizontal = _pages > 1;
     }
-
-    private float ContentX => _content?.LocalPosition.X ?? 0;
 
     /// <summary>The content's x for page <paramref name="page"/>: page 1 furthest right, pages 2 × width apart.</summary>
     private float Position(int page) => _width * (_pages - 2 * page + 1);

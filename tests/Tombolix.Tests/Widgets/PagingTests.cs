@@ -121,6 +121,24 @@ public sealed class PagingTests
     }
 
     [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(1, 3, 2)]    // several wheel notches in one frame: one page, as a button press
+    [InlineData(3, -1, 2)]
+    [InlineData(4, 1, 4)]    // nothing past the ends
+    [InlineData(1, -1, 1)]
+    public void Arrow_keys_and_the_wheel_turn_pages_like_the_buttons(int from, int steps, int expected)
+    {
+        var f = new PagerFixture(page: from);
+
+        f.W.Host.Scene.Navigate(steps);
+        f.W.Frames(120);
+
+        Assert.Equal(PagerFixture.At(expected), f.X, 0.005f);
+        Assert.Equal(expected != 1, f.Prev.Interactable);
+        Assert.Equal(expected != 4, f.Next.Interactable);
+    }
+
+    [Theory]
     [InlineData(1, -70, 2)]   // past the threshold of 65: a swipe
     [InlineData(1, -66, 2)]
     [InlineData(1, -64, 1)]   // short of it: snaps back
