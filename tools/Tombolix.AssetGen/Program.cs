@@ -1,0 +1,3 @@
+using Tombolix.AssetGen;
+
+return Generator.Run(args);
