@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Starts the real game in a window under Xvfb, lets it run, takes a screenshot and checks it.
-# Usage: tests/smoke/window-smoke.sh [OUTDIR]   (needs xvfb-run; .ci/run installs it)
+# Starts the real game in a window under Xvfb, lets it run, takes a screenshot and checks what it shows.
+# Usage: tests/smoke/window-smoke.sh [OUTDIR]   (needs xvfb-run and xdotool; .ci/run installs them)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="${1:-$(mktemp -d)}"
@@ -11,18 +11,23 @@ dotnet build tests/smoke/ScreenshotCheck --nologo -v q
 game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
 check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
 
-# run NAME ARGS...: one window run that must write its screenshot and exit 0 by itself.
+# run NAME ACTIONS ARGS...: one window run that must write its screenshot and exit 0 by itself.
+# ACTIONS is a shell snippet run on the same display once the window is up ("" for none): xdotool input.
 run() {
-    local name="$1"; shift
-    echo "== window run '$name': $*"
+    local name="$1" actions="$2"; shift 2
+    echo "== window run '$name': $*${actions:+ then: $actions}"
     local rc=0
-    timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" \
-        dotnet "$game" --data-dir "$out/$name-data" --screenshot "$out/$name.png" "$@" \
+    ACTIONS="$actions" timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+        dotnet "$@" & game=$!
+        if [ -n "$ACTIONS" ]; then
+            xdotool search --sync --name "^Tombolix\$" >/dev/null
+            eval "$ACTIONS" || { echo "the window actions failed" >&2; kill "$game"; exit 97; }
+        fi
+        wait "$game"' smoke "$game" --data-dir "$out/$name-data" --screenshot "$out/$name.png" "$@" \
         >"$out/$name.out" 2>&1 || rc=$?
     if [ "$rc" -ne 0 ]; then
-        echo "FAILED: the game exited with code $rc in run '$name'. Its output:" >&2
+        echo "FAILED: window run '$name' ended with code $rc. Its output:" >&2
         cat "$out/$name.out" >&2
-        cat "$out/$name-data/tombolix.log" >&2 || true
         exit 1
     fi
     grep -q "Screenshot written" "$out/$name-data/tombolix.log" \
@@ -31,10 +36,15 @@ run() {
 
 backdrop=4d5966~8   # the lobby's slate-blue backdrop
 
-run english --size 540x960 --seed 7 --lang en --after 4
+run english "" --size 540x960 --seed 7 --lang en --after 4
 check "$out/english.png" --size 540x960 --min-colours 16 --expect 4,480=$backdrop --expect 535,480=$backdrop
 
-run korean --size 450x800 --seed 7 --lang ko --after 4
+run korean "" --size 450x800 --seed 7 --lang ko --after 4
 check "$out/korean.png" --size 450x800 --min-colours 16 --expect 4,400=$backdrop
+
+# A window made wider after start keeps the canvas it measured: the picture is letterboxed, with black bars.
+run resized "sleep 1; xdotool search --name '^Tombolix\$' windowsize --sync %@ 960 960" --size 540x960 --seed 7 --after 4
+check "$out/resized.png" --size 960x960 --min-colours 16 --expect 100,480=000000 --expect 860,480=000000 \
+    --expect 214,480=$backdrop --expect 745,480=$backdrop
 
 echo "window smoke test passed (screenshots in $out)"
