@@ -11,10 +11,25 @@ public static class DesktopHost
     private static readonly TimeSpan WebTimeout = TimeSpan.FromSeconds(15);
 
     /// <summary>Runs the game until the window closes; returns the process exit code.</summary>
+    /// <exception cref="StoreInUseException">another copy of the game uses the same data directory.</exception>
     public static int Run(DesktopOptions options, DesktopPaths paths, ILog log)
     {
         Directory.CreateDirectory(paths.DataDir);
         Directory.CreateDirectory(paths.CacheDir);
+        // The saved data is claimed first, so a second copy stops before it opens a window.
+        var platforms = DesktopPlatforms.Create(paths.DataDir, log);
+        try
+        {
+            return RunWindow(options, paths, log, platforms);
+        }
+        finally
+        {
+            (platforms.Store as IDisposable)?.Dispose();
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms)
+    {
         var assets = new AssetLibrary(HeadlessHost.FindAssets());
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
@@ -31,16 +46,7 @@ public static class DesktopHost
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-
-        var platforms = DesktopPlatforms.Create(paths.DataDir, log);
-        try
-        {
-            GameApp.Boot(scene, platforms);
-            return new FrameLoop(scene, DemoDrawing.Render, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
-        }
-        finally
-        {
-            (platforms.Store as IDisposable)?.Dispose();
-        }
+        GameApp.Boot(scene, platforms);
+        return new FrameLoop(scene, DemoDrawing.Render, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
     }
 }
