@@ -18,8 +18,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<int> _evictScratch = [];
     private readonly uint _white;
     private long _frame;
-    private float _scale;
-    private Vector2 _origin;
+    private WindowMapping _map;
 
     private struct Uploaded
     {
@@ -41,20 +40,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Execute(DrawList list, Camera camera, Vector2 windowSize)
     {
         _frame++;
-        (_scale, _origin) = camera.Fit(windowSize);
-        var half = camera.ViewSize * (_scale / 2);
-        var view = new RectF(_origin.X - half.X, _origin.Y - half.Y, half.X * 2, half.Y * 2);
-
+        _map = new WindowMapping(camera, windowSize);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Scissor(view);
+        Scissor(null);
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Kind)
             {
                 case DrawKind.Quad: Quad(in command); break;
-                case DrawKind.SetClip: Scissor(Intersect(view, ToWindow(command.Clip))); break;
-                case DrawKind.ClearClip: Scissor(view); break;
+                case DrawKind.SetClip: Scissor(command.Clip); break;
+                case DrawKind.ClearClip: Scissor(null); break;
             }
         }
         Raylib.EndScissorMode();
@@ -78,25 +74,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void Vertex(Vector2 canvas, Vector2 uv)
     {
+        var p = _map.ToWindow(canvas);
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(_origin.X + canvas.X * _scale, _origin.Y - canvas.Y * _scale);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    /// <summary>A canvas rect (lower-left corner, y up) as a window rect (top-left corner, y down).</summary>
-    private RectF ToWindow(RectF canvas) =>
-        new(_origin.X + canvas.X * _scale, _origin.Y - canvas.Top * _scale, canvas.Width * _scale, canvas.Height * _scale);
-
-    private static RectF Intersect(RectF a, RectF b)
+    private void Scissor(RectF? clip)
     {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Top, b.Top) - y));
-    }
-
-    private static void Scissor(RectF r)
-    {
-        // Rounded outwards so a clip edge never eats a pixel of what it should show.
-        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.Right) - x, (int)MathF.Ceiling(r.Top) - y);
+        var (x, y, w, h) = _map.Scissor(clip);
+        Raylib.BeginScissorMode(x, y, w, h);
     }
 
     private uint TextureId(Texture? texture)
