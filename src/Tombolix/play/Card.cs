@@ -1,7 +1,84 @@
+using System.Numerics;
 using Tombolix.Engine;
 
 namespace Tombolix;
 
+/// <summary>One bingo card of a game: its BINGO button and whether BINGO was called on it.</summary>
 public sealed class Card : Component
 {
+    // The letters B, I, N, G, O alternate between a high and a low row over the card.
+    private static readonly Vector3[] LetterPositions =
+    [
+        new(-120, -5, -20), new(-60, -55, -20), new(0, -5, -20), new(60, -55, -20), new(120, -5, -20),
+    ];
+
+    /// <summary>The card's BINGO button.</summary>
+    public Button? _bingo { get; private set; }
+
+    /// <summary>True once BINGO was called and accepted on this card; never goes back.</summary>
+    public bool isBingo { get; private set; }
+
+    /// <summary>Keeps the BINGO button and makes it ignore presses until a pattern is complete.</summary>
+    public Card Init(Button button)
+    {
+        _bingo = button;
+        button.Interactable = false;
+        return this;
+    }
+
+    /// <summary>The BINGO button responds exactly when <paramref name="enable"/> is true and BINGO was not yet called.</summary>
+    public void Bingoable(bool enable)
+    {
+        if (_bingo is not null) _bingo.Interactable = enable && !isBingo;
+    }
+
+    /// <summary>Closes the card for good and spells B-I-N-G-O over it; a second call does nothing.</summary>
+    public void Bingo()
+    {
+        if (isBingo) return;
+        isBingo = true;
+        if (_bingo is not null) _bingo.Interactable = false;
+        StartSequence(BingoAnimation());
+    }
+
+    /// <summary>The ray, the particle burst and the five letters, one every 0.2 seconds.</summary>
+    public IEnumerator<Co> BingoAnimation()
+    {
+        var assets = Scene.Services.Assets;
+        var ray = AddImage("Ray", assets.LoadSprite("Images/boost_ray"), new Vector3(0, -30, 0));
+        var letters = assets.LoadSheet("Images/bingo_title");
+
+        Node? Letter(int i)
+        {
+            if (i >= letters.Count) return null;
+            var node = AddImage($"Letter{i}", letters[i], LetterPositions[i]);
+            node.LocalScale = 0;
+            return node;
+        }
+
+        PopLetter(Letter(0));
+        var next = Letter(1);
+        yield return 0.2f;
+        for (var i = 2; i < LetterPositions.Length; i++)
+        {
+            PopLetter(next);
+            next = Letter(i);
+            yield return 0.2f;
+        }
+        PopLetter(next);
+    }
+
+    private Node AddImage(string name, Sprite? sprite, Vector3 position)
+    {
+        var node = Scene.CreateNode(name);
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        image.SetNativeSize();
+        node.SetParent(Node);
+        node.LocalPosition = position;
+        return node;
+    }
+
+    private static void PopLetter(Node? letter) => letter?.AddComponent<Pop>().Popup(0, 1, 1.2f);
 }

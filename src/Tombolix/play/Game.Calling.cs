@@ -1,0 +1,146 @@
+using System.Numerics;
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+public sealed partial class Game
+{
+    /// <summary>A game stops drawing when this many numbers are left: at most 40 balls.</summary>
+    private const int POOL_LEFT_AT_END = 35;
+
+    // Number board colours by column, B to O.
+    private static readonly Color[] ColumnColors =
+    [
+        Rgb(212, 70, 38), Rgb(237, 163, 9), Rgb(40, 170, 56), Rgb(68, 62, 195), Rgb(192, 57, 180),
+    ];
+
+    private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
+
+    /// <summary>Seconds between balls: four, plus one and a half per card.</summary>
+    private float BallInterval => __cards_game * 1.5f + 4;
+
+    /// <summary>The ready banner, then the start banner, then the ball clock runs; does nothing unless idle.</summary>
+    public IEnumerator<Co> Ready()
+    {
+        if (!isPaused || isPlaying) yield break;
+        isPlaying = true;
+
+        var banner = CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), new Color(0, 0, 0, 0.5f), ImageType.Sliced);
+        banner.SetParent(gameView);
+        banner.LocalPosition = Vector3.Zero;
+        var ready = CreateImage("Ready", SheetSprite("txt_ready"), Vector2.Zero, ImageType.Sliced);
+        ready.SetParent(banner);
+        ready.AddComponent<Outline>().EffectColor = Color.Black;
+        yield return 1f;
+
+        gameView.SetActive(true);
+        var pop = ready.AddComponent<Pop>();
+        pop.Popup(0, 1, 1.2f);
+        yield return 1f;
+
+        var image = ready.GetComponent<Image>()!;
+        image.Sprite = SheetSprite("txt_start");
+        image.SetNativeSize();
+        pop.Popup(0, 1, 1.2f);
+        PlaySound(timerSound, 1, 0);
+        yield return 1f;
+
+        Scene.Destroy(banner);
+        isPaused = false;
+        __timer = 0;
+    }
+
+    /// <summary>The frame tick of the controller: it drives the ball clock.</summary>
+    protected override void Update(float deltaTime) => TickBallClock(deltaTime);
+
+    /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>
+    private void TickBallClock(float dt)
+    {
+        if (!isPlaying || isPaused) return;
+        __time_played += dt;
+        if (__timer <= 0) NewBall();
+        __timer -= dt;
+    }
+
+    /// <summary>Draws and calls the next ball, or ends the game once the pool is down to its last 35 numbers.</summary>
+    public void NewBall()
+    {
+        if (isPaused) return;
+        if (isPlaying && __numbers_pool.Count > POOL_LEFT_AT_END)
+        {
+            var index = Scene.Services.Random.Range(0, __numbers_pool.Count);
+            var number = __numbers_pool[index];
+            CallNumber(number);
+            __numbers_pool.RemoveAt(index);
+            __ball_count++;
+
+            _reward_text.Text = RewardLine(__ball_count);
+            _state_text.Text = StateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
+            _nextball_effect.StopPop();
+            __timer = BallInterval;
+            StartSequence(NextBall());
+            return;
+        }
+        if (__numbers_pool.Count <= POOL_LEFT_AT_END) StartSequence(EndGame(0));
+    }
+
+    private string RewardLine(int balls) => balls switch
+    {
+        >= 3 and <= 10 => Localize("5 Cards, 5 Items", "빙고보상: 카드 5장, 아이템 5개"),
+        >= 11 and <= 15 => Localize("4 Cards, 3 Items", "빙고보상: 카드 4장, 아이템 3개"),
+        >= 16 and <= 20 => Localize("3 Cards, 1 Items", "빙고보상: 카드 3장, 아이템 1개"),
+        >= 21 and <= 30 => Localize("2 Cards", "빙고보상: 카드 2장"),
+        >= 31 and <= 40 => Localize("1 Card", "빙고보상: 카드 1장"),
+        _ => "",
+    };
+
+    private string StateLine(int left) => left <= 0
+        ? Localize("Game Ends Soon.", "게임이 곧 종료됩니다.")
+        : Localize(left == 1 ? "{0} Ball Left" : "{0} Balls Left", "남은 공: {0}개", left);
+
+    /// <summary>Keeps "Next Ball" unresponsive for one second after a ball.</summary>
+    public IEnumerator<Co> NextBall()
+    {
+        var button = _nextball_effect.Node.GetComponent<Button>()!;
+        button.Interactable = false;
+        yield return 1f;
+        button.Interactable = true;
+    }
+
+    /// <summary>Calls a number aloud, lights it on the board and puts its ball on the stand; a repeat does nothing.</summary>
+    public void CallNumber(int number)
+    {
+        if (__numbers_called.Contains(number)) return;
+        PlaySound(callingSound[number - 1], 1, 0);
+        __numbers_called.Add(number);
+
+        var column = (number - 1) / 15;
+        _number_text[number - 1].Color = Color.White;
+        _number_bg[number - 1].Color = ColumnColors[column];
+
+        var ball = CreateImage("Ball", SheetSprite($"ball_{column + 1}"), Vector2.Zero, Color.White, ImageType.Sliced);
+        ball.SetParent(_ballstand);
+        ball.LocalPosition = Vector3.Zero;
+        ball.LocalScale = 0;
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 44, Color.Black, new Vector2(80, 80),
+            TextAlignment.MiddleCenter, 1);
+        label.SetParent(ball);
+        label.LocalPosition = new Vector3(0, -10, 0);
+
+        _balls.Add(ball);
+        if (_balls.Count >= 2)
+        {
+            Scene.Destroy(_balls[0]);
+            _balls.RemoveAt(0);
+        }
+        ball.AddComponent<Pop>().Popup(0, 1, 1.2f);
+    }
+
+    /// <summary>"Next Ball": while playing, brings the next ball to the next frame unless it is due within a second.</summary>
+    private void OnNextBallRequest()
+    {
+        if (!isPlaying || isPaused) return;
+        PlaySound(buttonSound, 0.5f, 0);
+        if (__timer > 1) __timer = 0;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+public sealed partial class Game
+{
+    // Cell tints by column, B to O; the alpha keeps them faint behind the numbers.
+    private static readonly Color[] CellColors =
+    [
+        new(1, 0, 0, 0.1f), new(1, 1, 0, 0.1f), new(0, 1, 0, 0.1f), new(0, 0, 1, 0.1f), new(1, 0, 1, 0.1f),
+    ];
+
+    private static readonly Color UnlitNumber = new(100 / 255f, 90 / 255f, 90 / 255f, 0.5f);
+    private static readonly Color CellNumber = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
+
+    /// <summary>
+    /// Starts a game of <paramref name="cards"/> cards: with too few in stock only the "Need More Cards" alert shows;
+    /// otherwise the cards are charged and saved, everything a game keeps is reset, fresh cards are dealt and the
+    /// ready sequence begins.
+    /// </summary>
+    public void StartGame(int cards)
+    {
+        if (__cards_total < cards)
+        {
+            PlaySound(buttonSound, 1, 0);
+            ShowAlert(mainView,
+                Localize("Need More Cards", "카드 부족"),
+                Localize("You need {0} more cards to play.", "카드 {0}장이 부족합니다.", cards - __cards_total),
+                Localize("Get Cards", "카드 받기"),
+                () =>
+                {
+                    PlaySound(buttonSound, 1, 0);
+                    ShowCardView();
+                });
+            return;
+        }
+
+        PlaySound(cardSound, 1, 0);
+        __cards_game = cards;
+        __time_played = 0;
+        __timer = 0;
+        __cards_total -= cards;
+        __bingo_types.Clear();
+        ShowCardCost(cards);
+        Store.SetInt(SavedKeys.Cards, __cards_total);
+
+        __numbers_called.Clear();
+        __numbers_pool.Clear();
+        for (var n = 1; n <= 75; n++) __numbers_pool.Add(n);
+        __reward_card = 0;
+        __reward_item = 0;
+        __bingo_count = 0;
+        __card_numbers.Clear();
+
+        foreach (var ball in _balls) Scene.Destroy(ball);
+        _balls.Clear();
+        foreach (var card in _cards) Scene.Destroy(card.Node);
+        _cards.Clear();
+        _cells.Clear();
+
+        SetCards();
+
+        __ball_count = 0;
+        __gage_index = 0;
+        _itemGage.Value = 0;
+        ResetItemButton();
+        foreach (var label in _number_text) label.Color = UnlitNumber;
+        foreach (var bg in _number_bg) bg.Color = Color.Clear;
+        _state_text.Text = "";
+        _reward_text.Text = "";
+
+        StartSequence(Ready());
+    }
+
+    private void ShowCardCost(int cards)
+    {
+        _cards_number_main?.SetNumber(__cards_total, 0.2f);
+        _cards_number_free?.SetNumber(__cards_total, 0);
+        if (_cards_number_main is null) return;
+        var cost = CreateLabel("Cost", COMMON_FONT, $"-{cards}", 40, Color.White, new Vector2(80, 80),
+            TextAlignment.MiddleCenter, 1);
+        cost.SetParent(_cards_number_main.Node);
+        cost.LocalPosition = new Vector3(80, 0, 0);
+        cost.AddComponent<Change>().FadeOut(0.2f, 0.5f);
+    }
+
+    /// <summary>Deals <c>__cards_game</c> fresh cards onto the pager, each with its free centre and BINGO button.</summary>
+    public void SetCards()
+    {
+        var n = __cards_game;
+        // The previous game's nodes are already destroyed; they must leave the pager now, not at the end of the frame.
+        while (panel.Children.Count > 0) panel.Children[0].SetParent(null);
+
+        mask.GetComponent<Paging>()!.ChangePages(n, 1);
+        panel.Size = new Vector2(n * 520, 600);
+        panel.LocalPosition = new Vector3(n * 260 - 260, 10, 0);
+
+        foreach (var bullet in _bullets) bullet.Node.SetActive(false);
+        if (n != 1)
+        {
+            for (var j = 0; j < n; j++)
+            {
+                _bullets[j].Node.SetActive(true);
+                _bullets[j].Node.LocalPosition = new Vector3((j - (n - 1) / 2f) * 59, -380, 0);
+            }
+        }
+
+        for (var i = 0; i < n; i++) DealCard(i, n);
+    }
+
+    private void DealCard(int i, int n)
+    {
+        var card = CreateImage("Card BG", $"Images/card_bg_{i + 1}", Vector2.Zero, Color.White, ImageType.Sliced);
+        card.SetParent(panel);
+        card.LocalPosition = new Vector3(i * 520 - n * 260 + 260, 30, 0);
+        card.LocalScale = 1.15f;
+
+        var numbers = new int[BOARD_X, BOARD_Y];
+        var cells = new Cell[BOARD_X, BOARD_Y];
+        var candidates = new List<int>(15);
+        for (var x = 0; x < BOARD_X; x++)
+        {
+            candidates.Clear();
+            for (var k = 1; k <= 15; k++) candidates.Add(15 * x + k);
+            for (var y = 0; y < BOARD_Y; y++)
+            {
+                if (x != 2 || y != 2)
+                {
+                    var r = Scene.Services.Random.Range(0, candidates.Count);
+                    numbers[x, y] = candidates[r];
+                    candidates.RemoveAt(r);
+                }
+                cells[x, y] = CreateCell(card, i, x, y, numbers[x, y]);
+            }
+        }
+        __card_numbers.Add(numbers);
+        cells[2, 2].Free(SheetSprite("stamp_free"));
+
+        var lang = __lang == "ko" ? "_ko" : "_en";
+        var cardIndex = i;
+        var bingo = CreateButton("Bingo", $"Images/bt_bingo{lang}", Vector2.Zero, () => OnBingo(cardIndex),
+            Color.White, ImageType.Sliced);
+        bingo.SetParent(card);
+        bingo.LocalPosition = new Vector3(0, -270, 0);
+
+        _cards.Add(card.AddComponent<Card>().Init(bingo.GetComponent<Button>()!));
+        _cells.Add(cells);
+    }
+
+    private Cell CreateCell(Node card, int i, int x, int y, int number)
+    {
+        var button = CreateButton($"Cell_{x}_{y}", SheetSprite("cell"), Vector2.Zero, () => OnDaub(i, x, y),
+            CellColors[x], ImageType.Sliced);
+        button.SetParent(card);
+        button.LocalPosition = new Vector3((2 * x - 4) * 35, (2 * y - 4) * 35 - 30, 0);
+
+        var stamp = CreateImage("Stamp", SheetSprite("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
+        stamp.SetParent(button);
+        stamp.SetActive(false);
+
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 50, CellNumber, new Vector2(80, 80),
+            TextAlignment.MiddleCenter, 1);
+        label.SetParent(button);
+
+        var cell = button.AddComponent<Cell>();
+        cell.Init(stamp.GetComponent<Image>()!, label.GetComponent<Label>()!);
+        return cell;
+    }
+
+    /// <summary>A weighted pick: index i with probability <paramref name="df"/>[i] over the sum; zero weights never come.</summary>
+    public int Rand(int[] df)
+    {
+        var total = 0;
+        foreach (var w in df) total += Math.Max(0, w);
+        var r = Scene.Services.Random.Range(0, total);
+        for (var i = 0; i < df.Length; i++)
+        {
+            if (df[i] <= 0) continue;
+            if (r < df[i]) return i;
+            r -= df[i];
+        }
+        return df.Length - 1;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Tombolix.Engine;
+
+namespace Tombolix.Tests.Play;
+
+/// <summary>
+/// The booted game seen from the player's seat: start a game, watch the stand and the board, press cells and
+/// buttons through real hit testing. Card nodes share one name, so a card is reached by its place on the pager.
+/// </summary>
+public sealed class BingoTable : IDisposable
+{
+    public const string View = "GameView";
+    public const string Contents = View + "/Contents";
+    public const string Bottom = Contents + "/Bottom Menu";
+    public const string NextBall = Bottom + "/Next Ball";
+    public const string ItemButton = Bottom + "/Item Group/Item Button";
+    public const string ItemIcon = ItemButton + "/Item Icon";
+    public const string Gage = Bottom + "/Item Group/Item Gage";
+    public const string Ball = Contents + "/BallStand/Ball";
+    public const string StateLine = Contents + "/State Board";
+    public const string RewardLine = Contents + "/Bingo Reward";
+    public const string PanelPath = Contents + "/ScrollView/Panel";
+
+    public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, Action<GameHarness>? beforeBoot = null) =>
+        Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language }, beforeBoot: beforeBoot);
+
+    public GameHarness Harness { get; }
+    public Game Game => Harness.Game;
+    public Engine.Headless.HeadlessHost Host => Harness.Host;
+
+    /// <summary>Starts a game and runs the ready sequence up to the frame on which the first ball is called.</summary>
+    public void StartAndRunToFirstBall(int cards)
+    {
+        Game.StartGame(cards);
+        RunUntil(() => Host.Exists(Ball), 5);
+    }
+
+    /// <summary>Steps frames until the condition holds; fails when it has not after <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, float seconds)
+    {
+        for (var t = 0f; !condition(); t += 1f / 60f)
+        {
+            if (t > seconds) throw new TimeoutException($"Still waiting after {seconds} s of game time.");
+            Host.Step();
+        }
+    }
+
+    /// <summary>Runs the clock until the given number of balls has been drawn.</summary>
+    public void RunToBall(int balls) => RunUntil(() => Game.__ball_count >= balls, balls * 11 + 5);
+
+    /// <summary>The number on the ball now on the stand.</summary>
+    public int StandBall => int.Parse(Host.Text(Ball + "/Number"));
+
+    /// <summary>The numbers the board shows lit, in board order.</summary>
+    public List<int> LitNumbers()
+    {
+        var lit = new List<int>();
+        for (var n = 1; n <= 75; n++)
+            if (Host.ColorOf($"{Contents}/Board/Number{n}") == Color.White) lit.Add(n);
+        return lit;
+    }
+
+    public Node Card(int card) => Host.Find(PanelPath).Children[card];
+
+    public Node Cell(int card, int x, int y) => Card(card).Find($"Cell_{x}_{y}")!;
+
+    /// <summary>The number printed on a cell.</summary>
+    public int NumberOn(int card, int x, int y) => int.Parse(Cell(card, x, y).Find("Number")!.GetComponent<Label>()!.Text);
+
+    public bool IsStamped(int card, int x, int y) => Cell(card, x, y).Find("Stamp")!.ActiveInHierarchy;
+
+    public Button BingoButton(int card) => Card(card).Find("Bingo")!.GetComponent<Button>()!;
+
+    /// <summary>Shows the card's page with the pager buttons and lets the pager settle.</summary>
+    public void TurnTo(int card)
+    {
+        var page = Host.Find(Contents + "/ScrollView").GetComponent<Paging>()!;
+        while (page.CurrentPage() < card + 1) { Harness.Press(Contents + "/Next Page"); Host.Run(1.5f); }
+        while (page.CurrentPage() > card + 1) { Harness.Press(Contents + "/Prev Page"); Host.Run(1.5f); }
+    }
+
+    /// <summary>Presses a node at its centre through real hit testing, after checking that it is what the press reaches.</summary>
+    public void Press(Node node)
+    {
+        var rect = node.LocalRect();
+        var at = Vector2.Transform(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), node.WorldMatrix());
+        var hit = Harness.Scene.Input.HitTest(at);
+        Assert.True(hit == node || (hit is not null && hit.IsDescendantOf(node)),
+            $"A press at the centre of '{node.Path}' reaches '{hit?.Path ?? "nothing"}'.");
+        Host.PointerDown(at);
+        Host.PointerUp(at);
+    }
+
+    public void PressCell(int card, int x, int y) => Press(Cell(card, x, y));
+
+    public void PressBingo(int card) => Press(Card(card).Find("Bingo")!);
+
+    /// <summary>Presses every undaubed cell of the card whose number the board shows lit; returns how many.</summary>
+    public int DaubLit(int card)
+    {
+        var lit = LitNumbers();
+        var pressed = 0;
+        for (var x = 0; x < 5; x++)
+            for (var y = 0; y < 5; y++)
+                if ((x, y) != (2, 2) && !IsStamped(card, x, y) && lit.Contains(NumberOn(card, x, y)))
+                {
+                    PressCell(card, x, y);
+                    pressed++;
+                }
+        return pressed;
+    }
+
+    public void Dispose() => Harness.Dispose();
+}
