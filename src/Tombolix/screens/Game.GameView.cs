@@ -3,154 +3,149 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
+// The game view: the board, the card pager and the bottom bar of a game, built once and hidden between games.
 public sealed partial class Game
 {
+    private const string ROUND_BUTTON = "Images/Btn_IconButton_Circle_90";
     private static readonly Color IconBlue = new(0.1f, 0.4f, 0.7f, 1);
     private static readonly Color NextBallBlue = new(0.2f, 0.4f, 0.6f, 1);
-    private const string ROUND_BUTTON = "Images/Btn_IconButton_Circle_90";
+    private static readonly Color BulletGrey = new(0.5f, 0.5f, 0.5f, 1);
 
-    /// <summary>Builds the game view once: backdrop, number board, card pager, bottom bar and text lines; leaves it hidden.</summary>
+    /// <summary>Builds the game view once, with every reference the flows of a game use, and leaves it hidden.</summary>
     public void InitGameView()
     {
-        var view = gameView;
-        BuildBackdrop(view);
+        BuildBackdrop(gameView);
 
-        var contents = Scene.CreateNode("Contents");
+        var contents = Put(Scene.CreateNode("Contents"), gameView, new Vector3(W_POSITION, 0));
         contents.Size = new Vector2(W_WSIZE, W_HSIZE);
-        contents.SetParent(view);
-        contents.LocalPosition = new Vector3(W_POSITION, 0);
-
         BuildBoard(contents);
         BuildPager(contents);
         BuildBottomBar(contents);
-        _state_text = Place(CreateLabel("State Board", COMMON_FONT, "", 35, Color.White, new Vector2(590, 100),
-            TextAlignment.MiddleLeft, 1), contents, 0, 300).GetComponent<Label>()!;
-        _reward_text = Place(CreateLabel("Bingo Reward", COMMON_FONT, "", 32, new Color(1, 1, 1, 0.5f),
-            new Vector2(620, 100), TextAlignment.MiddleRight, 1), contents, 0, 300).GetComponent<Label>()!;
 
-        view.SetActive(false);
+        _state_text = Put(CreateLabel("State Board", COMMON_FONT, "", 35, Color.White, new Vector2(590, 100),
+            TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
+        _reward_text = Put(CreateLabel("Bingo Reward", COMMON_FONT, "", 32, new Color(1, 1, 1, 0.5f), new Vector2(620, 100),
+            TextAlignment.MiddleRight, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
+
+        gameView.SetActive(false);
     }
 
+    // The full-screen backdrop and the two round buttons in the top corners of the screen.
     private void BuildBackdrop(Node view)
     {
         var screen = new Vector2(S_WSIZE, S_HSIZE);
-        var baseNode = Place(CreateImage("Base", "", screen, new Color(0.3f, 0.4f, 0.5f, 1), ImageType.Sliced), view, 0, 0);
-        Place(CreateImage("Lays", "Images/bg", screen, new Color(1, 1, 1, 0.3f), ImageType.Sliced), baseNode, 0, 0);
+        var backdrop = Put(CreateImage("Base", "", screen, new Color(0.3f, 0.4f, 0.5f, 1), ImageType.Sliced), view, Vector3.Zero);
+        Put(CreateImage("Lays", "Images/bg", screen, new Color(1, 1, 1, 0.3f), ImageType.Sliced), backdrop, Vector3.Zero);
 
-        var info = Place(CreateButton("Info", ROUND_BUTTON, Vector2.Zero, OnInfo, ImageType.Sliced),
-            baseNode, 50 - S_WSIZE / 2, S_HSIZE / 2 - 50, 0.85f);
-        Place(CreateImage("Icon", SheetSprite("icon_i"), Vector2.Zero, IconBlue, ImageType.Sliced), info, 0, 0);
-        var settings = Place(CreateButton("Settings", ROUND_BUTTON, Vector2.Zero, OnSettings, ImageType.Sliced),
-            baseNode, S_WSIZE / 2 - 50, S_HSIZE / 2 - 50, 0.85f);
-        Place(CreateImage("Icon", SheetSprite("icon_setting"), Vector2.Zero, IconBlue, ImageType.Sliced), settings, 0, 0);
+        var top = S_HSIZE / 2 - 50;
+        RoundButton(backdrop, "Info", "icon_i", new Vector3(50 - S_WSIZE / 2, top, 0), OnInfo);
+        RoundButton(backdrop, "Settings", "icon_setting", new Vector3(S_WSIZE / 2 - 50, top, 0), OnSettings);
     }
 
+    private void RoundButton(Node parent, string name, string icon, Vector3 position, Action action)
+    {
+        var button = Put(CreateButton(name, ROUND_BUTTON, Vector2.Zero, action, ImageType.Sliced), parent, position, 0.85f);
+        Put(CreateImage("Icon", SheetSprite(icon), Vector2.Zero, IconBlue, ImageType.Sliced), button, Vector3.Zero);
+    }
+
+    // The title logo with its pattern hint, the ball stand and the number board of 75 numbers, 1 to 15 on top.
     private void BuildBoard(Node contents)
     {
-        var logo = Place(CreateImage("Title Logo", SheetSprite("bingo"), Vector2.Zero, new Color(1, 1, 1, 0.8f), ImageType.Sliced),
-            contents, 0, W_HSIZE / 2 - 50, 0.8f);
-        Place(CreateLabel("Patterns", COMMON_FONT,
-            Localize("FIVE-IN-A-ROW or 4 CORNERS", "한 줄 또는 네 모서리 채우기"), 30, new Color(1, 1, 1, 0.7f),
-            new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, 0, -60);
+        var logo = Put(CreateImage("Title Logo", SheetSprite("bingo"), Vector2.Zero, new Color(1, 1, 1, 0.8f), ImageType.Sliced),
+            contents, new Vector3(0, W_HSIZE / 2 - 50, 0), 0.8f);
+        Put(CreateLabel("Patterns", COMMON_FONT, Localize("FIVE-IN-A-ROW or 4 CORNERS", "한 줄 또는 네 모서리 채우기"), 30,
+            new Color(1, 1, 1, 0.7f), new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, new Vector3(0, -60, 0));
 
-        _ballstand = Place(Scene.CreateNode("BallStand"), contents, -250, 420);
-        var board = Place(CreateImage("Board", "Images/board", Vector2.Zero, ImageType.Sliced), contents, 80, 420, 1.1f);
+        _ballstand = Put(Scene.CreateNode("BallStand"), contents, new Vector3(-250, 420, 0));
+        var board = Put(CreateImage("Board", "Images/board", Vector2.Zero, ImageType.Sliced), contents,
+            new Vector3(80, 420, 0), 1.1f);
 
         var background = SheetSprite("number_bg");
         for (var n = 1; n <= 75; n++)
         {
             var i = n - 1;
-            var t = i % 15 * 28.5f - 200;
-            var u = 58 - i / 15 * 29;
-            _number_bg.Add(Place(CreateImage($"BoardBG_{n}", background, Vector2.Zero, Color.Clear, ImageType.Sliced),
-                board, t, u).GetComponent<Image>()!);
-            _number_text.Add(Place(CreateLabel($"Number{n}", CARD_FONT, n.ToString(), 20, UnlitNumber, new Vector2(40, 40),
-                TextAlignment.MiddleCenter, 1), board, t, u).GetComponent<Label>()!);
+            var at = new Vector3(i % 15 * 28.5f - 200, 58 - i / 15 * 29, 0);
+            var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, Color.Clear, ImageType.Sliced), board, at);
+            _number_bg.Add(bg.GetComponent<Image>()!);
+            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(), 20, UnlitNumber, new Vector2(40, 40),
+                TextAlignment.MiddleCenter, 1), board, at);
+            _number_text.Add(label.GetComponent<Label>()!);
         }
     }
 
+    // The page bullets, the clipped scroll view whose panel holds the cards, and the page buttons.
     private void BuildPager(Node contents)
     {
         var dot = SheetSprite("dot");
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < _bullets.Length; i++)
         {
-            var bullet = Place(CreateImage($"Bullet{i}", dot, Vector2.Zero, new Color(0.5f, 0.5f, 0.5f, 1), ImageType.Sliced),
-                contents, 0, 0);
+            var bullet = Put(CreateImage($"Bullet{i}", dot, Vector2.Zero, BulletGrey, ImageType.Sliced), contents, Vector3.Zero);
             bullet.SetActive(false);
             _bullets[i] = bullet.GetComponent<Image>()!;
         }
 
-        var scrollView = Place(Scene.CreateNode("ScrollView"), contents, 0, -30);
-        scrollView.Size = new Vector2(520, 630);
-        // The mask's rectangle catches touches, so a drag anywhere on the visible card reaches the scroll area.
-        scrollView.AddComponent<Image>();
-        scrollView.AddComponent<Mask>().ShowMaskGraphic = false;
-        mask = scrollView;
+        mask = Put(Scene.CreateNode("ScrollView"), contents, new Vector3(0, -30, 0));
+        mask.Size = new Vector2(520, 630);
+        // The mask's plain rectangle is not drawn but catches touches, so a drag anywhere on the card scrolls.
+        mask.AddComponent<Image>();
+        mask.AddComponent<Mask>().ShowMaskGraphic = false;
 
-        panel = Place(CreateImage("Panel", "", new Vector2(2080, 620), Color.Clear, ImageType.Sliced), scrollView, 780, 0);
-        var scroll = scrollView.AddComponent<ScrollArea>();
+        panel = Put(CreateImage("Panel", "", new Vector2(2080, 620), Color.Clear, ImageType.Sliced), mask, new Vector3(780, 0, 0));
+        var scroll = mask.AddComponent<ScrollArea>();
         scroll.Content = panel;
         scroll.Horizontal = true;
         scroll.Vertical = false;
 
-        var prev = Place(CreateButton("Prev Page", SheetSprite("bt_prev"), new Vector2(120, 120), null, ImageType.Sliced),
-            contents, -300, -20);
-        var next = Place(CreateButton("Next Page", SheetSprite("bt_next"), new Vector2(120, 120), null, ImageType.Sliced),
-            contents, 300, -20);
-        scrollView.AddComponent<Paging>().SetPages(4, 260, prev.GetComponent<Button>(), next.GetComponent<Button>(),
-            _bullets, 1);
+        var prev = Put(CreateButton("Prev Page", SheetSprite("bt_prev"), new Vector2(120, 120), null, ImageType.Sliced),
+            contents, new Vector3(-300, -20, 0));
+        var next = Put(CreateButton("Next Page", SheetSprite("bt_next"), new Vector2(120, 120), null, ImageType.Sliced),
+            contents, new Vector3(300, -20, 0));
+        mask.AddComponent<Paging>().SetPages(4, 260, prev.GetComponent<Button>(), next.GetComponent<Button>(), _bullets, 1);
     }
 
+    // The bottom bar above the advert banner: pause, the item button with its five-step gage, and "Next Ball".
     private void BuildBottomBar(Node contents)
     {
-        var bottom = Place(Scene.CreateNode("Bottom Menu"), contents, 0, BANNER_HEIGHT - W_HSIZE / 2 + 5);
-        _gameBottom = bottom;
+        _gameBottom = Put(Scene.CreateNode("Bottom Menu"), contents, new Vector3(0, BANNER_HEIGHT - W_HSIZE / 2 + 5, 0));
 
-        var group = Place(CreateImage("Item Group", "Images/gage_bar_bg", new Vector2(260, 100), ImageType.Sliced), bottom, 20, 60);
-        var item = Place(CreateButton("Item Button", "Images/Btn_IconButton_Circle_90_skyblue", new Vector2(70, 70), OnItem,
-            ImageType.Sliced), group, 82, 0);
-        item.AddComponent<Pop>();
-        item.AddComponent<Effect>();
-        _item = item;
-        _itemImage = Place(CreateImage("Item Icon", SheetSprite("icon_question"), new Vector2(58, 58), ImageType.Sliced), item, 0, 0)
-            .GetComponent<Image>()!;
+        var group = Put(CreateImage("Item Group", "Images/gage_bar_bg", new Vector2(260, 100), ImageType.Sliced),
+            _gameBottom, new Vector3(20, 60, 0));
+        _item = Put(CreateButton("Item Button", "Images/Btn_IconButton_Circle_90_skyblue", new Vector2(70, 70), OnItem,
+            ImageType.Sliced), group, new Vector3(82, 0, 0));
+        _item.AddComponent<Pop>();
+        _item.AddComponent<Effect>();
+        _itemImage = Put(CreateImage("Item Icon", SheetSprite("icon_question"), new Vector2(58, 58), ImageType.Sliced),
+            _item, Vector3.Zero).GetComponent<Image>()!;
 
-        var gage = Place(CreateImage("Item Gage", SheetSprite("Slider05_Frame"), new Vector2(140, 26), ImageType.Sliced), group, -36, 0);
+        var gage = Put(CreateImage("Item Gage", SheetSprite("Slider05_Frame"), new Vector2(140, 26), ImageType.Sliced),
+            group, new Vector3(-36, 0, 0));
         gage.AddComponent<Mask>();
         var fill = CreateImage("Item Gage Fill", SheetSprite("Slider00_n_Yellow"), Vector2.Zero, ImageType.Sliced);
         fill.SetParent(gage);
         fill.StretchToParent();
         for (var i = 1; i <= 4; i++)
-            Place(CreateImage("Item Gage Delimiter", "", new Vector2(3, 20), Color.White, ImageType.Sliced), gage, 28 * i - 70, 0);
+            Put(CreateImage("Item Gage Delimiter", "", new Vector2(3, 20), Color.White, ImageType.Sliced),
+                gage, new Vector3(28 * i - 70, 0, 0));
         _itemGage = gage.AddComponent<Slider>();
         _itemGage.Fill = fill;
         _itemGage.Value = 0;
 
-        var nextBall = Place(CreateButton("Next Ball", "Images/Btn_Rectangle00_n_Blue", new Vector2(180, 100), OnNextBallRequest,
-            ImageType.Sliced), bottom, W_WSIZE / 2 - 110, 60);
+        var nextBall = Put(CreateButton("Next Ball", "Images/Btn_Rectangle00_n_Blue", new Vector2(180, 100), OnNextBallRequest,
+            ImageType.Sliced), _gameBottom, new Vector3(W_WSIZE / 2 - 110, 60, 0));
+        // It greys while it does not respond, the second after each ball.
         var button = nextBall.GetComponent<Button>()!;
         button.Colors = button.Colors with { Disabled = new Color(0.7f, 0.7f, 0.7f, 1) };
         _nextball_effect = nextBall.AddComponent<Effect>();
-        Place(CreateImage("Item Icon", SheetSprite("icon_skip"), Vector2.Zero, NextBallBlue, ImageType.Sliced), nextBall, 0, 15, 0.8f);
-        Place(CreateLabel("Next Ball Label", COMMON_FONT, Localize("NEXT BALL", "다음 공"), 28, NextBallBlue,
-            new Vector2(200, 100), TextAlignment.MiddleCenter, 1), nextBall, 0, -22);
+        Put(CreateImage("Item Icon", SheetSprite("icon_skip"), Vector2.Zero, NextBallBlue, ImageType.Sliced),
+            nextBall, new Vector3(0, 15, 0), 0.8f);
+        Put(CreateLabel("Next Ball Label", COMMON_FONT, Localize("NEXT BALL", "다음 공"), 28, NextBallBlue, new Vector2(200, 100),
+            TextAlignment.MiddleCenter, 1), nextBall, new Vector3(0, -22, 0));
 
-        var pause = Place(CreateButton("Pause", ROUND_BUTTON, Vector2.Zero, OnPause, ImageType.Sliced),
-            bottom, 50 - S_WSIZE / 2, 60, 0.85f);
-        Place(CreateImage("Icon", SheetSprite("icon_pause"), Vector2.Zero, IconBlue, ImageType.Sliced), pause, 0, 0);
+        RoundButton(_gameBottom, "Pause", "icon_pause", new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
     }
 
     /// <summary>The sprite of the sheet "Images/UI2" by name, or none when the sheet lacks it.</summary>
     private Sprite? SheetSprite(string name) => sprites.GetValueOrDefault(name);
-
-    /// <summary>Attaches a factory node under <paramref name="parent"/> at (x, y) with a uniform scale.</summary>
-    private static Node Place(Node node, Node parent, float x, float y, float scale = 1)
-    {
-        node.SetParent(parent);
-        node.LocalPosition = new Vector3(x, y, 0);
-        node.LocalScale = scale;
-        return node;
-    }
 
     private void OnInfo()
     {
