@@ -20,7 +20,15 @@ public sealed record ParticleTemplate(
     float Gravity, FloatRange Spin, IReadOnlyList<Color> Colors, bool FadeOut)
 {
     /// <summary>The most particles alive at once, which sizes a system's pool.</summary>
-    public int MaxParticles => Math.Max(1, Burst * (Loop ? 2 : 1) + (int)MathF.Ceiling(Rate * Lifetime.Max) + 1);
+    public int MaxParticles
+    {
+        get
+        {
+            // A looping burst repeats every duration, so as many bursts overlap as fit in one lifetime.
+            var bursts = Loop && Duration > 0 ? (int)MathF.Ceiling(Lifetime.Max / Duration) + 1 : 1;
+            return Math.Max(1, Burst * bursts + (int)MathF.Ceiling(Rate * Lifetime.Max) + 1);
+        }
+    }
 
     /// <summary>Reads a template from its JSON text; the sprite is looked up by name in <paramref name="sheet"/>.</summary>
     public static ParticleTemplate Parse(string name, string json, IReadOnlyList<Sprite> sheet)

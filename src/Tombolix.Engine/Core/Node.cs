@@ -11,6 +11,7 @@ public sealed class Node
     private readonly List<Node> _children = [];
     private readonly List<Component> _components = [];
     private float _rotation;
+    private Vector2 _offsetMin, _offsetMax;
 
     internal Node(Scene scene, string name)
     {
@@ -71,9 +72,16 @@ public sealed class Node
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>For stretched axes: distance of the rect's lower-left and upper-right corners from the anchors.</summary>
-    public Vector2 OffsetMin { get; set; }
-    public Vector2 OffsetMax { get; set; }
+    /// <summary>
+    /// Distance of the rect's lower-left and upper-right corners from the anchors. Once set (or after
+    /// <see cref="StretchToParent"/>) the node is sized by its anchors and offsets on both axes, even where
+    /// its anchors meet, as a slider's fill at value 0 does; until then a node with equal anchors uses <see cref="Size"/>.
+    /// </summary>
+    public Vector2 OffsetMin { get => _offsetMin; set { _offsetMin = value; SizedByOffsets = true; } }
+    public Vector2 OffsetMax { get => _offsetMax; set { _offsetMax = value; SizedByOffsets = true; } }
+
+    /// <summary>True once the offsets were set: the rect then follows anchors and offsets only.</summary>
+    public bool SizedByOffsets { get; private set; }
 
     /// <summary>Stretches the node to its parent's edges, kept the given margins inside them.</summary>
     public void StretchToParent(float left = 0, float bottom = 0, float right = 0, float top = 0)

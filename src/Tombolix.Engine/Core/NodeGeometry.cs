@@ -11,12 +11,17 @@ public static class NodeGeometry
     /// <summary>The node's size, with stretched axes measured from the parent's rect.</summary>
     public static Vector2 RectSize(this Node node)
     {
-        if (node.AnchorMin == node.AnchorMax || node.Parent is null) return node.Size;
-        var parent = node.Parent.RectSize();
+        if (node.Parent is null || (node.AnchorMin == node.AnchorMax && !node.SizedByOffsets)) return node.Size;
+        return node.SizeIn(node.Parent.RectSize());
+    }
+
+    /// <summary>The node's size inside a parent of the given size.</summary>
+    internal static Vector2 SizeIn(this Node node, Vector2 parent)
+    {
         var size = node.Size;
-        if (node.AnchorMin.X != node.AnchorMax.X)
+        if (node.AnchorMin.X != node.AnchorMax.X || node.SizedByOffsets)
             size.X = (node.AnchorMax.X - node.AnchorMin.X) * parent.X + node.OffsetMax.X - node.OffsetMin.X;
-        if (node.AnchorMin.Y != node.AnchorMax.Y)
+        if (node.AnchorMin.Y != node.AnchorMax.Y || node.SizedByOffsets)
             size.Y = (node.AnchorMax.Y - node.AnchorMin.Y) * parent.Y + node.OffsetMax.Y - node.OffsetMin.Y;
         return size;
     }
@@ -37,7 +42,7 @@ public static class NodeGeometry
             var min = node.AnchorMin[axis];
             var max = node.AnchorMax[axis];
             var origin = -parentPivot[axis] * parentSize[axis];
-            p[axis] += min == max
+            p[axis] += min == max && !node.SizedByOffsets
                 ? origin + min * parentSize[axis]
                 : origin + min * parentSize[axis] + node.OffsetMin[axis] + node.Pivot[axis] * size[axis];
         }

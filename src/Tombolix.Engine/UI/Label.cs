@@ -40,21 +40,19 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The text laid out in the node's current rect; null without a font.</summary>
-    public TextLayout? Layout
+    public TextLayout? Layout => _font is null ? null : LayoutIn(Node.LocalRect());
+
+    /// <summary>The layout for the rect, rebuilt only when the rect or anything else it depends on changed.</summary>
+    internal TextLayout LayoutIn(RectF rect)
     {
-        get
+        if (_dirty || rect != _laidOutIn)
         {
-            if (_font is null) return null;
-            var rect = Node.LocalRect();
-            if (_dirty || rect != _laidOutIn)
-            {
-                _layout.Build(_font, _text, _fontSize, rect, _alignment, _lineSpacing, _wordWrap, _richText);
-                _laidOutIn = rect;
-                _dirty = false;
-                LayoutBuilds++;
-            }
-            return _layout;
+            _layout.Build(_font!, _text, _fontSize, rect, _alignment, _lineSpacing, _wordWrap, _richText);
+            _laidOutIn = rect;
+            _dirty = false;
+            LayoutBuilds++;
         }
+        return _layout;
     }
 
     /// <summary>The width of the widest line and the height of the lines, in canvas units; zero without a font.</summary>

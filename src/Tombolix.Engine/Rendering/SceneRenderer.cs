@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Tombolix.Engine;
+
+/// <summary>
+/// Turns the scene into draw commands each frame, in draw order: a node's outline copies, then its image or
+/// label, then its particles, then its children. A mask clips its subtree to the canvas-space bounds of its
+/// rect, intersected with the masks above it. Nothing is allocated per frame once the glyphs in view exist.
+/// </summary>
+public static class SceneRenderer
+{
+    /// <summary>Fills the list with the frame's commands, replacing what it held.</summary>
+    public static void Render(Scene scene, DrawList list)
+    {
+        // A glyph atlas that grows mid-frame moves the texture coordinates of glyphs already emitted,
+        // so such a frame is drawn again; the second pass finds every glyph in place.
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            list.Clear();
+            var frame = new Frame(list, scene.TextResolution);
+            var root = scene.Root;
+            DrawNode(ref frame, root, Matrix3x2.Identity, root.Size, hasClip: false, clip: default);
+            if (!frame.AtlasChanged) return;
+        }
+    }
+
+    internal struct Frame(DrawList list, float textResolution)
+    {
+        public readonly DrawList List = list;
+        public readonly float TextResolution = textResolution;
+        public bool AtlasChanged;
+    }
+
+    private static void DrawNode(ref Frame frame, Node node, Matrix3x2 world, Vector2 size, bool hasClip, RectF clip)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var rect = new RectF(-node.Pivot.X * size.X, -node.Pivot.Y * size.Y, size.X, size.Y);
+
+        var mask = node.GetComponent<Mask>();
+        var masking = mask is { Enabled: true };
+        var outerClip = clip;
+        if (masking)
+        {
+            var bounds = Bounds(rect, world);
+            clip = hasClip ? Intersect(clip, bounds) : bounds;
+            if (clip.Width <= 0 || clip.Height <= 0) return; // nothing of the subtree can show
+            frame.List.SetClip(clip);
+        }
+
+        DrawComponents(ref frame, node, world, rect, drawGraphic: !masking || mask!.ShowMaskGraphic);
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var childSize = child.SizeIn(size);
+            var childWorld = child.LocalMatrix(childSize, size, node.Pivot) * world;
+            DrawNode(ref frame, child, childWorld, childSize, hasClip || masking, clip);
+        }
+
+        if (!masking) return;
+        if (hasClip) frame.List.SetClip(outerClip);
+        else frame.List.ClearClip();
+    }
+
+    private static void DrawComponents(ref Frame frame, Node node, Matrix3x2 world, RectF rect, bool drawGraphic)
+    {
+        var components = node.Components;
+        Outline? outline = null;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Outline { Enabled: true, IsDestroyed: false } o) outline = o;
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Image image when drawGraphic:
+                    if (outline is not null)
+                        foreach (var offset in OutlineOffsets(outline))
+                            ImageDrawing.Draw(frame.List, image, world, rect, offset, OutlineColor(outline, image));
+                    ImageDrawing.Draw(frame.List, image, world, rect, Vector2.Zero, image.DrawColor);
+                    break;
+                case Label label:
+                    if (outline is not null)
+                        foreach (var offset in OutlineOffsets(outline))
+                            LabelDrawing.Draw(ref frame, label, world, rect, offset, OutlineColor(outline, label));
+                    LabelDrawing.Draw(ref frame, label, world, rect, Vector2.Zero, label.DrawColor);
+                    break;
+                case ParticleSystem particles:
+                    ParticleDrawing.Draw(frame.List, particles, world);
+                    break;
+            }
+        }
+    }
+
+    private static OutlineCorners OutlineOffsets(Outline o) => new(o.EffectDistance);
+
+    // The effect colour fades with the graphic it outlines.
+    private static Color OutlineColor(Outline o, Graphic g) => o.EffectColor.WithAlpha(o.EffectColor.A * g.DrawColor.A);
+
+    /// <summary>The four shifts of an outline: the effect distance mirrored on each axis.</summary>
+    private readonly struct OutlineCorners(Vector2 d)
+    {
+        public Enumerator GetEnumerator() => new(d);
+
+        public struct Enumerator(Vector2 d)
+        {
+            private int _i = -1;
+            public readonly Vector2 Current => _i switch
+            {
+                0 => d,
+                1 => new Vector2(d.X, -d.Y),
+                2 => new Vector2(-d.X, d.Y),
+                _ => -d,
+            };
+            public bool MoveNext() => ++_i < 4;
+        }
+    }
+
+    /// <summary>The axis-aligned canvas bounds of a local rect under a transform.</summary>
+    internal static RectF Bounds(RectF r, Matrix3x2 world)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), world);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), world);
+        var c = Vector2.Transform(new Vector2(r.Right, r.Top), world);
+        var d = Vector2.Transform(new Vector2(r.X, r.Top), world);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Top, b.Top);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

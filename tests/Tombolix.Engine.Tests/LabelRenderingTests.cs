@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Engine.Tests;
+
+public sealed class LabelRenderingTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly DrawList _list = new();
+    private readonly Font _font = TinyFont.Create();
+
+    private Label AddLabel(string text, int size = 8, float w = 100, float h = 20)
+    {
+        var label = Ui.Node(_host.Scene.Root, "Label", w: w, h: h).AddComponent<Label>();
+        (label.Font, label.FontSize, label.Text) = (_font, size, text);
+        return label;
+    }
+
+    private DrawCommand[] Render()
+    {
+        SceneRenderer.Render(_host.Scene, _list);
+        return _list.Commands.ToArray();
+    }
+
+    // At size 8 the box glyph spans x 0.4..3.6 and y 0..5.6: whole pixels x 0..4, y 0..6 at any resolution.
+    [Theory]
+    [InlineData(1f, 8)]
+    [InlineData(2f, 16)]
+    public void Glyph_quads_keep_their_canvas_place_while_the_resolution_sets_their_pixel_size(float resolution, int pixels)
+    {
+        _host.Scene.TextResolution = resolution;
+        AddLabel("ab");
+
+        var quads = Render();
+
+        Assert.Equal(2, quads.Length);
+        Assert.All(quads, q => Assert.Same(_font.Atlas.Texture, q.Texture));
+        // upper-left of the rect is (-50, 10); the first baseline lies one ascent (6.4) lower
+        Near.Equal(new Vector2(-50, 10 - 6.4f), quads[0].P0);
+        Near.Equal(new Vector2(-46, 10 - 6.4f + 6), quads[0].P2);
+        Assert.Equal(-46, quads[1].P0.X, 3);
+        var glyph = _font.GetGlyph('a', pixels);
+        var texture = _font.Atlas.Texture;
+        Assert.Equal(new Vector2(glyph.X / (float)texture.Width, glyph.Y / (float)texture.Height), quads[0].Uv3);
+    }
+
+    [Fact]
+    public void Italic_glyphs_lean_right_by_a_fifth_of_their_height()
+    {
+        AddLabel("<i>a</i>a");
+
+        var quads = Render();
+
+        Assert.Equal(6 * 0.2f, quads[0].P3.X - quads[0].P0.X, 3);
+        Assert.Equal(0, quads[1].P3.X - quads[1].P0.X, 3);
+    }
+
+    [Fact]
+    public void Text_that_outgrows_the_atlas_in_one_frame_is_drawn_with_the_grown_atlas_coordinates()
+    {
+        var text = string.Concat(Enumerable.Range(0xAC00, 300).Select(c => (char)c));
+        AddLabel(text, size: 40, w: 100000);
+
+        var quads = Render();
+        var texture = _font.Atlas.Texture;
+
+        Assert.True(texture.Width > GlyphAtlas.InitialSize);
+        var first = _font.GetGlyph(0xAC00, 40);
+        Assert.Equal(new Vector2(first.X / (float)texture.Width, first.Y / (float)texture.Height), quads[0].Uv3);
+        Assert.All(quads, q => Assert.InRange(q.Uv1.X, 0f, 1f));
+    }
+
+    [Fact]
+    public void A_label_outline_draws_the_glyphs_four_times_first()
+    {
+        var label = AddLabel("a");
+        label.Node.AddComponent<Outline>().EffectDistance = new Vector2(1, -1);
+
+        var quads = Render();
+
+        Assert.Equal(5, quads.Length);
+        Assert.Equal(new Vector2(1, -1), quads[0].P0 - quads[4].P0);
+    }
+
+    [Fact]
+    public void A_label_without_font_or_text_draws_nothing()
+    {
+        AddLabel("");
+        Ui.Node(_host.Scene.Root, "No Font").AddComponent<Label>().Text = "hello";
+
+        Assert.Empty(Render());
+    }
+}

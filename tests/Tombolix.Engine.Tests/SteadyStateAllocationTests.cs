@@ -1,0 +1,41 @@
+using System.Numerics;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Engine.Tests;
+
+public sealed class SteadyStateAllocationTests
+{
+    [Fact]
+    public void Stepping_and_rendering_a_warm_scene_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var root = host.Scene.Root;
+        var texture = new Texture(32, 32, new byte[32 * 32 * 4]);
+        var sprite = new Sprite("frame", texture, new RectF(0, 0, 32, 32), new Vector4(8, 8, 8, 8), new(0.5f, 0.5f));
+        var view = Ui.Image(root, "View", w: 400, h: 400, catches: true);
+        view.AddComponent<Mask>();
+        var font = TinyFont.Create();
+        for (var i = 0; i < 20; i++)
+        {
+            var button = Ui.Button(view, "Button" + i, [], x: i * 10, y: i * 5, w: 80, h: 40);
+            button.GetComponent<Image>()!.Sprite = sprite;
+            button.LocalRotation = i * 7;
+            button.AddComponent<Outline>();
+            var label = Ui.Node(button, "Label", w: 80, h: 40).AddComponent<Label>();
+            (label.Font, label.FontSize, label.Text) = (font, 12, $"<i>No.</i> {i}\nline");
+        }
+        var sparkle = Ui.Node(root, "Sparkle").AddComponent<ParticleSystem>();
+        sparkle.Template = new ParticleTemplate("p", "", null, 1, true, 20, 30, new(1, 2), new(10, 50),
+            new(0, 360), new(5, 10), 0.2f, -100, new(-90, 90), [Color.White], true);
+        sparkle.Play();
+        var list = new DrawList();
+        for (var i = 0; i < 30; i++) { host.Scene.Step(1 / 60f); SceneRenderer.Render(host.Scene, list); }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) { host.Scene.Step(1 / 60f); SceneRenderer.Render(host.Scene, list); }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(list.Count > 60, "the scene should draw");
+        Assert.Equal(0, allocated);
+    }
+}
