@@ -47,6 +47,9 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowPosition((int)at.X + Math.Max(0, (monitorW - w) / 2), (int)at.Y + Math.Max(0, (monitorH - h) / 2));
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Vsync paces the frames where the display has it; this cap keeps a display without it (Xvfb) from spinning.
+        var refresh = Raylib.GetMonitorRefreshRate(monitor);
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         SetIcon(iconPath);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
