@@ -21,8 +21,12 @@ public sealed class BingoTable : IDisposable
     public const string RewardLine = Contents + "/Bingo Reward";
     public const string PanelPath = Contents + "/ScrollView/Panel";
 
-    public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, Action<GameHarness>? beforeBoot = null) =>
-        Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language }, beforeBoot: beforeBoot);
+    public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, string? items = null, int? cards = null) =>
+        Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language }, beforeBoot: h =>
+        {
+            if (items is not null) h.Store.SetString(SavedKeys.Items, items);
+            if (cards is not null) h.Store.SetInt(SavedKeys.Cards, cards.Value);
+        });
 
     public GameHarness Harness { get; }
     public Game Game => Harness.Game;
@@ -70,6 +74,22 @@ public sealed class BingoTable : IDisposable
     public bool IsStamped(int card, int x, int y) => Cell(card, x, y).Find("Stamp")!.ActiveInHierarchy;
 
     public Button BingoButton(int card) => Card(card).Find("Bingo")!.GetComponent<Button>()!;
+
+    /// <summary>Calls the numbers printed on the given cells of a card, as if their balls had come.</summary>
+    public void CallNumbersOf(int card, params (int X, int Y)[] cells)
+    {
+        foreach (var (x, y) in cells) Game.CallNumber(NumberOn(card, x, y));
+    }
+
+    /// <summary>How many cells of the card show a stamp, the free centre included.</summary>
+    public int StampedCount(int card)
+    {
+        var count = 0;
+        for (var x = 0; x < 5; x++)
+            for (var y = 0; y < 5; y++)
+                if (IsStamped(card, x, y)) count++;
+        return count;
+    }
 
     /// <summary>Shows the card's page with the pager buttons and lets the pager settle.</summary>
     public void TurnTo(int card)
