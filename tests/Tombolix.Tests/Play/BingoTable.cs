@@ -73,6 +73,10 @@ public sealed class BingoTable : IDisposable
 
     public bool IsStamped(int card, int x, int y) => Cell(card, x, y).Find("Stamp")!.ActiveInHierarchy;
 
+    /// <summary>True when the node is switched on in the tree and its graphic is not fully transparent.</summary>
+    public static bool IsShown(Node node) =>
+        node.ActiveInHierarchy && (node.GetComponent<Graphic>() is not { } g || g.DrawColor.A > 0);
+
     public Button BingoButton(int card) => Card(card).Find("Bingo")!.GetComponent<Button>()!;
 
     /// <summary>Calls the numbers printed on the given cells of a card, as if their balls had come.</summary>

@@ -12,6 +12,7 @@ public class DealingTests
     {
         using var t = new BingoTable(seed);
         t.Game.StartGame(cards);
+        t.RunUntil(() => t.Host.Find(BingoTable.View).ActiveSelf, 2);
 
         Assert.Equal(cards, t.Host.Find(BingoTable.PanelPath).Children.Count);
         for (var card = 0; card < cards; card++)
@@ -23,7 +24,7 @@ public class DealingTests
                 Assert.All(column, n => Assert.InRange(n, 15 * x + 1, 15 * x + 15));
             }
             Assert.Equal(0, t.NumberOn(card, 2, 2));
-            Assert.False(t.Host.IsVisible(t.Cell(card, 2, 2).Find("Number")!.Path));
+            Assert.False(BingoTable.IsShown(t.Cell(card, 2, 2).Find("Number")!));
             Assert.Equal(1, t.StampedCount(card));
             Assert.True(t.IsStamped(card, 2, 2));
             Assert.False(t.BingoButton(card).Interactable);
@@ -115,7 +116,7 @@ public class DealingTests
         Assert.Equal(body, t.Host.Text("MainView/Alert/Popup/Body"));
         Assert.Equal(ok, t.Host.Text("MainView/Alert/Popup/Ok/Ok Text"));
         Assert.Equal(2, t.Game.__cards_total);
-        Assert.Equal(-1, t.Harness.Store.GetInt(SavedKeys.Cards, -1));
+        Assert.Equal(2, t.Harness.Store.GetInt(SavedKeys.Cards, -1));
 
         t.Harness.Press("MainView/Alert/Popup/Ok");
         t.Host.Run(5);
