@@ -28,7 +28,7 @@ public sealed partial class Game
         var banner = CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), new Color(0, 0, 0, 0.5f), ImageType.Sliced);
         banner.SetParent(gameView);
         banner.LocalPosition = Vector3.Zero;
-        var ready = CreateImage("Ready", sprites["txt_ready"], Vector2.Zero, ImageType.Sliced);
+        var ready = CreateImage("Ready", sprites.GetValueOrDefault("txt_ready"), Vector2.Zero, ImageType.Sliced);
         ready.SetParent(banner);
         ready.AddComponent<Outline>().EffectColor = Color.Black;
         yield return 1f;
@@ -39,7 +39,7 @@ public sealed partial class Game
         yield return 1f;
 
         var image = ready.GetComponent<Image>()!;
-        image.Sprite = sprites["txt_start"];
+        image.Sprite = sprites.GetValueOrDefault("txt_start");
         image.SetNativeSize();
         pop.Popup(0, 1, 1.2f);
         PlaySound(timerSound, 1, 0);
@@ -118,7 +118,8 @@ public sealed partial class Game
         _number_text[number - 1].Color = Color.White;
         _number_bg[number - 1].Color = ColumnColors[column];
 
-        var ball = CreateImage("Ball", sprites[$"ball_{column + 1}"], Vector2.Zero, Color.White, ImageType.Sliced);
+        var ball = CreateImage("Ball", sprites.GetValueOrDefault($"ball_{column + 1}"), Vector2.Zero, Color.White,
+            ImageType.Sliced);
         ball.SetParent(_ballstand);
         ball.LocalPosition = Vector3.Zero;
         ball.LocalScale = 0;

@@ -132,7 +132,7 @@ public sealed partial class Game
             }
         }
         __card_numbers.Add(numbers);
-        cells[2, 2].Free(sprites["stamp_free"]);
+        cells[2, 2].Free(sprites.GetValueOrDefault("stamp_free"));
 
         var lang = __lang == "ko" ? "_ko" : "_en";
         var cardIndex = i;
@@ -147,12 +147,12 @@ public sealed partial class Game
 
     private Cell CreateCell(Node card, int i, int x, int y, int number)
     {
-        var button = CreateButton($"Cell_{x}_{y}", sprites["cell"], Vector2.Zero, () => OnDaub(i, x, y),
+        var button = CreateButton($"Cell_{x}_{y}", sprites.GetValueOrDefault("cell"), Vector2.Zero, () => OnDaub(i, x, y),
             CellColors[x], ImageType.Sliced);
         button.SetParent(card);
         button.LocalPosition = new Vector3((2 * x - 4) * 35, (2 * y - 4) * 35 - 30, 0);
 
-        var stamp = CreateImage("Stamp", sprites["stamp"], Vector2.Zero, Color.White, ImageType.Sliced);
+        var stamp = CreateImage("Stamp", sprites.GetValueOrDefault("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
         stamp.SetParent(button);
         stamp.SetActive(false);
 

@@ -38,21 +38,22 @@ public sealed partial class Game
         Put(CreateImage("Lays", "Images/bg", screen, new Color(1, 1, 1, 0.3f), ImageType.Sliced), backdrop, Vector3.Zero);
 
         var top = S_HSIZE / 2 - 50;
-        RoundButton(backdrop, "Info", "icon_i", new Vector3(50 - S_WSIZE / 2, top, 0), OnInfo);
-        RoundButton(backdrop, "Settings", "icon_setting", new Vector3(S_WSIZE / 2 - 50, top, 0), OnSettings);
+        RoundButton(backdrop, "Info", sprites.GetValueOrDefault("icon_i"), new Vector3(50 - S_WSIZE / 2, top, 0), OnInfo);
+        RoundButton(backdrop, "Settings", sprites.GetValueOrDefault("icon_setting"), new Vector3(S_WSIZE / 2 - 50, top, 0),
+            OnSettings);
     }
 
-    private void RoundButton(Node parent, string name, string icon, Vector3 position, Action action)
+    private void RoundButton(Node parent, string name, Sprite? icon, Vector3 position, Action action)
     {
         var button = Put(CreateButton(name, ROUND_BUTTON, Vector2.Zero, action, ImageType.Sliced), parent, position, 0.85f);
-        Put(CreateImage("Icon", sprites[icon], Vector2.Zero, IconBlue, ImageType.Sliced), button, Vector3.Zero);
+        Put(CreateImage("Icon", icon, Vector2.Zero, IconBlue, ImageType.Sliced), button, Vector3.Zero);
     }
 
     // The title logo with its pattern hint, the ball stand and the number board of 75 numbers, 1 to 15 on top.
     private void BuildBoard(Node contents)
     {
-        var logo = Put(CreateImage("Title Logo", sprites["bingo"], Vector2.Zero, new Color(1, 1, 1, 0.8f), ImageType.Sliced),
-            contents, new Vector3(0, W_HSIZE / 2 - 50, 0), 0.8f);
+        var logo = Put(CreateImage("Title Logo", sprites.GetValueOrDefault("bingo"), Vector2.Zero, new Color(1, 1, 1, 0.8f),
+            ImageType.Sliced), contents, new Vector3(0, W_HSIZE / 2 - 50, 0), 0.8f);
         Put(CreateLabel("Patterns", COMMON_FONT, Localize("FIVE-IN-A-ROW or 4 CORNERS", "한 줄 또는 네 모서리 채우기"), 30,
             new Color(1, 1, 1, 0.7f), new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, new Vector3(0, -60, 0));
 
@@ -60,7 +61,7 @@ public sealed partial class Game
         var board = Put(CreateImage("Board", "Images/board", Vector2.Zero, ImageType.Sliced), contents,
             new Vector3(80, 420, 0), 1.1f);
 
-        var background = sprites["number_bg"];
+        var background = sprites.GetValueOrDefault("number_bg");
         for (var n = 1; n <= 75; n++)
         {
             var i = n - 1;
@@ -76,7 +77,7 @@ public sealed partial class Game
     // The page bullets, the clipped scroll view whose panel holds the cards, and the page buttons.
     private void BuildPager(Node contents)
     {
-        var dot = sprites["dot"];
+        var dot = sprites.GetValueOrDefault("dot");
         for (var i = 0; i < _bullets.Length; i++)
         {
             var bullet = Put(CreateImage($"Bullet{i}", dot, Vector2.Zero, BulletGrey, ImageType.Sliced), contents, Vector3.Zero);
@@ -96,10 +97,10 @@ public sealed partial class Game
         scroll.Horizontal = true;
         scroll.Vertical = false;
 
-        var prev = Put(CreateButton("Prev Page", sprites["bt_prev"], new Vector2(120, 120), null, ImageType.Sliced),
-            contents, new Vector3(-300, -20, 0));
-        var next = Put(CreateButton("Next Page", sprites["bt_next"], new Vector2(120, 120), null, ImageType.Sliced),
-            contents, new Vector3(300, -20, 0));
+        var prev = Put(CreateButton("Prev Page", sprites.GetValueOrDefault("bt_prev"), new Vector2(120, 120), null,
+            ImageType.Sliced), contents, new Vector3(-300, -20, 0));
+        var next = Put(CreateButton("Next Page", sprites.GetValueOrDefault("bt_next"), new Vector2(120, 120), null,
+            ImageType.Sliced), contents, new Vector3(300, -20, 0));
         mask.AddComponent<Paging>().SetPages(4, 260, prev.GetComponent<Button>(), next.GetComponent<Button>(), _bullets, 1);
     }
 
@@ -114,13 +115,13 @@ public sealed partial class Game
             ImageType.Sliced), group, new Vector3(82, 0, 0));
         _item.AddComponent<Pop>();
         _item.AddComponent<Effect>();
-        _itemImage = Put(CreateImage("Item Icon", sprites["icon_question"], new Vector2(58, 58), ImageType.Sliced),
-            _item, Vector3.Zero).GetComponent<Image>()!;
+        _itemImage = Put(CreateImage("Item Icon", sprites.GetValueOrDefault("icon_question"), new Vector2(58, 58),
+            ImageType.Sliced), _item, Vector3.Zero).GetComponent<Image>()!;
 
-        var gage = Put(CreateImage("Item Gage", sprites["Slider05_Frame"], new Vector2(140, 26), ImageType.Sliced),
-            group, new Vector3(-36, 0, 0));
+        var gage = Put(CreateImage("Item Gage", sprites.GetValueOrDefault("Slider05_Frame"), new Vector2(140, 26),
+            ImageType.Sliced), group, new Vector3(-36, 0, 0));
         gage.AddComponent<Mask>();
-        var fill = CreateImage("Item Gage Fill", sprites["Slider00_n_Yellow"], Vector2.Zero, ImageType.Sliced);
+        var fill = CreateImage("Item Gage Fill", sprites.GetValueOrDefault("Slider00_n_Yellow"), Vector2.Zero, ImageType.Sliced);
         fill.SetParent(gage);
         fill.StretchToParent();
         for (var i = 1; i <= 4; i++)
@@ -136,12 +137,12 @@ public sealed partial class Game
         var button = nextBall.GetComponent<Button>()!;
         button.Colors = button.Colors with { Disabled = new Color(0.7f, 0.7f, 0.7f, 1) };
         _nextball_effect = nextBall.AddComponent<Effect>();
-        Put(CreateImage("Item Icon", sprites["icon_skip"], Vector2.Zero, NextBallBlue, ImageType.Sliced),
+        Put(CreateImage("Item Icon", sprites.GetValueOrDefault("icon_skip"), Vector2.Zero, NextBallBlue, ImageType.Sliced),
             nextBall, new Vector3(0, 15, 0), 0.8f);
         Put(CreateLabel("Next Ball Label", COMMON_FONT, Localize("NEXT BALL", "다음 공"), 28, NextBallBlue, new Vector2(200, 100),
             TextAlignment.MiddleCenter, 1), nextBall, new Vector3(0, -22, 0));
 
-        RoundButton(_gameBottom, "Pause", "icon_pause", new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
+        RoundButton(_gameBottom, "Pause", sprites.GetValueOrDefault("icon_pause"), new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
     }
 
     private void OnInfo()
