@@ -3,6 +3,11 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
+// Runs alone: other tests on other threads would share the runtime's type-cast cache, whose growth allocates.
+[CollectionDefinition(nameof(SteadyStateAllocationTests), DisableParallelization = true)]
+public sealed class AllocationCollection;
+
+[Collection(nameof(SteadyStateAllocationTests))]
 public sealed class SteadyStateAllocationTests
 {
     [Fact]
