@@ -23,7 +23,7 @@ public static class Calls
                 // the comma gives the little pause a caller makes between the letter and the number
                 Run("espeak-ng", ["-v", Voice, "-s", "135", "-p", "42", "-g", "4", "-w", raw, $"{Letters[(n - 1) / 15]}, {n}"]);
                 Run("sox", ["-R", "-D", raw, "-C", "3", "-r", "22050", "-c", "1", shaped,
-                    "silence", "1", "0.01", "-45d", "reverse", "silence", "1", "0.01", "-45d", "reverse",
+                    "silence", "1", "0.01", "-45d", "reverse", "silence", "1", "0.01", "-45d", "fade", "q", "0.03", "reverse",
                     "highpass", "110", "lowpass", "6500", "equalizer", "250", "1q", "+2", "equalizer", "3000", "1.5q", "+2",
                     "compand", "0.01,0.15", "-70,-70,-40,-28,-20,-14,0,-6", "pad", "0.03", "0.25",
                     "reverb", "15", "50", "35", "100", "0", "0", "remix", "-", "norm", "-1", "rate", "22050"]);

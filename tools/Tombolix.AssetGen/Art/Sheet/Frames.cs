@@ -16,8 +16,8 @@ public static class Frames
             c.DrawRoundRect(new SKRect(1, 1, 59, 49), 24, 24, p);
         }, new Edges(25, 0, 25, 0));
         yield return new SpriteArt("ListFrame08_White2", 60, 60, ListFrame, Edges.All(20));
-        yield return new SpriteArt("Slider00_n_Yellow", 40, 26, c => Bar(c, 40, 26, Palette.Gold), new Edges(13, 0, 13, 0));
-        yield return new SpriteArt("Slider00_n_Purple", 40, 40, c => Bar(c, 40, 40, new SKColor(160, 90, 230)), Edges.All(10));
+        yield return new SpriteArt("Slider00_n_Yellow", 40, 26, c => Bar(c, 40, 26, 12, Palette.Gold), new Edges(13, 0, 13, 0));
+        yield return new SpriteArt("Slider00_n_Purple", 40, 40, c => Bar(c, 40, 40, 11, new SKColor(160, 90, 230)), Edges.All(12));
         yield return new SpriteArt("Slider05_Frame", 60, 26, GageFrame, new Edges(13, 0, 13, 0));
     }
 
@@ -50,10 +50,10 @@ public static class Frames
         using (var p = Draw.Stroke(SKColors.White, 3)) c.DrawRoundRect(new SKRect(3.5f, 3.5f, 56.5f, 56.5f), 13, 13, p);
     }
 
-    static void Bar(SKCanvas c, int w, int h, SKColor color)
+    /// <summary>A glossy bar; its corner radius stays within the nine-slice border so the corners never stretch.</summary>
+    static void Bar(SKCanvas c, int w, int h, float radius, SKColor color)
     {
         var r = new SKRect(0, 0, w, h);
-        var radius = h / 2f - 1;
         using (var p = Draw.Vertical(r, color.Lighter(0.35f), color.Darker(0.15f))) c.DrawRoundRect(r, radius, radius, p);
         using (var p = Draw.Fill(new SKColor(255, 255, 255, 90))) c.DrawRoundRect(new SKRect(radius * 0.6f, 2, w - radius * 0.6f, h * 0.42f), h * 0.2f, h * 0.2f, p);
     }
