@@ -1,0 +1,168 @@
+using Tombolix.Engine;
+
+namespace Tombolix.Tests.Play;
+
+public class CallingTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    [InlineData(1, 5.5f)]
+    [InlineData(2, 7f)]
+    [InlineData(3, 8.5f)]
+    [InlineData(4, 10f)]
+    public void TheFirstBallComesASecondAfterTheStartSpriteAndTheNextOnesAtTheCardInterval(int cards, float interval)
+    {
+        using var t = new BingoTable();
+        var scene = t.Harness.Scene;
+        t.Game.StartGame(cards);
+        var began = scene.Time;
+
+        t.RunUntil(() => t.Host.Find(BingoTable.View).ActiveSelf, 2);
+        Assert.Equal(1, scene.Time - began, 0.02);
+        Assert.Equal("txt_ready", t.Host.SpriteName("GameView/Game Start/Ready"));
+        t.RunUntil(() => t.Host.SpriteName("GameView/Game Start/Ready") == "txt_start", 2);
+        var startSprite = scene.Time;
+        Assert.Equal(2, startSprite - began, 0.02);
+
+        var balls = new List<double>();
+        Node? shown = null;
+        t.RunUntil(() =>
+        {
+            var ball = t.Host.Exists(BingoTable.Ball) ? t.Host.Find(BingoTable.Ball) : null;
+            if (ball is not null && ball != shown) { balls.Add(scene.Time); shown = ball; }
+            return balls.Count == 3;
+        }, 3 * interval);
+
+        Assert.Equal(1, balls[0] - startSprite, 2 * Frame);
+        Assert.Equal(interval, balls[1] - balls[0], 2 * Frame);
+        Assert.Equal(interval, balls[2] - balls[1], 2 * Frame);
+        Assert.False(t.Host.Exists("GameView/Game Start"));
+    }
+
+    [Fact]
+    public void AOneCardGameDrawsFortyBallsAndEndsOneIntervalAfterTheLast()
+    {
+        using var t = new BingoTable();
+        var scene = t.Harness.Scene;
+        t.StartAndRunToFirstBall(1);
+        var first = scene.Time;
+        var lines = new List<(string State, string Reward)>();
+        double fortieth = 0;
+
+        for (var ball = 1; ball <= 40; ball++)
+        {
+            t.RunUntil(() => t.Game.__ball_count == ball, 6);
+            if (ball == 40) fortieth = scene.Time;
+            lines.Add((t.Host.Text(BingoTable.StateLine), t.Host.Text(BingoTable.RewardLine)));
+            Assert.Single(t.Host.Find(BingoTable.Contents + "/BallStand").Children, c => !c.IsDestroyed);
+            Assert.Contains(t.StandBall, t.LitNumbers());
+        }
+
+        Assert.Equal(39 * 5.5, fortieth - first, 0.05);
+        Assert.Equal(40, t.LitNumbers().Count);
+        Assert.Equal([.. Enumerable.Range(1, 40).Select(ExpectedLines)], lines);
+        t.Host.Run(5.4f);
+        Assert.True(t.Game.isPlaying);
+        t.Host.Run(0.2f);
+        Assert.False(t.Game.isPlaying);
+        Assert.Equal(40, t.LitNumbers().Count);
+    }
+
+    private static (string, string) ExpectedLines(int ball)
+    {
+        var left = 40 - ball;
+        var state = left switch { 0 => "Game Ends Soon.", 1 => "1 Ball Left", _ => $"{left} Balls Left" };
+        var reward = ball switch
+        {
+            <= 2 => "",
+            <= 10 => "5 Cards, 5 Items",
+            <= 15 => "4 Cards, 3 Items",
+            <= 20 => "3 Cards, 1 Items",
+            <= 30 => "2 Cards",
+            _ => "1 Card",
+        };
+        return (state, reward);
+    }
+
+    [Fact]
+    public void KoreanLinesCountTheBallsLeft()
+    {
+        using var t = new BingoTable(language: SystemLanguage.Korean);
+        t.StartAndRunToFirstBall(2);
+        t.RunToBall(3);
+
+        Assert.Equal("남은 공: 37개", t.Host.Text(BingoTable.StateLine));
+        Assert.Equal("빙고보상: 카드 5장, 아이템 5개", t.Host.Text(BingoTable.RewardLine));
+    }
+
+    [Fact]
+    public void NextBallDrawsAtMostOneBallASecond()
+    {
+        using var t = new BingoTable();
+        var scene = t.Harness.Scene;
+        t.StartAndRunToFirstBall(4);
+        var times = new List<double> { scene.Time };
+        var until = scene.Time + 10;
+
+        while (scene.Time < until)
+        {
+            if (t.Host.IsInteractable(BingoTable.NextBall)) t.Harness.Press(BingoTable.NextBall);
+            else t.Host.Step();
+            if (t.Game.__ball_count > times.Count) times.Add(scene.Time);
+        }
+
+        // With four cards the clock alone would have drawn one more ball in these ten seconds.
+        Assert.InRange(times.Count, 9, 11);
+        Assert.All(times.Zip(times.Skip(1)), p => Assert.InRange(p.Second - p.First, 1, 1.1));
+    }
+
+    [Fact]
+    public void NextBallIsGreyForTheSecondAfterEachBall()
+    {
+        using var t = new BingoTable();
+        t.StartAndRunToFirstBall(1);
+
+        Assert.False(t.Host.IsInteractable(BingoTable.NextBall));
+        t.Host.Run(0.95f);
+        Assert.False(t.Host.IsInteractable(BingoTable.NextBall));
+        t.Host.Run(0.1f);
+        Assert.True(t.Host.IsInteractable(BingoTable.NextBall));
+    }
+
+    [Fact]
+    public void NextBallDoesNothingDuringTheReadyBannerOrWithinTheLastSecond()
+    {
+        using var t = new BingoTable();
+        t.Game.StartGame(1);
+        t.Host.Run(1.5f);
+        t.Harness.Press(BingoTable.NextBall);
+        t.Host.Run(1.3f);
+        Assert.False(t.Host.Exists(BingoTable.Ball));
+
+        t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 1);
+        t.Host.Run(4.6f);
+        t.Harness.Press(BingoTable.NextBall);
+        Assert.Equal(1, t.Game.__ball_count);
+    }
+
+    [Fact]
+    public void ThePauseDialogStopsTheClockUntilResume()
+    {
+        using var t = new BingoTable();
+        t.StartAndRunToFirstBall(1);
+        t.Host.Run(2);
+        t.Harness.Press(BingoTable.Bottom + "/Pause");
+        var played = t.Game.__time_played;
+
+        t.Host.Run(30);
+        Assert.Equal(1, t.Game.__ball_count);
+        Assert.Equal(played, t.Game.__time_played);
+
+        t.Harness.Press("GameView/Paused/Popup/Resume");
+        t.Host.Run(3.3f);
+        Assert.Equal(1, t.Game.__ball_count);
+        t.Host.Run(0.3f);
+        Assert.Equal(2, t.Game.__ball_count);
+    }
+}
