@@ -187,6 +187,17 @@ public sealed class PicturesTests
     }
 
     [Theory]
+    [InlineData(Pictures.MaxSide, 1, true)]
+    [InlineData(Pictures.MaxSide + 1, 1, false)]
+    [InlineData(1, Pictures.MaxSide + 1, false)]
+    public void A_picture_longer_than_the_limit_on_a_side_is_refused(int width, int height, bool read)
+    {
+        var png = Pictures.EncodePng(new Texture(width, height, new byte[width * height * 4]));
+
+        Assert.Equal(read, Pictures.Decode(png) is not null);
+    }
+
+    [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 })]
     [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0, 0 })]

@@ -80,6 +80,26 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_sequence_waiting_for_a_web_request_goes_on_the_frame_after_it_finishes()
+    {
+        var request = new WebRequest("https://example.com/banner.json");
+        var got = "";
+        IEnumerator<Co> Fetch()
+        {
+            yield return request.Wait();
+            got = request.Error ?? request.Text;
+        }
+        Ui.Node(_host.Scene.Root, "Banner").StartSequence(Fetch());
+
+        _host.Run(1f);
+        Assert.Equal("", got);
+        request.Complete("{}"u8.ToArray());
+        _host.Step();
+
+        Assert.Equal("{}", got);
+    }
+
+    [Fact]
     public void A_button_on_a_destroyed_node_never_runs_its_handler()
     {
         var ran = 0;

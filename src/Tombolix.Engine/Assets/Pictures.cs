@@ -6,13 +6,19 @@ namespace Tombolix.Engine;
 /// <summary>Decodes PNG and JPEG bytes into textures and encodes textures back to PNG or JPEG.</summary>
 public static class Pictures
 {
-    /// <summary>The picture in the bytes as an RGBA texture, or null when the bytes are no picture it can read.</summary>
+    /// <summary>The longest side a decoded picture may have; a larger one (a damaged or hostile download) is refused unread.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>The picture in the bytes as an RGBA texture, or null when the bytes are no picture it can read or one too large.</summary>
     public static Texture? Decode(ReadOnlySpan<byte> bytes)
     {
         if (bytes.IsEmpty) return null;
         try
         {
             using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info || info.Width is <= 0 or > MaxSide || info.Height is <= 0 or > MaxSide)
+                return null;
+            stream.Position = 0;
             var image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             return image is null || image.Width <= 0 || image.Height <= 0 ? null : new Texture(image.Width, image.Height, image.Data);
         }

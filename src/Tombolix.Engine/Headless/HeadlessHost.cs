@@ -7,6 +7,7 @@ namespace Tombolix.Engine.Headless;
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
+    private readonly DrawList _drawList = new();
     private string? _dataDirectory;
 
     public HeadlessHost(int seed = 1, DateTime? utcNow = null, string? assetsRoot = null)
@@ -52,6 +53,13 @@ public sealed partial class HeadlessHost : IDisposable
     {
         var frames = (int)MathF.Ceiling(seconds / deltaTime - 1e-4f);
         for (var i = 0; i < frames; i++) Step(deltaTime);
+    }
+
+    /// <summary>What a window would draw now: the scene turned into draw commands (the list is reused by the next call).</summary>
+    public DrawList Render()
+    {
+        SceneRenderer.Render(Scene, _drawList);
+        return _drawList;
     }
 
     /// <summary>The living node at a path of names from the root ("GameView/Contents/Next Ball").</summary>
