@@ -44,21 +44,26 @@ public sealed class ScrollAreaTests
         Assert.Empty(_pager.Heard);
     }
 
-    [Fact]
-    public void With_inertia_the_content_glides_on_after_release_and_slows_down()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void With_inertia_the_content_glides_on_along_its_axis_after_release_and_slows_down(bool horizontal, bool vertical)
     {
-        _host.Scene.Root.Find("ScrollView")!.GetComponent<ScrollArea>()!.Inertia = true;
-        _host.Drag("ScrollView", new Vector2(-200, 0), steps: 4);
-        var released = _content.LocalPosition.X;
+        var scroll = _host.Scene.Root.Find("ScrollView")!.GetComponent<ScrollArea>()!;
+        (scroll.Inertia, scroll.Horizontal, scroll.Vertical) = (true, horizontal, vertical);
+        float Travel() => horizontal ? -_content.LocalPosition.X : -_content.LocalPosition.Y;
 
+        _host.Drag("ScrollView", new Vector2(-200, -200), steps: 4);
+        var released = Travel();
         _host.Step();
-        var firstGlide = released - _content.LocalPosition.X;
+        var firstGlide = Travel() - released;
         _host.Run(0.5f);
-        var before = _content.LocalPosition.X;
+        var before = Travel();
         _host.Step();
-        var laterGlide = before - _content.LocalPosition.X;
+        var laterGlide = Travel() - before;
 
-        Assert.True(firstGlide > 0, "the content should keep moving left");
+        Assert.Equal(0, horizontal ? _content.LocalPosition.Y : _content.LocalPosition.X);
+        Assert.True(firstGlide > 0, "the content should keep moving the way it was dragged");
         Assert.InRange(laterGlide, 0.001f, firstGlide * 0.8f);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tombolix.Engine;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Tombolix.Engine;
 /// </summary>
 public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private float _velocity;
+    private Vector2 _velocity;
     private bool _dragging;
 
     public Node? Content { get; set; }
@@ -20,7 +22,7 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEvent e)
     {
         _dragging = true;
-        _velocity = 0;
+        _velocity = Vector2.Zero;
     }
 
     public void OnDrag(PointerEvent e)
@@ -33,20 +35,20 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
         var dy = Vertical ? e.Delta.Y / scale : 0;
         Content.LocalPosition = p with { X = p.X + dx, Y = p.Y + dy };
         var dt = Scene.DeltaTime;
-        if (dt > 0) _velocity = dx / dt;
+        if (dt > 0) _velocity = new Vector2(dx, dy) / dt;
     }
 
     public void OnEndDrag(PointerEvent e) => _dragging = false;
 
     protected internal override void Update(float deltaTime)
     {
-        if (_dragging || !Inertia || Content is null || MathF.Abs(_velocity) < 1f)
+        if (_dragging || !Inertia || Content is null || _velocity.LengthSquared() < 1f)
         {
-            if (!Inertia) _velocity = 0;
+            if (!Inertia) _velocity = Vector2.Zero;
             return;
         }
         _velocity *= MathF.Pow(DecelerationRate, deltaTime);
         var p = Content.LocalPosition;
-        Content.LocalPosition = p with { X = p.X + _velocity * deltaTime };
+        Content.LocalPosition = p with { X = p.X + _velocity.X * deltaTime, Y = p.Y + _velocity.Y * deltaTime };
     }
 }
