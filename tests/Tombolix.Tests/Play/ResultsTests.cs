@@ -253,8 +253,10 @@ public sealed class ResultsTests : IDisposable
         G.StartSequence(G.EndGame(1));
         _h.Press("GameView/Contents/Bottom Menu/Pause");
         _h.Press("GameView/Paused/Popup/Home");
+        var heard = _h.Host.SoundsPlayed.Count;
         _h.Run(2.5f);
 
+        Assert.DoesNotContain("timer", SoundsSince(_h, heard));
         Assert.False(_h.Host.Exists(Result));
         Assert.False(_h.Host.Exists("GameView/Game Over"));
         StartGame(_h, 1);
