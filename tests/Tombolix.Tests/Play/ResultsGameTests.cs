@@ -1,15 +1,9 @@
 namespace Tombolix.Tests.Play;
 
 /// <summary>Whole games played from the lobby through real presses, to their end and its results.</summary>
-public sealed class ResultsGameTests : IDisposable
+public sealed class ResultsGameTests
 {
     private const string Popup = ResultsPlay.Popup;
-    private readonly BingoTable _t = new();
-
-    public void Dispose() => _t.Dispose();
-
-    private Game G => _t.Game;
-    private GameHarness H => _t.Harness;
 
     // What a bingo called after this many balls earns: cards, items.
     private static (int Cards, int Items) RewardAfter(int balls) => balls switch
@@ -23,123 +17,144 @@ public sealed class ResultsGameTests : IDisposable
         _ => (0, 0),
     };
 
-    private void StartFromLobby(int cards)
+    private static void StartFromLobby(BingoTable t, int cards)
     {
-        H.Press($"MainView/Contents/Start Button {cards - 1}");
-        _t.RunUntil(() => H.Host.Exists(BingoTable.Ball), 5);
+        t.Harness.Press($"MainView/Contents/Start Button {cards - 1}");
+        t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
     }
 
-    private List<string> Row(string frame) =>
-        H.Find($"{Popup}/{frame}").Children.Select(n => n.GetComponent<Engine.Label>()).OfType<Engine.Label>().Select(l => l.Text).ToList();
+    private static void NextBall(BingoTable t)
+    {
+        var balls = t.Game.__ball_count;
+        t.RunUntil(() => t.Game.__ball_count > balls || !t.Game.isPlaying, 11);
+    }
+
+    private static List<string> Row(BingoTable t, string frame) =>
+        t.Harness.Find($"{Popup}/{frame}").Children.Select(n => n.GetComponent<Engine.Label>()).OfType<Engine.Label>()
+            .Select(l => l.Text).ToList();
+
+    private static (int, int, int, int) Saved(BingoTable t) => (t.Harness.Store.GetInt("Cards", -1),
+        t.Harness.Store.GetInt("BingosTotal", -1), t.Harness.Store.GetInt("CardsPlayed", -1), t.Harness.Store.GetInt("PlayCount", -1));
 
     // Daubs every lit number on the card and calls BINGO once the card offers it; returns whether it called.
-    private bool DaubAndCall(int card)
+    private static bool DaubAndCall(BingoTable t, int card)
     {
-        if (G._cards[card].isBingo) return false;
-        _t.TurnTo(card);
-        _t.DaubLit(card);
-        if (!_t.BingoButton(card).Interactable) return false;
-        _t.PressBingo(card);
+        if (t.Game._cards[card].isBingo) return false;
+        t.TurnTo(card);
+        t.DaubLit(card);
+        if (!t.BingoButton(card).Interactable) return false;
+        t.PressBingo(card);
         return true;
+    }
+
+    // Plays three cards from the lobby, daubing every lit number, until the given number of cards have called BINGO;
+    // the others are left alone from then on. Whether a game gets there depends on the draw, so the seeds are tried
+    // in turn and the first game that does is handed on, running.
+    private static BingoTable ThreeCardsWithBingos(int bingos, List<int> calledAt)
+    {
+        for (var seed = 1; seed < 30; seed++)
+        {
+            var t = new BingoTable(seed);
+            StartFromLobby(t, 3);
+            calledAt.Clear();
+            while (t.Game.isPlaying && calledAt.Count < bingos)
+            {
+                for (var card = 0; card < 3 && calledAt.Count < bingos; card++)
+                    if (DaubAndCall(t, card)) calledAt.Add(t.Game.__ball_count);
+                if (calledAt.Count < bingos) NextBall(t);
+            }
+            if (calledAt.Count == bingos && t.Game.isPlaying) return t;
+            t.Dispose();
+        }
+        throw new InvalidOperationException($"No seed gave {bingos} bingos on three cards.");
     }
 
     [Fact]
     public void Four_cards_without_a_bingo_end_after_the_fortieth_ball_with_nothing_earned()
     {
-        StartFromLobby(4);
-        _t.RunToBall(40);
-        Assert.Equal("Game Ends Soon.", H.Host.Text(BingoTable.StateLine));
-        Assert.True(G.isPlaying);
-        var heard = H.Host.Audio.Played.Count;
+        using var t = new BingoTable();
+        var (g, h) = (t.Game, t.Harness);
+        StartFromLobby(t, 4);
+        t.RunToBall(40);
+        Assert.Equal("Game Ends Soon.", h.Host.Text(BingoTable.StateLine));
+        Assert.True(g.isPlaying);
+        var heard = h.Host.Audio.Played.Count;
 
-        _t.RunUntil(() => !G.isPlaying, 10.5f);
-        H.Run(1.1f);
+        t.RunUntil(() => !g.isPlaying, 10.5f);
+        h.Run(1.1f);
 
-        Assert.Equal(40, G.__ball_count);
-        Assert.Equal(["BINGO", "0"], Row("Bingo"));
-        Assert.Equal(["CARDS EARNED", "0"], Row("Cards Earned"));
-        Assert.Equal(["ITEMS EARNED", "0"], Row("Items Earned"));
-        Assert.Matches("^6:(39|40)$", Row("Time")[1]);
-        Assert.Equal("4 CARDS\nAGAIN", H.Host.Text($"{Popup}/Play Again/Play Again"));
-        Assert.Equal((46, 0, 4, 1), (H.Store.GetInt("Cards", -1), H.Store.GetInt("BingosTotal", -1),
-            H.Store.GetInt("CardsPlayed", -1), H.Store.GetInt("PlayCount", -1)));
-        Assert.Equal("4|3|2|1", H.Store.GetString("Items", ""));
-        Assert.Contains(H.Host.Audio.Played.Skip(heard), p => p.Clip.Name == "timer" && p.Volume == 1);
-        Assert.DoesNotContain(H.Host.Audio.Played.Skip(heard), p => p.Clip.Name == "result");
-        H.Run(20);
-        Assert.Equal(40, G.__ball_count);
+        Assert.Equal(40, g.__ball_count);
+        Assert.Equal(["BINGO", "0"], Row(t, "Bingo"));
+        Assert.Equal(["CARDS EARNED", "0"], Row(t, "Cards Earned"));
+        Assert.Equal(["ITEMS EARNED", "0"], Row(t, "Items Earned"));
+        Assert.Matches("^6:(39|40)$", Row(t, "Time")[1]);
+        Assert.Equal("4 CARDS\nAGAIN", h.Host.Text($"{Popup}/Play Again/Play Again"));
+        Assert.Equal((46, 0, 4, 1), Saved(t));
+        Assert.Equal("4|3|2|1", h.Store.GetString("Items", ""));
+        Assert.Contains(h.Host.Audio.Played.Skip(heard), p => p.Clip.Name == "timer" && p.Volume == 1);
+        Assert.DoesNotContain(h.Host.Audio.Played.Skip(heard), p => p.Clip.Name == "result");
+        h.Run(20);
+        Assert.Equal(40, g.__ball_count);
     }
 
     [Fact]
     public void Two_bingos_on_three_cards_are_credited_by_the_balls_drawn_when_each_was_called()
     {
-        StartFromLobby(3);
         var calledAt = new List<int>();
-        while (G.isPlaying && calledAt.Count < 2)
-        {
-            // Whichever two cards come first; the third is left alone from then on.
-            for (var card = 0; card < 3 && calledAt.Count < 2; card++)
-                if (DaubAndCall(card)) calledAt.Add(G.__ball_count);
-            var balls = G.__ball_count;
-            if (calledAt.Count < 2) _t.RunUntil(() => G.__ball_count > balls || !G.isPlaying, 9);
-        }
-        Assert.Equal(2, calledAt.Count);
-        var items = (int[])G.__items.Clone();
+        using var t = ThreeCardsWithBingos(2, calledAt);
+        var (g, h) = (t.Game, t.Harness);
+        var items = (int[])g.__items.Clone();
 
-        _t.RunUntil(() => !G.isPlaying, 400);
-        H.Run(1.1f);
+        t.RunUntil(() => !g.isPlaying, 400);
+        h.Run(1.1f);
 
         var earned = (Cards: calledAt.Sum(b => RewardAfter(b).Cards), Items: calledAt.Sum(b => RewardAfter(b).Items));
-        Assert.Equal(["BINGO", "2"], Row("Bingo"));
-        Assert.Equal(["CARDS EARNED", earned.Cards.ToString()], Row("Cards Earned"));
-        Assert.Equal(["ITEMS EARNED", earned.Items.ToString()], Row("Items Earned"));
-        Assert.True(H.Host.Exists($"{Popup}/Bingo/Bingo Logo"));
-        Assert.Equal((47 + earned.Cards, 2, 3, 1), (H.Store.GetInt("Cards", -1), H.Store.GetInt("BingosTotal", -1),
-            H.Store.GetInt("CardsPlayed", -1), H.Store.GetInt("PlayCount", -1)));
-        Assert.Equal(items.Sum() + earned.Items, G.__items.Sum());
-        Assert.Equal(string.Join("|", G.__items), H.Store.GetString("Items", ""));
-        Assert.Equal(40, G.__ball_count);
+        Assert.Equal(["BINGO", "2"], Row(t, "Bingo"));
+        Assert.Equal(["CARDS EARNED", earned.Cards.ToString()], Row(t, "Cards Earned"));
+        Assert.Equal(["ITEMS EARNED", earned.Items.ToString()], Row(t, "Items Earned"));
+        Assert.True(h.Host.Exists($"{Popup}/Bingo/Bingo Logo"));
+        Assert.Equal((47 + earned.Cards, 2, 3, 1), Saved(t));
+        Assert.Equal(items.Sum() + earned.Items, g.__items.Sum());
+        Assert.Equal(string.Join("|", g.__items), h.Store.GetString("Items", ""));
+        Assert.Equal(40, g.__ball_count);
     }
 
     [Fact]
     public void An_item_used_after_one_card_is_out_daubs_the_open_cards_and_the_end_credits_on_the_lower_stock()
     {
-        StartFromLobby(3);
-        while (!DaubAndCall(1))
+        var calledAt = new List<int>();
+        using var t = ThreeCardsWithBingos(1, calledAt);
+        var (g, h) = (t.Game, t.Harness);
+        var done = g._cards.FindIndex(c => c.isBingo);
+        var open = new[] { 0, 1, 2 }.Where(i => i != done).ToArray();
+        while (g.__gage_index < 5)
         {
-            Assert.True(G.isPlaying, "card 1 never reached a bingo");
-            var balls = G.__ball_count;
-            _t.RunUntil(() => G.__ball_count > balls, 9);
+            NextBall(t);
+            Assert.True(g.isPlaying, "the gage never filled");
+            t.TurnTo(open[0]);
+            t.DaubLit(open[0]);
         }
-        while (G.__gage_index < 5)
-        {
-            var balls = G.__ball_count;
-            _t.RunUntil(() => G.__ball_count > balls, 9);
-            _t.TurnTo(0);
-            _t.DaubLit(0);
-        }
-        int Marked(int card) => G._cells[card].Cast<Cell>().Count(c => c.isMarked);
-        var before = (Open0: Marked(0), Out: Marked(1), Open2: Marked(2));
-        var kind = G.__item_ready;
-        var stock = (int[])G.__items.Clone();
-        var reward = (G.__reward_card, G.__reward_item);
+        int Marked(int card) => g._cells[card].Cast<Cell>().Count(c => c.isMarked);
+        var before = new[] { 0, 1, 2 }.Select(Marked).ToArray();
+        var kind = g.__item_ready;
+        var stock = (int[])g.__items.Clone();
+        var reward = (g.__reward_card, g.__reward_item);
 
-        H.Press(BingoTable.ItemButton);
+        h.Press(BingoTable.ItemButton);
 
-        Assert.Equal(before.Open0 + kind + 1, Marked(0));
-        Assert.Equal(before.Out, Marked(1));
-        Assert.Equal(before.Open2 + kind + 1, Marked(2));
+        Assert.Equal(before[done], Marked(done));
+        Assert.All(open, card => Assert.Equal(before[card] + kind + 1, Marked(card)));
         stock[kind]--;
-        Assert.Equal(string.Join("|", stock), H.Store.GetString("Items", ""));
+        Assert.Equal(string.Join("|", stock), h.Store.GetString("Items", ""));
 
-        _t.RunUntil(() => !G.isPlaying, 400);
-        H.Run(1.1f);
+        t.RunUntil(() => !g.isPlaying, 400);
+        h.Run(1.1f);
 
-        Assert.Equal(reward, (G.__reward_card, G.__reward_item));
-        var kinds = Enumerable.Range(0, G.__reward_item).Select(i => H.Host.SpriteName($"{Popup}/Items Earned/Item{i}")).ToList();
+        Assert.Equal(reward, (g.__reward_card, g.__reward_item));
+        var kinds = Enumerable.Range(0, g.__reward_item).Select(i => h.Host.SpriteName($"{Popup}/Items Earned/Item{i}")).ToList();
         for (var k = 0; k < 4; k++) stock[k] += kinds.Count(s => s == $"item_daub{k + 1}");
-        Assert.Equal(stock, G.__items);
-        Assert.Equal(string.Join("|", stock), H.Store.GetString("Items", ""));
-        Assert.Equal((1, 3, 1), (H.Store.GetInt("BingosTotal", -1), H.Store.GetInt("CardsPlayed", -1), H.Store.GetInt("PlayCount", -1)));
+        Assert.Equal(stock, g.__items);
+        Assert.Equal(string.Join("|", stock), h.Store.GetString("Items", ""));
+        Assert.Equal((1, 3, 1), (h.Store.GetInt("BingosTotal", -1), h.Store.GetInt("CardsPlayed", -1), h.Store.GetInt("PlayCount", -1)));
     }
 }
