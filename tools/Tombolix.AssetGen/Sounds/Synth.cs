@@ -88,7 +88,8 @@ public sealed class Synth(float seconds, uint seed = 1)
     static float Envelope(float t, float length, float attack, float decay)
     {
         var rise = attack > 0 ? Math.Min(1, t / attack) : 1;
-        var release = Math.Min(1, (length - t) / 0.005f);
+        // a release of up to 40 ms so a note cut short still ends softly
+        var release = Math.Min(1, (length - t) / Math.Min(0.04f, length * 0.3f));
         return rise * MathF.Exp(-Math.Max(0, t - attack) / decay) * Math.Max(0, release);
     }
 

@@ -19,7 +19,7 @@ public static class Icons
             c.DrawRoundRect(new SKRect(26, 25, 38, 56), 6, 6, p);
         });
         yield return Icon("icon_setting", Gear);
-        yield return Icon("icon_question", c => Shadowed(c, Draw.TextPath("?", f.Latin, 54, 32, 31)));
+        yield return Icon("icon_question", c => Shadowed(c, Bold(Draw.TextPath("?", f.Latin, 56, 32, 31), 2.5f)));
         yield return Icon("icon_lock", c => Shadowed(c, Lock()));
         yield return Icon("icon_skip", c =>
         {
@@ -83,6 +83,16 @@ public static class Icons
         c.DrawPath(path, fill);
         using var edge = Draw.Stroke(SKColors.White, radius * 2);
         c.DrawPath(path, edge);
+    }
+
+    /// <summary>The path grown by <paramref name="by"/> on every side (the glyph made heavier).</summary>
+    static SKPath Bold(SKPath path, float by)
+    {
+        using var stroke = Draw.Stroke(SKColors.White, by * 2);
+        using var rim = stroke.GetFillPath(path);
+        var bold = path.Op(rim, SKPathOp.Union);
+        path.Dispose();
+        return bold;
     }
 
     static void Shadowed(SKCanvas c, SKPath path)
