@@ -47,6 +47,6 @@ public static class DesktopHost
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         GameApp.Boot(scene, platforms);
-        return new FrameLoop(scene, DemoDrawing.Render, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        return new FrameLoop(scene, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
     }
 }

@@ -34,17 +34,35 @@ run() {
         || { echo "FAILED: run '$name' left no screenshot line in its log" >&2; cat "$out/$name-data/tombolix.log" >&2; exit 1; }
 }
 
-backdrop=4d5966~8   # the lobby's slate-blue backdrop
+# The views' backdrops: a plain colour with the backdrop picture over it at 30%.
+lobby=4d5966,assets/Images/bg.png,0.3
+play=4d6680,assets/Images/bg.png,0.3
 
 run english "" --size 540x960 --seed 7 --lang en --after 4
-check "$out/english.png" --size 540x960 --min-colours 16 --expect 4,480=$backdrop --expect 535,480=$backdrop
+check "$out/english.png" --size 540x960 --min-colours 256 --backdrop $lobby
 
 run korean "" --size 450x800 --seed 7 --lang ko --after 4
-check "$out/korean.png" --size 450x800 --min-colours 16 --expect 4,400=$backdrop
+check "$out/korean.png" --size 450x800 --min-colours 256 --backdrop $lobby
+
+# A click on the one-card start button (canvas (-120, 280) in a 540x960 window) starts a game.
+run click "sleep 2; xdotool search --name '^Tombolix\$' mousemove --window %1 189 291 click 1" --size 540x960 --seed 7 --after 6
+check "$out/click.png" --size 540x960 --min-colours 256 --backdrop $play
 
 # A window made wider after start keeps the canvas it measured: the picture is letterboxed, with black bars.
 run resized "sleep 1; xdotool search --name '^Tombolix\$' windowsize --sync %@ 960 960" --size 540x960 --seed 7 --after 4
 check "$out/resized.png" --size 960x960 --min-colours 16 --expect 100,480=000000 --expect 860,480=000000 \
-    --expect 214,480=$backdrop --expect 745,480=$backdrop
+    --not 214,480=000000 --not 745,480=000000
+
+# Closing: a terminate signal ends the game cleanly, through the same path as the window's close button.
+echo "== window run 'close': terminated after 3 seconds"
+rc=0
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    dotnet "$@" & game=$!
+    sleep 3; kill -TERM "$game"; wait "$game"' smoke "$game" --data-dir "$out/close-data" --size 540x960 >"$out/close.out" 2>&1 || rc=$?
+if [ "$rc" -ne 0 ] || ! grep -q "Window closed" "$out/close-data/tombolix.log"; then
+    echo "FAILED: the terminated game ended with code $rc instead of closing cleanly" >&2
+    cat "$out/close.out" >&2
+    exit 1
+fi
 
 echo "window smoke test passed (screenshots in $out)"

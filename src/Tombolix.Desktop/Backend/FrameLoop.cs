@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tombolix.Engine;
 
@@ -9,8 +10,7 @@ namespace Tombolix.Desktop.Backend;
 /// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state;
 /// an optional screenshot after a delay, which ends the loop.
 /// </summary>
-public sealed class FrameLoop(Scene scene, Action<Scene, DrawList> render, RaylibRenderer renderer, ILog log,
-    string? screenshotFile, double screenshotAfter)
+public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, string? screenshotFile, double screenshotAfter)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
@@ -18,20 +18,25 @@ public sealed class FrameLoop(Scene scene, Action<Scene, DrawList> render, Rayli
     private readonly RaylibInput _input = new();
     private readonly DrawList _drawList = new();
     private bool _inBackground;
+    private volatile bool _stopAsked;
 
     /// <summary>Runs until the window is closed or the screenshot is written; returns the process exit code.</summary>
     public int Run()
     {
+        // An interrupt or a terminate signal (a logout, Ctrl+C in the terminal) closes the window like its close button.
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
         var clock = Stopwatch.StartNew();
-        while (!RaylibWindow.CloseRequested)
+        while (!RaylibWindow.CloseRequested && !_stopAsked)
         {
             var windowSize = RaylibWindow.CurrentSize;
+            // Text is rasterised for the window's current scale, so it stays crisp after a resize.
+            scene.TextResolution = scene.Camera.Fit(windowSize).Scale;
             ReportPause();
             _input.Poll(scene, windowSize);
             scene.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
 
-            _drawList.Clear();
-            render(scene, _drawList);
+            SceneRenderer.Render(scene, _drawList);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Execute(_drawList, scene.Camera, windowSize);
@@ -42,6 +47,12 @@ public sealed class FrameLoop(Scene scene, Action<Scene, DrawList> render, Rayli
         }
         log.Write("Window closed.");
         return 0;
+    }
+
+    private void AskToStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopAsked = true;
     }
 
     private void ReportPause()

@@ -1,6 +1,8 @@
 // Checks a screenshot of the game window: that it decodes, has the expected size, is not blank, and shows
 // the expected colours at chosen points. Prints every finding and exits 1 on the first failed check.
 //   ScreenshotCheck FILE [--size WxH] [--min-colours N] [--expect X,Y=RRGGBB[~TOLERANCE]]... [--not X,Y=RRGGBB[~TOL]]...
+//                        [--backdrop RRGGBB,PICTURE,ALPHA[~TOL]]
+// --backdrop: the window's left and right edges show a full-screen colour with PICTURE stretched over it at ALPHA.
 using System.Globalization;
 using StbImageSharp;
 
@@ -40,6 +42,11 @@ for (var a = 1; a < args.Length; a += 2)
             Console.WriteLine($"pixel {x},{y} = {got.Item1:x2}{got.Item2:x2}{got.Item3:x2}");
             if (near != (option == "--expect"))
                 return Fail($"pixel {x},{y} is {got.Item1:x2}{got.Item2:x2}{got.Item3:x2}, expected {(option == "--not" ? "anything but " : "")}{value}");
+            break;
+        case "--backdrop":
+            var (matched, samples) = Backdrop.Check(image, value);
+            Console.WriteLine($"backdrop {value}: {matched} of {samples} edge samples match");
+            if (matched * 4 < samples * 3) return Fail($"the backdrop {value} shows at only {matched} of {samples} edge samples");
             break;
         default:
             return Fail($"unknown option {option}");
