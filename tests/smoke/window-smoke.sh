@@ -44,9 +44,19 @@ check "$out/english.png" --size 540x960 --min-colours 256 --backdrop $lobby
 run korean "" --size 450x800 --seed 7 --lang ko --after 4
 check "$out/korean.png" --size 450x800 --min-colours 256 --backdrop $lobby
 
-# A click on the one-card start button (canvas (-120, 280) in a 540x960 window) starts a game.
-run click "sleep 2; xdotool search --name '^Tombolix\$' mousemove --window %1 189 291 click 1" --size 540x960 --seed 7 --after 6
+# A click on the one-card start button (canvas (-120, 280) in a 540x960 window) starts a game. This run has a
+# sound device (ALSA's null output, set up in a home of its own), so the clicks, calls and their overlaps are
+# decoded and mixed for real.
+mkdir -p "$out/home"
+printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$out/home/.asoundrc"
+# The button is held a moment as a hand holds it: the window reads the mouse once a frame.
+HOME="$out/home" run click "sleep 2; xdotool search --name '^Tombolix\$' mousemove --window %1 189 291 mousedown 1 sleep 0.15 mouseup 1" \
+    --size 540x960 --seed 7 --after 8
 check "$out/click.png" --size 540x960 --min-colours 256 --backdrop $play
+grep -q "Sound device ready" "$out/click-data/tombolix.log" || { echo "FAILED: the null sound device did not open" >&2; exit 1; }
+if grep -q "Cannot decode" "$out/click-data/tombolix.log"; then
+    echo "FAILED: sounds that do not decode:" >&2; grep "Cannot decode" "$out/click-data/tombolix.log" >&2; exit 1
+fi
 
 # A window made wider after start keeps the canvas it measured: the picture is letterboxed, with black bars.
 run resized "sleep 1; xdotool search --name '^Tombolix\$' windowsize --sync %@ 960 960" --size 540x960 --seed 7 --after 4

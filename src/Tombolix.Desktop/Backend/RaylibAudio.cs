@@ -35,7 +35,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Write("No sound device: the game runs silent.");
+        log.Write(ready ? "Sound device ready." : "No sound device: the game runs silent.");
         return new RaylibAudio(log, ready);
     }
 
