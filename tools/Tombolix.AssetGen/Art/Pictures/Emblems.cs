@@ -9,10 +9,10 @@ public static class Emblems
 
     /// <summary>The letters B, I, N, G, O in that order (the sheet "Images/bingo_title").</summary>
     public static IEnumerable<SpriteArt> TitleLetters(Faces f) => Enumerable.Range(0, 5).Select(i =>
-        new SpriteArt($"bingo_title_{Letters[i]}", 96, 110, c =>
+        new SpriteArt($"bingo_title_{Letters[i]}", 86, 98, c =>
         {
             var color = Palette.Columns[i];
-            using var path = Draw.TextPath(Letters[i].ToString(), f.Latin, 96, 48, 55);
+            using var path = Draw.TextPath(Letters[i].ToString(), f.Latin, 82, 43, 49);
             Draw.Shadow(c, path, 5, 3, 120);
             using (var p = Draw.Stroke(color.Darker(0.5f), 16)) c.DrawPath(path, p);
             using (var p = Draw.Stroke(SKColors.White, 9)) c.DrawPath(path, p);
