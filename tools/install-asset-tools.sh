@@ -20,8 +20,9 @@ fi
 
 # Korean rounded face from Debian's Nanum package, unpacked without installing it.
 if [ ! -d "$dir/nanum" ]; then
-  tmp="$(mktemp -d)"; chmod 755 "$tmp"   # apt fetches as its own user
-  (cd "$tmp" && apt-get download fonts-nanum >/dev/null)
+  tmp="$(mktemp -d)"
+  # fetched as the caller into a private folder, so apt's sandbox user needs no access to it
+  (cd "$tmp" && apt-get -o APT::Sandbox::User="$(id -un)" download fonts-nanum >/dev/null)
   dpkg -x "$tmp"/fonts-nanum_*.deb "$dir/nanum"
   rm -rf "$tmp"
 fi
