@@ -47,6 +47,7 @@ public static class DesktopHost
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         GameApp.Boot(scene, platforms);
+        log.Write("Game booted.");
         return new FrameLoop(scene, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
     }
 }

@@ -17,10 +17,12 @@ run() {
     local name="$1" actions="$2"; shift 2
     echo "== window run '$name': $*${actions:+ then: $actions}"
     local rc=0
-    ACTIONS="$actions" timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    ACTIONS="$actions" GAME_LOG="$out/$name-data/tombolix.log" timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
         dotnet "$@" & game=$!
         if [ -n "$ACTIONS" ]; then
-            xdotool search --sync --name "^Tombolix\$" >/dev/null
+            # Act once the game has booted and drawn a few frames.
+            for _ in $(seq 300); do grep -qs "Game booted" "$GAME_LOG" && break; sleep 0.1; done
+            sleep 0.5
             eval "$ACTIONS" || { echo "the window actions failed" >&2; kill "$game"; exit 97; }
         fi
         wait "$game"' smoke "$game" --data-dir "$out/$name-data" --screenshot "$out/$name.png" "$@" \
@@ -50,7 +52,7 @@ check "$out/korean.png" --size 450x800 --min-colours 256 --backdrop $lobby
 mkdir -p "$out/home"
 printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$out/home/.asoundrc"
 # The button is held a moment as a hand holds it: the window reads the mouse once a frame.
-HOME="$out/home" run click "sleep 2; xdotool search --name '^Tombolix\$' mousemove --window %1 189 291 mousedown 1 sleep 0.15 mouseup 1" \
+HOME="$out/home" run click "xdotool search --name '^Tombolix\$' mousemove --window %1 189 291 mousedown 1 sleep 0.15 mouseup 1" \
     --size 540x960 --seed 7 --after 8
 check "$out/click.png" --size 540x960 --min-colours 256 --backdrop $play
 grep -q "Sound device ready" "$out/click-data/tombolix.log" || { echo "FAILED: the null sound device did not open" >&2; exit 1; }
@@ -59,7 +61,7 @@ if grep -q "Cannot decode" "$out/click-data/tombolix.log"; then
 fi
 
 # A window made wider after start keeps the canvas it measured: the picture is letterboxed, with black bars.
-run resized "sleep 1; xdotool search --name '^Tombolix\$' windowsize --sync %@ 960 960" --size 540x960 --seed 7 --after 4
+run resized "xdotool search --name '^Tombolix\$' windowsize --sync %@ 960 960" --size 540x960 --seed 7 --after 4
 check "$out/resized.png" --size 960x960 --min-colours 16 --expect 100,480=000000 --expect 860,480=000000 \
     --not 214,480=000000 --not 745,480=000000
 
