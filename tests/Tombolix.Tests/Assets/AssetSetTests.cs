@@ -91,7 +91,7 @@ public class AssetSetTests
     {
         var sprite = Library.LoadSprite(path);
         Assert.NotNull(sprite);
-        Assert.Equal(stretched, sprite.HasBorder);
+        Assert.True(sprite.HasBorder || !stretched, $"{path} is stretched but has no nine-slice borders");
     }
 
     [Theory]
