@@ -134,5 +134,18 @@ public sealed class BingoTable : IDisposable
         return pressed;
     }
 
+    /// <summary>The largest scale the node shows over the next <paramref name="seconds"/> of play.</summary>
+    public float MaxScaleOver(string path, float seconds)
+    {
+        var node = Host.Find(path);
+        var max = node.LocalScale;
+        for (var s = 0f; s < seconds; s += 1f / 60f)
+        {
+            Host.Step();
+            max = Math.Max(max, node.LocalScale);
+        }
+        return max;
+    }
+
     public void Dispose() => Harness.Dispose();
 }

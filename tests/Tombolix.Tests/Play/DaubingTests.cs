@@ -114,26 +114,14 @@ public class DaubingTests
         t.Game.CallNumber(shared.n);
 
         t.PressCell(0, shared.c.X, shared.c.Y);
-        Assert.Equal(1, MaxScaleOver(t, 0.5f));
+        Assert.Equal(1, t.MaxScaleOver(BingoTable.NextBall, 0.5f));
 
         t.TurnTo(1);
         t.PressCell(1, other.X, other.Y);
-        Assert.InRange(MaxScaleOver(t, 0.5f), 1.05f, 1.1f);
+        Assert.InRange(t.MaxScaleOver(BingoTable.NextBall, 0.5f), 1.05f, 1.1f);
 
         t.RunToBall(t.Game.__ball_count + 1);
-        Assert.Equal(1, MaxScaleOver(t, 0.5f));
-    }
-
-    private static float MaxScaleOver(BingoTable t, float seconds)
-    {
-        var node = t.Host.Find(BingoTable.NextBall);
-        var max = node.LocalScale;
-        for (var s = 0f; s < seconds; s += 1f / 60f)
-        {
-            t.Host.Step();
-            max = Math.Max(max, node.LocalScale);
-        }
-        return max;
+        Assert.Equal(1, t.MaxScaleOver(BingoTable.NextBall, 0.5f));
     }
 
     private static IEnumerable<(int X, int Y)> Cells() =>
