@@ -3,13 +3,16 @@ using Tombolix.Engine;
 namespace Tombolix.Desktop;
 
 /// <summary>
-/// The desktop log: each line goes to standard error and to a file, stamped with the UTC time.
-/// The previous run's file is kept beside it as ".old". A log that cannot be written never stops the game.
+/// The desktop log: each line goes to standard error and to a file, stamped with the UTC time. Runs append to
+/// the file (a second copy that is refused adds its reason without hiding the first copy's lines); a file grown
+/// past <see cref="MaxBytes"/> is moved aside to ".old" at start. A log that cannot be written never stops the game.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
+    public const long MaxBytes = 1024 * 1024;
+
     private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    private readonly FileStream? _file;
 
     public FileLog(string path)
     {
@@ -17,8 +20,8 @@ public sealed class FileLog : ILog, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            if (new FileInfo(path) is { Exists: true, Length: > MaxBytes }) File.Move(path, path + ".old", overwrite: true);
+            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -35,7 +38,14 @@ public sealed class FileLog : ILog, IDisposable
         lock (_gate)
         {
             Console.Error.WriteLine(stamped);
-            try { _file?.WriteLine(stamped); }
+            if (_file is null) return;
+            try
+            {
+                // From the current end, which another copy of the game may have moved, and at once.
+                _file.Seek(0, SeekOrigin.End);
+                _file.Write(System.Text.Encoding.UTF8.GetBytes(stamped + "\n"));
+                _file.Flush();
+            }
             catch (IOException) { }
         }
     }

@@ -5,7 +5,7 @@ public sealed class FileLogTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("tombolix-log-").FullName;
 
     [Fact]
-    public void Lines_reach_the_file_at_once_and_the_last_run_is_kept()
+    public void Lines_reach_the_file_at_once_and_runs_follow_one_another()
     {
         var path = Path.Combine(_dir, "state", "tombolix.log");
         using (var first = new FileLog(path)) first.Write("first run");
@@ -13,11 +13,39 @@ public sealed class FileLogTests : IDisposable
         second.Write("second run");
 
         // Read while the log is still open: nothing may wait in a buffer.
+        var lines = ReadShared(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(" first run", lines[0]);
+        Assert.EndsWith(" second run", lines[1]);
+        Assert.False(File.Exists(path + ".old"));
+    }
+
+    [Fact]
+    public void Two_copies_at_once_both_reach_the_file()
+    {
+        var path = Path.Combine(_dir, "tombolix.log");
+        using var running = new FileLog(path);
+        running.Write("running copy");
+        using (var refused = new FileLog(path)) refused.Write("refused copy");
+        running.Write("running copy again");
+        Assert.Equal(3, ReadShared(path).Length);
+    }
+
+    [Fact]
+    public void A_big_log_is_moved_aside_at_start()
+    {
+        var path = Path.Combine(_dir, "tombolix.log");
+        File.WriteAllText(path, new string('x', (int)FileLog.MaxBytes + 1));
+        using var log = new FileLog(path);
+        log.Write("fresh");
+        Assert.Single(ReadShared(path));
+        Assert.Equal(FileLog.MaxBytes + 1, new FileInfo(path + ".old").Length);
+    }
+
+    private static string[] ReadShared(string path)
+    {
         using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-        var now = reader.ReadToEnd();
-        Assert.Contains("second run", now);
-        Assert.DoesNotContain("first run", now);
-        Assert.Contains("first run", File.ReadAllText(path + ".old"));
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
     [Fact]
