@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tombolix.Engine;
@@ -18,6 +17,8 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, st
     private readonly RaylibInput _input = new();
     private readonly DrawList _drawList = new();
     private bool _inBackground;
+    private long _frames;
+    private long _allocatedAtWarmUp;
     private volatile bool _stopAsked;
 
     /// <summary>Runs until the window is closed or the screenshot is written; returns the process exit code.</summary>
@@ -43,10 +44,32 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, st
             var shoot = screenshotFile is not null && clock.Elapsed.TotalSeconds >= screenshotAfter;
             var saved = shoot && SaveScreenshot(screenshotFile!);
             Raylib.EndDrawing();
-            if (shoot) return saved ? 0 : 1;
+            CountFrame();
+            if (shoot)
+            {
+                LogAllocation();
+                return saved ? 0 : 1;
+            }
         }
+        LogAllocation();
         log.Write("Window closed.");
         return 0;
+    }
+
+    /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>
+    private const int WarmUpFrames = 60;
+
+    private void CountFrame()
+    {
+        if (++_frames == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void LogAllocation()
+    {
+        var steady = _frames - WarmUpFrames;
+        if (steady <= 0) return;
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / steady;
+        log.Write($"{_frames} frames; {perFrame} managed bytes allocated per frame after the first {WarmUpFrames}.");
     }
 
     private void AskToStop(PosixSignalContext context)
