@@ -32,10 +32,13 @@ public sealed class BingoTable : IDisposable
     public Game Game => Harness.Game;
     public Engine.Headless.HeadlessHost Host => Harness.Host;
 
+    /// <summary>Presses the lobby's start button for a game of <paramref name="cards"/> cards.</summary>
+    public void Start(int cards) => Harness.Press($"MainView/Contents/Start Button {cards - 1}");
+
     /// <summary>Starts a game and runs the ready sequence up to the frame on which the first ball is called.</summary>
     public void StartAndRunToFirstBall(int cards)
     {
-        Game.StartGame(cards);
+        Start(cards);
         RunUntil(() => Host.Exists(Ball), 5);
     }
 

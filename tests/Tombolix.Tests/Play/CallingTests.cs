@@ -15,7 +15,7 @@ public class CallingTests
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
-        t.Game.StartGame(cards);
+        t.Start(cards);
         var began = scene.Time;
 
         t.RunUntil(() => t.Host.Find(BingoTable.View).ActiveSelf, 2);
@@ -134,7 +134,7 @@ public class CallingTests
     public void NextBallDoesNothingDuringTheReadyBannerOrWithinTheLastSecond()
     {
         using var t = new BingoTable();
-        t.Game.StartGame(1);
+        t.Start(1);
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.NextBall);
         t.Host.Run(1.3f);

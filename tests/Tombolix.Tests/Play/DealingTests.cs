@@ -11,7 +11,7 @@ public class DealingTests
     public void EachCardHoldsFiveDistinctNumbersPerColumnAndOnlyTheFreeCentreMarked(int seed, int cards)
     {
         using var t = new BingoTable(seed);
-        t.Game.StartGame(cards);
+        t.Start(cards);
         t.RunUntil(() => t.Host.Find(BingoTable.View).ActiveSelf, 2);
 
         Assert.Equal(cards, t.Host.Find(BingoTable.PanelPath).Children.Count);
@@ -35,11 +35,11 @@ public class DealingTests
     public void TwoDealsOnOneSeedDiffer()
     {
         using var t = new BingoTable();
-        t.Game.StartGame(1);
+        t.Start(1);
         var first = Grid(t);
         t.Game.isPaused = true;
         t.Game.isPlaying = false;
-        t.Game.StartGame(1);
+        t.Start(1);
 
         Assert.NotEqual(first, Grid(t));
         Assert.Single(t.Host.Find(BingoTable.PanelPath).Children);
@@ -62,7 +62,7 @@ public class DealingTests
     public void ThePagerTheCardsAndTheBulletsFollowTheCardCount(int cards, float panelX, float[] cardX, float[] bulletX)
     {
         using var t = new BingoTable();
-        t.Game.StartGame(cards);
+        t.Start(cards);
         var panel = t.Host.Find(BingoTable.PanelPath);
 
         Assert.Equal(new System.Numerics.Vector2(cards * 520, 600), panel.Size);
@@ -83,7 +83,7 @@ public class DealingTests
     public void TheBingoButtonSpeaksThePlayersLanguage(SystemLanguage language, string sprite)
     {
         using var t = new BingoTable(language: language);
-        t.Game.StartGame(2);
+        t.Start(2);
 
         Assert.All(Enumerable.Range(0, 2), card => Assert.Equal(sprite, t.BingoButton(card).Node.GetComponent<Image>()!.Sprite?.Name));
     }
@@ -95,7 +95,7 @@ public class DealingTests
     public void StartingChargesTheStockAndSavesItBeforeTheFirstBall(int stock, int cards, int left)
     {
         using var t = new BingoTable(cards: stock);
-        t.Game.StartGame(cards);
+        t.Start(cards);
 
         Assert.Equal(left, t.Game.__cards_total);
         Assert.Equal(left, t.Harness.Store.GetInt(SavedKeys.Cards, -1));
@@ -110,7 +110,7 @@ public class DealingTests
     public void TooFewCardsOnlyShowTheNeedMoreCardsAlert(SystemLanguage language, string title, string body, string ok)
     {
         using var t = new BingoTable(language: language, cards: 2);
-        t.Game.StartGame(4);
+        t.Start(4);
 
         Assert.Equal(title, t.Host.Text("MainView/Alert/Popup/Title"));
         Assert.Equal(body, t.Host.Text("MainView/Alert/Popup/Body"));

@@ -63,6 +63,24 @@ public class GameViewTests
         Assert.Equal(0, host.Find(BingoTable.Gage).GetComponent<Slider>()!.Value);
     }
 
+    [Fact]
+    public void AGameInPlayKeepsPressesOffTheLobbyUnderIt()
+    {
+        using var t = new BingoTable();
+        t.StartAndRunToFirstBall(1);
+        var lobby = t.Game.mainView;
+        var buttons = Descendants(lobby).Where(n => n.GetComponent<Button>() is not null).ToList();
+
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b =>
+        {
+            var hit = t.Harness.Scene.Input.HitTest(t.Host.CentreOf(b.Path[(b.Path.IndexOf('/') + 1)..]));
+            Assert.False(hit is not null && hit.IsDescendantOf(lobby), $"'{b.Path}' can be pressed through the game.");
+        });
+    }
+
+    private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 0.01f);
