@@ -65,6 +65,18 @@ run resized "xdotool search --name '^Tombolix\$' windowsize --sync %@ 960 960" -
 check "$out/resized.png" --size 960x960 --min-colours 16 --expect 100,480=000000 --expect 860,480=000000 \
     --not 214,480=000000 --not 745,480=000000
 
+# Focus moved away from the window and back: the app is paused, then resumed, and plays on.
+focus_game="xdotool search --name '^Tombolix\$' windowfocus --sync %1"
+focus_root="xdotool windowfocus --sync \$(xdotool search --maxdepth 0 --name '' | head -1)"
+run focus "$focus_game; sleep 0.5; $focus_root; sleep 0.5; $focus_game" --size 540x960 --seed 7 --after 5
+log="$out/focus-data/tombolix.log"
+paused=$(grep -n "App paused" "$log" | head -1 | cut -d: -f1)
+resumed=$(grep -n "App resumed" "$log" | head -1 | cut -d: -f1)
+if [ -z "$paused" ] || [ -z "$resumed" ] || [ "$paused" -ge "$resumed" ]; then
+    echo "FAILED: focus loss and return were not reported as a pause, then a resume:" >&2; cat "$log" >&2; exit 1
+fi
+check "$out/focus.png" --size 540x960 --min-colours 256 --backdrop $lobby
+
 # Closing: a terminate signal ends the game cleanly, through the same path as the window's close button.
 echo "== window run 'close': terminated after 3 seconds"
 rc=0
