@@ -13,9 +13,6 @@ public sealed class AudioPlayer : Component
 
     public float Volume { get; set; } = 1f;
 
-    /// <summary>True while a delayed play waits to start.</summary>
-    public bool IsWaiting => _delayLeft >= 0;
-
     public void PlayOneShot(SoundClip? clip, float volume = 1f)
     {
         if (clip is not null) Scene.Services.Audio.Play(clip, volume);

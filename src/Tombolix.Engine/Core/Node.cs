@@ -92,8 +92,6 @@ public sealed class Node
         OffsetMax = new Vector2(-right, -top);
     }
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
-
     public void SetActive(bool active) => ActiveSelf = active;
 
     /// <summary>Attaches the node under <paramref name="parent"/> as its last child, keeping the local values.</summary>
@@ -105,14 +103,6 @@ public sealed class Node
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-    }
-
-    /// <summary>Moves the node to the end of its siblings, so it draws over them.</summary>
-    public void SetAsLastSibling()
-    {
-        if (Parent is null) return;
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
     }
 
     public bool IsDescendantOf(Node ancestor)

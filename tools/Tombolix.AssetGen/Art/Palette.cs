@@ -13,10 +13,6 @@ public static class Palette
 
     public static readonly SKColor Ink = new(61, 52, 52);
     public static readonly SKColor Cream = new(255, 250, 240);
-    public static readonly SKColor Sky = new(170, 222, 255);
-    public static readonly SKColor Navy = new(38, 58, 112);
-    public static readonly SKColor Mint = new(160, 240, 212);
-    public static readonly SKColor Gray = new(218, 222, 228);
     public static readonly SKColor Gold = new(255, 196, 36);
     public static readonly SKColor Coral = new(255, 92, 84);
     public static readonly SKColor Stamp = new(232, 38, 110);
