@@ -70,6 +70,17 @@ public sealed class AssetLibraryTests : IDisposable
         Assert.Same(font, _assets.LoadFont("Fonts/Asap-Bold"));
     }
 
+    [Fact]
+    public void A_root_given_with_a_trailing_separator_finds_the_same_files()
+    {
+        WritePicture("Images/bg.png");
+
+        var assets = new AssetLibrary(_folder.Root + Path.DirectorySeparatorChar, _log);
+
+        Assert.Equal(_folder.Root, assets.Root);
+        Assert.NotNull(assets.LoadSprite("Images/bg"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Images/nothing")]

@@ -14,7 +14,8 @@ public sealed class AssetLibrary(string root, ILog? log = null)
     private readonly Dictionary<string, SoundClip?> _sounds = [];
     private readonly Dictionary<string, ParticleTemplate?> _particles = [];
 
-    public string Root { get; } = Path.GetFullPath(root);
+    /// <summary>The assets directory as a full path without a trailing separator, so the escape check below holds for "assets/" too.</summary>
+    public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     /// <summary>The whole picture at the path as one sprite, or the first sprite of a sheet; null when there is none.</summary>
     public Sprite? LoadSprite(string path)
