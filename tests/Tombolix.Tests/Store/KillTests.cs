@@ -18,13 +18,11 @@ public class KillTests
     [Fact]
     public async Task AKillAtAnyMomentLeavesEveryKeyWithTheOldOrTheNewValue()
     {
-        var workers = Enumerable.Range(0, Workers).Select(seed => Task.Run(() => RunWorker(seed)));
-        var kills = (await Task.WhenAll(workers)).Sum();
-
-        Assert.Equal(Workers * RoundsPerWorker, kills);
+        // Every check runs inside the workers; a failed one faults its task and so this await.
+        await Task.WhenAll(Enumerable.Range(0, Workers).Select(seed => Task.Run(() => RunWorker(seed))));
     }
 
-    private static int RunWorker(int seed)
+    private static void RunWorker(int seed)
     {
         var random = new Random(seed);
         var dir = GameHarness.NewDataDir();
@@ -41,7 +39,6 @@ public class KillTests
                 if (CheckSurvivors(dir, acknowledged, inFlight: last + 1)) acknowledged[StressPlan.KeyOf(last + 1)] = last + 1;
                 next = last + 2; // the in-flight set may or may not have landed; never reuse its number
             }
-            return RoundsPerWorker;
         }
         finally
         {

@@ -117,6 +117,20 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void AKeyLeftReadableByOthersIsMadePrivateAgainAndStillReadsTheValues()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var keyPath = Path.Combine(_dir, EncipheredStore.KeyFile);
+        using (var store = Open()) store.SetInt("Cards", 9);
+        File.SetUnixFileMode(keyPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        using var reopened = Open();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyPath));
+        Assert.Equal(9, reopened.GetInt("Cards", 0));
+    }
+
+    [Fact]
     public void ASecondCopyIsRefusedWhileTheFirstRunsAndWelcomedAfter()
     {
         using (var first = Open())
