@@ -25,6 +25,8 @@ public sealed partial class Game
         isPaused = true;
         isPlaying = false;
         var item_list = UpdateResult();
+        Scene.Services.Log.Write($"Game over after {__ball_count} balls: {__bingo_count} bingo, " +
+            $"{__reward_card} cards and {__reward_item} items earned.");
         yield return delay;
         // The player may have gone home from the pause dialog meanwhile, or started the next game.
         if (!gameView.ActiveSelf || isPlaying) yield break;

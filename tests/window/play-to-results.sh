@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# Plays a one-card game in the real window under Xvfb with mouse events sent to the window: presses the start
+# button, presses the cells of the called numbers of a line until BINGO lights, presses BINGO, and checks the
+# screenshot of the result dialog. The seed and the press positions come from WindowPlan, which deals and draws
+# the same game headless.
+# Usage: tests/window/play-to-results.sh [OUTDIR]   (needs xvfb-run and xdotool; .ci/run installs them)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="${1:-$(mktemp -d)}"
+mkdir -p "$out"
+size=540x960
+balls=16          # the plan finds a game whose line is complete within this many balls
+interval=5.5      # seconds between balls with one card
+
+dotnet build src/Tombolix.Desktop --nologo -v q
+dotnet build tests/window/WindowPlan --nologo -v q
+dotnet build tests/smoke/ScreenshotCheck --nologo -v q
+game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
+check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+
+plan="$out/plan.txt"
+dotnet tests/window/WindowPlan/bin/Debug/net10.0/WindowPlan.dll "$size" "$balls" >"$plan"
+seed=$(awk '$1 == "seed" { print $2 }' "$plan")
+echo "== planned game (seed $seed):"; cat "$plan"
+# Three seconds of ready sequence, the balls, the end and the banner, and a margin for a slow window.
+after=$(awk -v b="$balls" -v i="$interval" 'BEGIN { print int(3 + b * i + 30) }')
+data="$out/data"
+log="$data/tombolix.log"
+
+echo "== window run: seed $seed, screenshot after $after s"
+rc=0
+PLAN="$plan" LOG="$log" BALLS="$balls" INTERVAL="$interval" timeout $((after + 120)) xvfb-run -a -s "-screen 0 1280x1024x24" \
+    bash -c 'dotnet "$@" & game=$!; bash tests/window/press-plan.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
+    --data-dir "$data" --seed "$seed" --size "$size" --lang en --screenshot "$out/results.png" --after "$after" \
+    >"$out/window.out" 2>&1 || rc=$?
+if [ "$rc" -ne 0 ]; then
+    echo "FAILED: the window run ended with code $rc. Its output:" >&2
+    cat "$out/window.out" >&2
+    exit 1
+fi
+grep -q "Game over after .* balls: 1 bingo" "$log" || { echo "FAILED: the game did not end on a bingo" >&2; cat "$log" >&2; exit 1; }
+grep -q "Screenshot written" "$log" || { echo "FAILED: no screenshot" >&2; cat "$log" >&2; exit 1; }
+# The result dialog over the dimmed game view: the red title band, the bingo logo of the Bingo row, the light-blue
+# Play Again button, the green Home icon, and the grey dimmer at the screen's edge.
+check "$out/results.png" --size "$size" --min-colours 16 --expect 200,322=e44a50~40 --expect 350,385=c48707~50 \
+    --expect 300,585=b7e1ff~40 --expect 381,590=00755c~40 --expect 20,480=807d83~30
+echo "window play test passed (screenshot in $out/results.png)"
