@@ -37,6 +37,9 @@ public sealed record DesktopOptions
           --screenshot FILE     write a PNG screenshot to FILE, then exit
           --after SECONDS       when to take the screenshot (default 3)
           --help                show this text
+
+        Exit codes: 0 closed or screenshot taken, 1 stopped on an error (see the log),
+        2 bad command line, 3 another copy is using the same data directory.
         """;
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for an unknown option or a bad value.</summary>

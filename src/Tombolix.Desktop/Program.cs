@@ -10,12 +10,12 @@ catch (UsageException e)
 {
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine("Try --help.");
-    return 2;
+    return ExitCode.Usage;
 }
 if (options.ShowHelp)
 {
     Console.WriteLine(DesktopOptions.Help);
-    return 0;
+    return ExitCode.Closed;
 }
 
 var paths = DesktopPaths.ForThisMachine(options.DataDir);
@@ -27,10 +27,10 @@ try
 catch (StoreInUseException e)
 {
     log.Write(e.Message);
-    return 3;
+    return ExitCode.DataInUse;
 }
 catch (Exception e)
 {
     log.Write($"The game stopped on an error: {e}");
-    return 1;
+    return ExitCode.Error;
 }

@@ -77,6 +77,21 @@ if [ -z "$paused" ] || [ -z "$resumed" ] || [ "$paused" -ge "$resumed" ]; then
 fi
 check "$out/focus.png" --size 540x960 --min-colours 256 --backdrop $lobby
 
+# The command line: help, a bad option, and a second copy on saves already in use, each with its own exit code.
+echo "== command line and a second copy"
+dotnet "$game" --help | grep -q -- "--screenshot FILE" || { echo "FAILED: --help does not list the options" >&2; exit 1; }
+rc=0; dotnet "$game" --lang fr >"$out/usage.out" 2>&1 || rc=$?
+[ "$rc" -eq 2 ] && grep -q -- "--lang" "$out/usage.out" || { echo "FAILED: a bad option gave code $rc" >&2; cat "$out/usage.out" >&2; exit 1; }
+rc=0
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    dotnet "$1" --data-dir "$2" --size 540x960 --screenshot "$2/first.png" --after 6 & first=$!
+    for _ in $(seq 300); do grep -qs "Game booted" "$2/tombolix.log" && break; sleep 0.1; done
+    second=0; dotnet "$1" --data-dir "$2" --size 540x960 --screenshot "$2/second.png" --after 1 || second=$?
+    wait "$first" && exit "$second"' smoke "$game" "$out/twice-data" >"$out/twice.out" 2>&1 || rc=$?
+if [ "$rc" -ne 3 ] || [ -e "$out/twice-data/second.png" ] || ! grep -q "already running" "$out/twice-data/tombolix.log"; then
+    echo "FAILED: a second copy on the same saves ended with code $rc instead of 3, refused" >&2; cat "$out/twice.out" >&2; exit 1
+fi
+
 # Closing: a terminate signal ends the game cleanly, through the same path as the window's close button.
 echo "== window run 'close': terminated after 3 seconds"
 rc=0

@@ -48,12 +48,12 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, st
             if (shoot)
             {
                 LogAllocation();
-                return saved ? 0 : 1;
+                return saved ? ExitCode.Closed : ExitCode.Error;
             }
         }
         LogAllocation();
         log.Write("Window closed.");
-        return 0;
+        return ExitCode.Closed;
     }
 
     /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>
