@@ -119,6 +119,20 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal(8, _h.Find(Popup).Children.Count);
     }
 
+    [Fact]
+    public void In_Korean_the_dialog_speaks_Korean()
+    {
+        using var h = new GameHarness(new HarnessOptions { Language = SystemLanguage.Korean });
+        StartGame(h, 2);
+        EndWith(h, bingos: 1, cards: 3, items: 1);
+
+        Assert.Equal("게임종료!", h.Host.Text(Popup + "/Title/Game Over"));
+        Assert.Equal("빙고", h.Host.Text(Popup + "/Bingo/Bingo"));
+        Assert.Equal("보상 아이템", h.Host.Text(Items + "/Items Earned"));
+        Assert.Equal("다시하기\n카드 2장", h.Host.Text(Popup + "/Play Again/Play Again"));
+        Assert.Equal("Fonts/Jua-Regular", h.Game.COMMON_FONT);
+    }
+
     public static TheoryData<int, float, float, float[]> ItemLayouts => new()
     {
         // items, popup height, items frame height, then x, y of each icon
