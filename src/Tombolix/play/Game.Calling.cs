@@ -3,6 +3,7 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
+// Ball calling: the ready sequence, the ball clock, the draw, the call and the "Next Ball" button.
 public sealed partial class Game
 {
     /// <summary>A game stops drawing when this many numbers are left: at most 40 balls.</summary>
@@ -16,27 +17,39 @@ public sealed partial class Game
 
     private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
 
+    // The banner of the ready sequence; a new deal takes away one left by a game abandoned during it.
+    private Node? _readyBanner;
+
     /// <summary>Seconds between balls: four, plus one and a half per card.</summary>
     private float BallInterval => __cards_game * 1.5f + 4;
 
-    /// <summary>The ready banner, then the start banner, then the ball clock runs; does nothing unless idle.</summary>
+    /// <summary>
+    /// The ready banner, then the start banner, then the ball clock runs; does nothing unless idle. A game left
+    /// through the pause dialog meanwhile, or dealt anew, ends it with its banner, so the next game keeps its timing.
+    /// </summary>
     public IEnumerator<Co> Ready()
     {
         if (!isPaused || isPlaying) yield break;
         isPlaying = true;
 
-        var banner = CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), new Color(0, 0, 0, 0.5f), ImageType.Sliced);
-        banner.SetParent(gameView);
-        banner.LocalPosition = Vector3.Zero;
+        var banner = _readyBanner = Put(CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), new Color(0, 0, 0, 0.5f),
+            ImageType.Sliced), gameView, Vector3.Zero);
         var ready = CreateImage("Ready", sprites.GetValueOrDefault("txt_ready"), Vector2.Zero, ImageType.Sliced);
         ready.SetParent(banner);
         ready.AddComponent<Outline>().EffectColor = Color.Black;
+        bool Abandoned()
+        {
+            if (!isPlaying) Scene.Destroy(banner);
+            return banner.IsDestroyed;
+        }
         yield return 1f;
+        if (Abandoned()) yield break;
 
         gameView.SetActive(true);
         var pop = ready.AddComponent<Pop>();
         pop.Popup(0, 1, 1.2f);
         yield return 1f;
+        if (Abandoned()) yield break;
 
         var image = ready.GetComponent<Image>()!;
         image.Sprite = sprites.GetValueOrDefault("txt_start");
@@ -44,6 +57,7 @@ public sealed partial class Game
         pop.Popup(0, 1, 1.2f);
         PlaySound(timerSound, 1, 0);
         yield return 1f;
+        if (Abandoned()) yield break;
 
         Scene.Destroy(banner);
         isPaused = false;

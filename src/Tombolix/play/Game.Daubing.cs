@@ -2,6 +2,7 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
+// Daubing and bingo: a press on a cell, the pattern test, the BINGO call and its reward.
 public sealed partial class Game
 {
     /// <summary>A winning pattern: its code and the cells [x, y] that must all be marked.</summary>

@@ -3,6 +3,7 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
+// Setting up a game: the stock charged, the state reset and fresh cards dealt onto the pager.
 public sealed partial class Game
 {
     // Cell tints by column, B to O; the alpha keeps them faint behind the numbers.
@@ -33,6 +34,7 @@ public sealed partial class Game
             return;
         }
 
+        // charge the cards
         PlaySound(cardSound, 1, 0);
         __cards_game = cards;
         __time_played = 0;
@@ -42,6 +44,7 @@ public sealed partial class Game
         ShowCardCost(cards);
         Store.SetInt(SavedKeys.Cards, __cards_total);
 
+        // reset what a game keeps
         __numbers_called.Clear();
         __numbers_pool.Clear();
         for (var n = 1; n <= 75; n++) __numbers_pool.Add(n);
@@ -58,6 +61,7 @@ public sealed partial class Game
 
         SetCards();
 
+        // reset the look of the game view
         __ball_count = 0;
         __gage_index = 0;
         _itemGage.Value = 0;
@@ -67,18 +71,17 @@ public sealed partial class Game
         _state_text.Text = "";
         _reward_text.Text = "";
 
+        if (_readyBanner is not null) Scene.Destroy(_readyBanner);
         StartSequence(Ready());
     }
 
+    // The new stock on the counters, and the cost rising and fading beside the lobby's counter.
     private void ShowCardCost(int cards)
     {
-        _cards_number_main?.SetNumber(__cards_total, 0.2f);
-        _cards_number_free?.SetNumber(__cards_total, 0);
-        if (_cards_number_main is null) return;
-        var cost = CreateLabel("Cost", COMMON_FONT, $"-{cards}", 40, Color.White, new Vector2(80, 80),
-            TextAlignment.MiddleCenter, 1);
-        cost.SetParent(_cards_number_main.Node);
-        cost.LocalPosition = new Vector3(80, 0, 0);
+        _cards_number_main.SetNumber(__cards_total, 0.2f);
+        Living(_cards_number_free)?.SetNumber(__cards_total, 0);
+        var cost = Put(CreateLabel("Cost", COMMON_FONT, $"-{cards}", 40, Color.White, new Vector2(80, 80),
+            TextAlignment.MiddleCenter, 1), _cards_number_main.Node, new Vector3(80, 0, 0));
         cost.AddComponent<Change>().FadeOut(0.2f, 0.5f);
     }
 

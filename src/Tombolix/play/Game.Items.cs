@@ -2,6 +2,7 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
+// Daub items in play: the gage that daubs fill, the item it offers and the item used.
 public sealed partial class Game
 {
     private int ItemStock => __items[0] + __items[1] + __items[2] + __items[3];
@@ -58,8 +59,8 @@ public sealed partial class Game
         }
 
         __items[__item_ready]--;
-        _item_number_main[__item_ready]?.SetNumber(__items[__item_ready], 0);
-        _item_number_free[__item_ready]?.SetNumber(__items[__item_ready], 0);
+        Living(_item_number_main[__item_ready])?.SetNumber(__items[__item_ready], 0);
+        Living(_item_number_free[__item_ready])?.SetNumber(__items[__item_ready], 0);
         SaveItems();
 
         ShowItemIcon();

@@ -165,4 +165,26 @@ public class CallingTests
         t.Host.Run(0.3f);
         Assert.Equal(2, t.Game.__ball_count);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0.1f)]
+    public void LeavingThroughThePauseDialogDuringTheReadyBannerLeavesTheNextGamePlayable(float inLobby)
+    {
+        using var t = new BingoTable();
+        t.Start(1);
+        t.Host.Run(1.5f);
+        t.Harness.Press(BingoTable.Bottom + "/Pause");
+        t.Harness.Press("GameView/Paused/Popup/Home");
+        t.Host.Run(inLobby);
+        Assert.False(t.Host.Find(BingoTable.View).ActiveSelf);
+
+        // The next game keeps its own ready timing: a ball three seconds after its start, not before.
+        t.Start(2);
+        var began = t.Harness.Scene.Time;
+        t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
+        Assert.Equal(3, t.Harness.Scene.Time - began, 0.05);
+        Assert.Equal(47, t.Game.__cards_total);
+        Assert.False(t.Host.Exists("GameView/Game Start"));
+    }
 }
