@@ -14,6 +14,7 @@ public sealed class Texture(int width, int height, byte[] pixels)
     /// <summary>Grows each time the pixels change, so the backend knows to upload them again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Swaps in new pixels of a new size and bumps <see cref="Version"/>.</summary>
     public void Replace(int width, int height, byte[] pixels)
     {
         Width = width;
@@ -22,5 +23,6 @@ public sealed class Texture(int width, int height, byte[] pixels)
         Version++;
     }
 
+    /// <summary>Says the pixels were changed in place, so the backend uploads them again.</summary>
     public void MarkChanged() => Version++;
 }

@@ -15,6 +15,7 @@ public abstract class Component
     /// <summary>A disabled component is not ticked and receives no pointer events.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>True from the moment the component or its node was destroyed; it is never ticked or called again.</summary>
     public bool IsDestroyed { get; private set; }
 
     internal bool Started { get; set; }

@@ -19,9 +19,12 @@ public sealed class Node
         Name = name;
     }
 
+    /// <summary>The scene that made the node; a node never moves between scenes.</summary>
     public Scene Scene { get; }
+    /// <summary>The name that paths (<see cref="Find"/>) match, exactly.</summary>
     public string Name { get; set; }
     public Node? Parent { get; private set; }
+    /// <summary>The children in drawing order: a later child draws over an earlier one and takes a touch first.</summary>
     public IReadOnlyList<Node> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
@@ -92,6 +95,7 @@ public sealed class Node
         OffsetMax = new Vector2(-right, -top);
     }
 
+    /// <summary>Switches the node and its subtree on or off; the local values are kept.</summary>
     public void SetActive(bool active) => ActiveSelf = active;
 
     /// <summary>Attaches the node under <paramref name="parent"/> as its last child, keeping the local values.</summary>
@@ -105,6 +109,7 @@ public sealed class Node
         parent?._children.Add(this);
     }
 
+    /// <summary>True when <paramref name="ancestor"/> is a parent of the node, however far up; false for the node itself.</summary>
     public bool IsDescendantOf(Node ancestor)
     {
         for (var n = Parent; n is not null; n = n.Parent)
@@ -127,6 +132,7 @@ public sealed class Node
         return node;
     }
 
+    /// <summary>Adds a new component; its Awake runs before this returns and its Start before its first tick.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
@@ -135,6 +141,7 @@ public sealed class Node
         return component;
     }
 
+    /// <summary>The first living component of the type on this node, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -142,6 +149,7 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>The first living component of the type on this node or, depth first, in its living subtree; or null.</summary>
     public T? GetComponentInChildren<T>() where T : class
     {
         if (GetComponent<T>() is { } own) return own;

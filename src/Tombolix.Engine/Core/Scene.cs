@@ -35,6 +35,7 @@ public sealed class Scene
     /// <summary>The frame time of the frame being run.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>The number of frames stepped so far.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>

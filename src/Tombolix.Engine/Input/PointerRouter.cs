@@ -23,13 +23,16 @@ public sealed class PointerRouter(Scene scene)
     /// <summary>The pointer's last known canvas position.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>True between a routed press and its release.</summary>
     public bool IsHeld { get; private set; }
 
     internal Scene Scene { get; } = scene;
 
     /// <summary>Queues a press at a canvas point; it is routed at the start of the next frame.</summary>
     public void Press(Vector2 canvasPosition) => _queue.Enqueue((PointerAction.Down, canvasPosition));
+    /// <summary>Queues a pointer move to a canvas point; a held press past the threshold becomes a drag.</summary>
     public void Move(Vector2 canvasPosition) => _queue.Enqueue((PointerAction.Move, canvasPosition));
+    /// <summary>Queues a release at a canvas point: it clicks the pressed node when no drag began and the point is still over it.</summary>
     public void Release(Vector2 canvasPosition) => _queue.Enqueue((PointerAction.Up, canvasPosition));
 
     /// <summary>The front-most active node whose graphic catches touches at the canvas point, or null.</summary>

@@ -15,7 +15,9 @@ public sealed class WebRequest
     public byte[] Bytes { get; private set; } = [];
     public string Text => System.Text.Encoding.UTF8.GetString(Bytes);
 
+    /// <summary>Finishes the request with its body; safe to call from the thread that fetched it.</summary>
     public void Complete(byte[] bytes) { Bytes = bytes; _done = true; }
+    /// <summary>Finishes the request with the reason it failed; safe to call from the thread that fetched it.</summary>
     public void Fail(string error) { Error = error; _done = true; }
 
     /// <summary>A step that waits until the request has finished.</summary>

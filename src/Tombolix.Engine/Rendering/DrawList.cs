@@ -40,6 +40,7 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
+    /// <summary>Empties the list for a new frame, keeping its capacity.</summary>
     public void Clear() => Count = 0;
 
     public void AddQuad(Texture? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
@@ -53,6 +54,7 @@ public sealed class DrawList
         c.Color = color.ToRgba32();
     }
 
+    /// <summary>Clips the commands after it to <paramref name="clip"/>, until the next clip command.</summary>
     public void SetClip(RectF clip)
     {
         ref var c = ref Next();
@@ -61,6 +63,7 @@ public sealed class DrawList
         c.Clip = clip;
     }
 
+    /// <summary>Draws the commands after it unclipped.</summary>
     public void ClearClip()
     {
         ref var c = ref Next();

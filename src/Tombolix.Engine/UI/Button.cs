@@ -20,7 +20,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public ColorStates Colors { get; set; } = ColorStates.Default;
 
+    /// <summary>Adds a handler that each press runs, after the handlers added before it.</summary>
     public void AddListener(Action handler) => _handlers.Add(handler);
+    /// <summary>Forgets every handler: later presses run nothing.</summary>
     public void RemoveAllListeners() => _handlers.Clear();
 
     /// <summary>Runs the press handlers as a click does.</summary>

@@ -33,6 +33,7 @@ public sealed class Label : Graphic
     /// <summary>Reads &lt;i&gt; tags as italics instead of showing them.</summary>
     public bool RichText { get => _richText; set => Set(ref _richText, value); }
 
+    /// <summary>The text shown; null reads back as "". Setting the same text again does not lay it out again.</summary>
     public string Text
     {
         get => _text;

@@ -11,6 +11,7 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _velocity;
     private bool _dragging;
 
+    /// <summary>The node a drag moves; without one a drag moves nothing.</summary>
     public Node? Content { get; set; }
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; }

@@ -10,6 +10,7 @@ public sealed class Slider : Component
     /// <summary>The fill node, stretched inside the slider; its right edge moves with the value.</summary>
     public Node? Fill { get; set; }
 
+    /// <summary>The value, held in 0..1: a value outside is clamped, and the fill follows at once.</summary>
     public float Value
     {
         get => _value;
