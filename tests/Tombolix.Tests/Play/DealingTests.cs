@@ -72,6 +72,8 @@ public class DealingTests
         var bullets = Enumerable.Range(0, 4).Select(i => t.Host.Find($"{BingoTable.Contents}/Bullet{i}")).ToList();
         Assert.Equal(bulletX, bullets.Where(b => b.ActiveSelf).Select(b => b.LocalPosition.X));
         Assert.All(bullets.Where(b => b.ActiveSelf), b => Assert.Equal(-380, b.LocalPosition.Y));
+        Assert.Equal(bulletX.Select((_, i) => i == 0 ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1)),
+            bullets.Where(b => b.ActiveSelf).Select(b => b.GetComponent<Image>()!.Color));
         Assert.Equal(cards > 1, t.Host.IsInteractable(BingoTable.Contents + "/Next Page"));
         Assert.False(t.Host.IsInteractable(BingoTable.Contents + "/Prev Page"));
     }

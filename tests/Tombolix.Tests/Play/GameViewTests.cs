@@ -63,6 +63,23 @@ public class GameViewTests
         Assert.Equal(0, host.Find(BingoTable.Gage).GetComponent<Slider>()!.Value);
     }
 
+    [Theory]
+    [InlineData("GameView/Base/Info", "GameView/PatternView", false)]
+    [InlineData("GameView/Base/Settings", "GameView/Setting", false)]
+    [InlineData(BingoTable.Bottom + "/Pause", "GameView/Paused", true)]
+    public void TheCornerAndPauseButtonsOpenTheirDialogsInTheGameView(string button, string dialog, bool pauses)
+    {
+        using var t = new BingoTable();
+        t.StartAndRunToFirstBall(1);
+
+        t.Harness.Press(button);
+
+        Assert.True(t.Host.Exists(dialog));
+        Assert.Equal("button", t.Host.SoundsPlayed[^1]);
+        Assert.Equal(pauses, t.Game.isPaused);
+        Assert.True(t.Game.isPlaying);
+    }
+
     [Fact]
     public void AGameInPlayKeepsPressesOffTheLobbyUnderIt()
     {
