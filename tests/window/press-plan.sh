@@ -7,7 +7,8 @@ wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 press() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 sleep 0.1 mouseup 1; sleep 0.1; }
 at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }
 
-sleep 2
+# The lobby is built and drawing a few seconds after the window maps.
+sleep 4
 press $(at start)
 t0=$(date +%s.%N)
 for _ in $(seq 1 200); do

@@ -11,9 +11,7 @@ public sealed partial class Game
     /// <summary>Draw weights of the kinds of the items a game earns: kind 0 (one cell) the most common, kind 3 the rarest.</summary>
     private static readonly int[] ITEM_WEIGHTS = [5, 3, 2, 1];
 
-    private static readonly Color ResultFrame = new(0.4f, 0.5f, 0.6f, 1);
     private static readonly Color ResultCaption = new(150 / 255f, 150 / 255f, 150 / 255f, 1);
-    private static readonly Color ResultValue = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
 
     /// <summary>
     /// Ends the game at once (no more balls, daubs, bingo calls or items) and credits and saves what it earned;
@@ -178,12 +176,12 @@ public sealed partial class Game
     // A row frame with its caption and value, both on the frame's top line.
     private Node ResultRow(Node popup, string name, float y, float height, string caption, string value, int valueSize)
     {
-        var frame = Put(CreateImage(name, SheetSprite("ListFrame08_White2"), new Vector2(480, height), ResultFrame, ImageType.Sliced),
+        var frame = Put(CreateImage(name, SheetSprite("ListFrame08_White2"), new Vector2(480, height), FrameBlue, ImageType.Sliced),
             popup, new Vector3(0, y, 0));
         var line = height / 2 - 30;
         Put(CreateLabel(name, COMMON_FONT, caption, 32, ResultCaption, new Vector2(240, 80), TextAlignment.MiddleLeft, 1),
             frame, new Vector3(-85, line, 0));
-        Put(CreateLabel(name, COMMON_FONT, value, valueSize, ResultValue, new Vector2(240, 80), TextAlignment.MiddleLeft, 1),
+        Put(CreateLabel(name, COMMON_FONT, value, valueSize, ValueGrey, new Vector2(240, 80), TextAlignment.MiddleLeft, 1),
             frame, new Vector3(150, line, 0));
         return frame;
     }
