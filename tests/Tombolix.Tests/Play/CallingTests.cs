@@ -48,6 +48,7 @@ public class CallingTests
         t.StartAndRunToFirstBall(1);
         var first = scene.Time;
         var lines = new List<(string State, string Reward)>();
+        var stand = new List<int>();
         double fortieth = 0;
 
         for (var ball = 1; ball <= 40; ball++)
@@ -55,6 +56,7 @@ public class CallingTests
             t.RunUntil(() => t.Game.__ball_count == ball, 6);
             if (ball == 40) fortieth = scene.Time;
             lines.Add((t.Host.Text(BingoTable.StateLine), t.Host.Text(BingoTable.RewardLine)));
+            stand.Add(t.StandBall);
             Assert.Single(t.Host.Find(BingoTable.Contents + "/BallStand").Children, c => !c.IsDestroyed);
             Assert.Contains(t.StandBall, t.LitNumbers());
         }
@@ -62,6 +64,7 @@ public class CallingTests
         Assert.Equal(39 * 5.5, fortieth - first, 0.05);
         Assert.Equal(40, t.LitNumbers().Count);
         Assert.Equal([.. Enumerable.Range(1, 40).Select(ExpectedLines)], lines);
+        Assert.Equal(stand.Select(n => $"m_{n}"), t.Host.SoundsPlayed.Where(s => s.StartsWith("m_")));
         t.Host.Run(5.4f);
         Assert.True(t.Game.isPlaying);
         t.Host.Run(0.2f);
@@ -112,6 +115,7 @@ public class CallingTests
             if (t.Game.__ball_count > times.Count) times.Add(scene.Time);
         }
 
+        Assert.Contains(t.Host.Audio.Played, p => p.Clip.Name == "button" && p.Volume == 0.5f);
         // With four cards the clock alone would have drawn one more ball in these ten seconds.
         Assert.InRange(times.Count, 9, 11);
         Assert.All(times.Zip(times.Skip(1)), p => Assert.InRange(p.Second - p.First, 1, 1.1));

@@ -20,6 +20,9 @@ public class DaubingTests
         Assert.True(t.IsStamped(0, 0, 0));
         Assert.Equal(Engine.Color.White, t.Cell(0, 0, 0).Find("Number")!.GetComponent<Engine.Label>()!.Color);
         Assert.Equal("daub", t.Host.SoundsPlayed[^1]);
+        var stamp = t.Cell(0, 0, 0).Find("Stamp")!.Path["Root/".Length..];
+        Assert.Equal(1.5f, t.MaxScaleOver(stamp, 0.3f), 0.01f);
+        Assert.Equal(1, t.Host.Find(stamp).LocalScale);
 
         var sounds = t.Host.SoundsPlayed.Count;
         t.PressCell(0, 0, 0);
