@@ -39,7 +39,7 @@ public sealed class Pop : Component
     {
         _delayMove = delay;
         _target = position;
-        _speed = Vector3.Distance(Node.LocalPosition, position) / duration;
+        _speed = SpeedOver(Vector3.Distance(Node.LocalPosition, position), duration);
         _move = true;
         return this;
     }
@@ -49,7 +49,7 @@ public sealed class Pop : Component
     {
         _delayScale = delay;
         _targetScale = scale;
-        _speedScale = MathF.Abs(Node.LocalScale - scale) / duration;
+        _speedScale = SpeedOver(MathF.Abs(Node.LocalScale - scale), duration);
         _scale = true;
         return this;
     }
@@ -93,6 +93,10 @@ public sealed class Pop : Component
             Node.LocalScale = s;
         }
     }
+
+    // No time at all is an instant jump; dividing would give 0 / 0 when already there, and a NaN node.
+    private static float SpeedOver(float distance, float duration) =>
+        duration > 0 ? distance / duration : float.PositiveInfinity;
 
     private static float Approach(float a, float b, float d) =>
         MathF.Abs(b - a) <= d ? b : a + MathF.CopySign(d, b - a);

@@ -100,6 +100,20 @@ public sealed class PopTests
         Assert.Equal(after, _w.Node.LocalScale, 1e-6f);
     }
 
+    [Theory]
+    [InlineData(0, 0, 1)]     // already there: 0 over 0 seconds must not make the node's values unreadable
+    [InlineData(0, 40, 2)]
+    [InlineData(0.3f, 40, 2)]
+    public void A_move_or_scale_change_of_no_duration_lands_on_its_target_when_its_delay_ends(float delay, float x, float scale)
+    {
+        _w.Widget.SimpleMove(delay, 0, new Vector3(x, 0, 0));
+        _w.Widget.ScaleTo(delay, 0, scale);
+
+        _w.Frames(1, delay + 0.01f);
+
+        Assert.Equal((new Vector3(x, 0, 0), scale), (_w.Node.LocalPosition, _w.Node.LocalScale));
+    }
+
     [Fact]
     public void When_pop_in_and_scale_change_act_in_one_frame_the_scale_change_writes_last()
     {
