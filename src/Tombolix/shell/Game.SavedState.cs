@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Tombolix;
 
 // The text forms of saved values. A stored text that cannot be read in its form (damaged, or a date written
-// under another culture) reads as the key's default, so the game carries on.
+// under another culture that this one cannot parse) reads as the key's default, so the game carries on. A date
+// that another culture can parse differently (day and month swapped) is taken as it reads.
 public sealed partial class Game
 {
     private static readonly int[] DefaultItems = [4, 3, 2, 1];
