@@ -49,6 +49,18 @@ public sealed class FontTests
         Assert.Equal(0, _font.Atlas.Generation);
     }
 
+    [Fact]
+    public void A_glyph_wider_than_the_atlas_but_not_taller_grows_the_atlas_instead_of_spilling_into_the_next_rows()
+    {
+        // A Hangul box at 290 px is about 261 wide and 247 tall: too wide for the first atlas, short enough for it.
+        var glyph = _font.GetGlyph(0xAC00, 290);
+
+        var texture = _font.Atlas.Texture;
+        Assert.True(glyph.Width > GlyphAtlas.InitialSize);
+        Assert.True(glyph.X + glyph.Width <= texture.Width, $"glyph ends at x {glyph.X + glyph.Width} in a {texture.Width} px atlas");
+        Assert.Equal(255, texture.Pixels[((glyph.Y + glyph.Height / 2) * texture.Width + glyph.X + glyph.Width - 2) * 4 + 3]);
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 0, 1, 0, 0, 0, 9, 0, 0, 0, 0, 0, 0 })]

@@ -69,6 +69,8 @@ public sealed class GlyphAtlas
     {
         while (true)
         {
+            // No row of this width can hold the glyph; the size check before rasterising leaves room to grow.
+            if (w + 2 * Padding > Texture.Width) { Grow(); continue; }
             if (_penX + w + Padding > Texture.Width)
             {
                 _penX = Padding;
