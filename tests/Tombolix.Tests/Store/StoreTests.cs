@@ -117,6 +117,27 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void ASetThatCannotBeWrittenKeepsTheValueForThisLaunchAndLeavesTheSavedFileWhole()
+    {
+        // A directory where the temporary file goes makes every write fail, even for a user who may write anywhere.
+        var blocker = ValuesPath + ".tmp";
+        using (var store = Open())
+        {
+            store.SetInt("Cards", 5);
+            Directory.CreateDirectory(blocker);
+
+            store.SetInt("Cards", 9);
+
+            Assert.Equal(9, store.GetInt("Cards", 0));
+            Assert.Contains(_log.Lines, line => line.Contains("Could not save \"Cards\""));
+        }
+        Directory.Delete(blocker);
+        using var reopened = Open();
+
+        Assert.Equal(5, reopened.GetInt("Cards", 0));
+    }
+
+    [Fact]
     public void AKeyLeftReadableByOthersIsMadePrivateAgainAndStillReadsTheValues()
     {
         if (OperatingSystem.IsWindows()) return;
