@@ -87,4 +87,16 @@ public sealed class PauseTests : IDisposable
         Assert.False(_h.Host.Exists("GameView/Setting"));
         Assert.Equal(0, G.__ad_count);
     }
+
+    [Fact]
+    public void Closing_settings_in_the_lobby_counts_towards_an_advert_and_each_closing_clears_the_dialog()
+    {
+        for (var i = 1; i <= 5; i++)
+        {
+            _h.Press("MainView/Base/Settings");
+            _h.Press("MainView/Setting/Popup/Close");
+            Assert.False(_h.Host.Exists("MainView/Setting"));
+            Assert.Equal(i, G.__ad_count);
+        }
+    }
 }
