@@ -30,7 +30,7 @@ public sealed class PointerRouter(Scene scene)
 
     /// <summary>Queues a press at a canvas point; it is routed at the start of the next frame.</summary>
     public void Press(Vector2 canvasPosition) => _queue.Enqueue((PointerAction.Down, canvasPosition));
-    /// <summary>Queues a pointer move to a canvas point; a held press past the threshold becomes a drag.</summary>
+    /// <summary>Queues a pointer move to a canvas point; a held press moved past the threshold starts a drag where a drag handler is above the pressed point.</summary>
     public void Move(Vector2 canvasPosition) => _queue.Enqueue((PointerAction.Move, canvasPosition));
     /// <summary>Queues a release at a canvas point: it clicks the pressed node when no drag began and the point is still over it.</summary>
     public void Release(Vector2 canvasPosition) => _queue.Enqueue((PointerAction.Up, canvasPosition));
