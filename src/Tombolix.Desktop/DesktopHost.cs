@@ -14,7 +14,7 @@ public static class DesktopHost
     /// <exception cref="StoreInUseException">another copy of the game uses the same data directory.</exception>
     public static int Run(DesktopOptions options, DesktopPaths paths, ILog log)
     {
-        Directory.CreateDirectory(paths.DataDir);
+        DurableFile.CreatePrivateDirectory(paths.DataDir);
         Directory.CreateDirectory(paths.CacheDir);
         // The saved data is claimed first, so a second copy stops before it opens a window.
         var platforms = DesktopPlatforms.Create(paths.DataDir, log);

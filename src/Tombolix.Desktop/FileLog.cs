@@ -19,7 +19,8 @@ public sealed class FileLog : ILog, IDisposable
         Path = path;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            // The log may share the data directory, which holds the saves: it is made private like the store makes it.
+            Platform.DurableFile.CreatePrivateDirectory(System.IO.Path.GetDirectoryName(path)!);
             if (new FileInfo(path) is { Exists: true, Length: > MaxBytes }) File.Move(path, path + ".old", overwrite: true);
             _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }

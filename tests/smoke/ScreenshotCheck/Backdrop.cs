@@ -7,9 +7,9 @@ using StbImageSharp;
 /// </summary>
 static class Backdrop
 {
-    public static (int Matched, int Samples) Check(ImageResult shot, string spec)
+    public static (int Matched, int Samples) Check(ImageResult shot, string pattern)
     {
-        var (parts, tolerance) = (spec.Split('~')[0].Split(','), spec.Contains('~') ? int.Parse(spec.Split('~')[1], CultureInfo.InvariantCulture) : 12);
+        var (parts, tolerance) = (pattern.Split('~')[0].Split(','), pattern.Contains('~') ? int.Parse(pattern.Split('~')[1], CultureInfo.InvariantCulture) : 12);
         var baseRgb = int.Parse(parts[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         var picture = ImageResult.FromMemory(File.ReadAllBytes(parts[1]), ColorComponents.RedGreenBlueAlpha);
         var opacity = float.Parse(parts[2], CultureInfo.InvariantCulture);
