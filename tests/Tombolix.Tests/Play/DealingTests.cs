@@ -32,17 +32,23 @@ public class DealingTests
     }
 
     [Fact]
-    public void TwoDealsOnOneSeedDiffer()
+    public void TheNextDealReplacesTheCardsAndTheBallOfTheGameLeft()
     {
         using var t = new BingoTable();
-        t.Start(1);
+        t.StartAndRunToFirstBall(2);
         var first = Grid(t);
-        t.Game.isPaused = true;
-        t.Game.isPlaying = false;
-        t.Start(1);
+        var oldCards = t.Host.Find(BingoTable.PanelPath).Children.ToList();
+        t.Harness.Press(BingoTable.Bottom + "/Pause");
+        t.Harness.Press("GameView/Paused/Popup/Home");
+
+        t.StartAndRunToFirstBall(1);
 
         Assert.NotEqual(first, Grid(t));
         Assert.Single(t.Host.Find(BingoTable.PanelPath).Children);
+        Assert.All(oldCards, c => Assert.True(c.IsDestroyed));
+        Assert.Single(t.Host.Find(BingoTable.Contents + "/BallStand").Children, c => !c.IsDestroyed);
+        Assert.Single(t.LitNumbers());
+        Assert.Equal(["", "39 Balls Left"], new[] { t.Host.Text(BingoTable.RewardLine), t.Host.Text(BingoTable.StateLine) });
 
         static List<int> Grid(BingoTable t) =>
             [.. from x in Enumerable.Range(0, 5) from y in Enumerable.Range(0, 5) select t.NumberOn(0, x, y)];
