@@ -5,8 +5,6 @@ namespace Tombolix;
 /// <summary>One cell of a bingo card: its number, its daub stamp and whether it is marked.</summary>
 public sealed class Cell : Component
 {
-    private static readonly Color MarkedNumber = new(1, 1, 1, 1);
-
     /// <summary>The daub stamp over the cell, hidden until the cell is marked.</summary>
     public Image? stamp { get; private set; }
 
@@ -19,6 +17,7 @@ public sealed class Cell : Component
     /// <summary>True when the cell was marked free (the centre or an item daub) rather than daubed.</summary>
     public bool isFree { get; private set; }
 
+    /// <summary>Keeps the cell's stamp and number label.</summary>
     public void Init(Image image, Label text)
     {
         stamp = image;
@@ -28,9 +27,9 @@ public sealed class Cell : Component
     /// <summary>Daubs the cell: shows the stamp and whitens the number; false when it was already marked.</summary>
     public bool Mark()
     {
-        if (!CanMark(out var image, out var label)) return false;
+        if (isMarked || stamp is not { IsDestroyed: false } image || number is not { } label) return false;
         image.Node.SetActive(true);
-        label.Color = MarkedNumber;
+        label.Color = Color.White;
         isMarked = true;
         PopIn(image.Node);
         PopIn(label.Node);
@@ -40,7 +39,7 @@ public sealed class Cell : Component
     /// <summary>Marks the cell free with <paramref name="sprite"/> as its stamp and hides the number; false when it was already marked.</summary>
     public bool Free(Sprite? sprite)
     {
-        if (!CanMark(out var image, out var label)) return false;
+        if (isMarked || stamp is not { IsDestroyed: false } image || number is not { } label) return false;
         image.Sprite = sprite;
         image.SetNativeSize();
         image.Node.SetActive(true);
@@ -49,13 +48,6 @@ public sealed class Cell : Component
         isMarked = true;
         isFree = true;
         return true;
-    }
-
-    private bool CanMark(out Image image, out Label label)
-    {
-        image = stamp!;
-        label = number!;
-        return !isMarked && stamp is { IsDestroyed: false } && number is not null;
     }
 
     private static void PopIn(Node node) =>
