@@ -35,6 +35,8 @@ public sealed partial class Game
     {
         var screen = new Vector2(S_WSIZE, S_HSIZE);
         var backdrop = Put(CreateImage("Base", "", screen, new Color(0.3f, 0.4f, 0.5f, 1), ImageType.Sliced), view, Vector3.Zero);
+        // The lobby stays under the game view; the backdrop takes the presses that would otherwise reach it mid-game.
+        backdrop.GetComponent<Image>()!.RaycastTarget = true;
         Put(CreateImage("Lays", "Images/bg", screen, new Color(1, 1, 1, 0.3f), ImageType.Sliced), backdrop, Vector3.Zero);
 
         var top = S_HSIZE / 2 - 50;

@@ -91,8 +91,20 @@ public class GameViewTests
         Assert.NotEmpty(buttons);
         Assert.All(buttons, b =>
         {
-            var hit = t.Harness.Scene.Input.HitTest(t.Host.CentreOf(b.Path[(b.Path.IndexOf('/') + 1)..]));
-            Assert.False(hit is not null && hit.IsDescendantOf(lobby), $"'{b.Path}' can be pressed through the game.");
+            // Its centre and the corners of its rect, just inside: no part of a lobby button shows through.
+            var world = b.WorldMatrix();
+            var rect = b.LocalRect();
+            Vector2[] points =
+            [
+                new(rect.X + rect.Width / 2, rect.Y + rect.Height / 2),
+                new(rect.X + 2, rect.Y + 2), new(rect.Right - 2, rect.Y + 2),
+                new(rect.X + 2, rect.Top - 2), new(rect.Right - 2, rect.Top - 2),
+            ];
+            foreach (var point in points)
+            {
+                var hit = t.Harness.Scene.Input.HitTest(Vector2.Transform(point, world));
+                Assert.False(hit is not null && hit.IsDescendantOf(lobby), $"'{b.Path}' can be pressed through the game.");
+            }
         });
     }
 
