@@ -1,4 +1,5 @@
 using Tombolix.Desktop;
+using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Platform;
 
 DesktopOptions options;
@@ -28,6 +29,11 @@ catch (StoreInUseException e)
 {
     log.Write(e.Message);
     return ExitCode.DataInUse;
+}
+catch (NoDisplayException e)
+{
+    log.Write(e.Message);
+    return ExitCode.Error;
 }
 catch (Exception e)
 {

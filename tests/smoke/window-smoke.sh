@@ -82,6 +82,10 @@ echo "== command line and a second copy"
 dotnet "$game" --help | grep -q -- "--screenshot FILE" || { echo "FAILED: --help does not list the options" >&2; exit 1; }
 rc=0; dotnet "$game" --lang fr >"$out/usage.out" 2>&1 || rc=$?
 [ "$rc" -eq 2 ] && grep -q -- "--lang" "$out/usage.out" || { echo "FAILED: a bad option gave code $rc" >&2; cat "$out/usage.out" >&2; exit 1; }
+# Without a display the game says so and ends with the error code, rather than crashing inside raylib.
+rc=0; env -u DISPLAY -u WAYLAND_DISPLAY timeout -k 10 60 dotnet "$game" --data-dir "$out/nodisplay-data" >"$out/nodisplay.out" 2>&1 || rc=$?
+[ "$rc" -eq 1 ] && grep -q "Cannot open a window: no display" "$out/nodisplay-data/tombolix.log" \
+    || { echo "FAILED: without a display the game ended with code $rc" >&2; cat "$out/nodisplay.out" >&2; exit 1; }
 rc=0
 timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     dotnet "$1" --data-dir "$2" --size 540x960 --screenshot "$2/first.png" --after 6 & first=$!

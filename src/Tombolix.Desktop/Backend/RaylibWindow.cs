@@ -26,15 +26,15 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True while the window is minimised or another window has the focus.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
-    /// <summary>Opens the window at the given client size, or fitted to the monitor; throws when no display is there.</summary>
+    /// <summary>Opens the window at the given client size, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.</summary>
     public static RaylibWindow Open((int Width, int Height)? size, string iconPath)
     {
+        DisplayProbe.EnsureWindowCanOpen();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (w, h) = size ?? (540, 960);
         Raylib.InitWindow(w, h, "Tombolix");
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window: no display (set DISPLAY, or run under xvfb-run).");
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("Cannot open a window: raylib could not make one (its warnings above say why).");
 
         var monitor = Raylib.GetCurrentMonitor();
         int monitorW = Raylib.GetMonitorWidth(monitor), monitorH = Raylib.GetMonitorHeight(monitor);
