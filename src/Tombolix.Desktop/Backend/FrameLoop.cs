@@ -42,14 +42,12 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, st
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Execute(_drawList, scene.Camera, windowSize);
             var shoot = screenshotFile is not null && clock.Elapsed.TotalSeconds >= screenshotAfter;
+            // Counted before the screenshot, whose reading and logging are not a frame's work.
+            if (shoot) LogAllocation();
             var saved = shoot && SaveScreenshot(screenshotFile!);
             Raylib.EndDrawing();
             CountFrame();
-            if (shoot)
-            {
-                LogAllocation();
-                return saved ? ExitCode.Closed : ExitCode.Error;
-            }
+            if (shoot) return saved ? ExitCode.Closed : ExitCode.Error;
         }
         LogAllocation();
         log.Write("Window closed.");
