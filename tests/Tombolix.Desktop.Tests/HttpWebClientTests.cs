@@ -71,12 +71,13 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.Equal("https://example.com|banner_3.png", request.Text);
     }
 
+    // Only the slow reply gets a short timeout: a busy machine may take longer than that to answer the 404.
     [Theory]
-    [InlineData("missing", "404")]
-    [InlineData("slow", "Timed out")]
-    public void A_failed_request_reports_why(string path, string reason)
+    [InlineData("missing", 5000, "404")]
+    [InlineData("slow", 300, "Timed out")]
+    public void A_failed_request_reports_why(string path, int timeoutMs, string reason)
     {
-        using var web = new HttpWebClient(TimeSpan.FromMilliseconds(300));
+        using var web = new HttpWebClient(TimeSpan.FromMilliseconds(timeoutMs));
         var request = Finish(web.Get(_base + path));
         Assert.Contains(reason, request.Error);
         Assert.Empty(request.Bytes);
