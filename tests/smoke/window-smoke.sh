@@ -17,7 +17,7 @@ run() {
     local name="$1" actions="$2"; shift 2
     echo "== window run '$name': $*${actions:+ then: $actions}"
     local rc=0
-    ACTIONS="$actions" GAME_LOG="$out/$name-data/tombolix.log" timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    ACTIONS="$actions" GAME_LOG="$out/$name-data/tombolix.log" timeout -k 10 180 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
         dotnet "$@" & game=$!
         if [ -n "$ACTIONS" ]; then
             # Act once the game has booted and drawn a few frames.
@@ -79,7 +79,7 @@ check "$out/focus.png" --size 540x960 --min-colours 256 --backdrop $lobby
 
 # The command line: help, a bad option, and a second copy on saves already in use, each with its own exit code.
 echo "== command line and a second copy"
-dotnet "$game" --help | grep -q -- "--screenshot FILE" || { echo "FAILED: --help does not list the options" >&2; exit 1; }
+help="$(dotnet "$game" --help)" && grep -q -- "--screenshot FILE" <<<"$help" || { echo "FAILED: --help does not list the options" >&2; exit 1; }
 rc=0; dotnet "$game" --lang fr >"$out/usage.out" 2>&1 || rc=$?
 [ "$rc" -eq 2 ] && grep -q -- "--lang" "$out/usage.out" || { echo "FAILED: a bad option gave code $rc" >&2; cat "$out/usage.out" >&2; exit 1; }
 # Without a display the game says so and ends with the error code, rather than crashing inside raylib.
@@ -87,7 +87,7 @@ rc=0; env -u DISPLAY -u WAYLAND_DISPLAY timeout -k 10 60 dotnet "$game" --data-d
 [ "$rc" -eq 1 ] && grep -q "Cannot open a window: no display" "$out/nodisplay-data/tombolix.log" \
     || { echo "FAILED: without a display the game ended with code $rc" >&2; cat "$out/nodisplay.out" >&2; exit 1; }
 rc=0
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+timeout -k 10 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     dotnet "$1" --data-dir "$2" --size 540x960 --screenshot "$2/first.png" --after 6 & first=$!
     for _ in $(seq 300); do grep -qs "Game booted" "$2/tombolix.log" && break; sleep 0.1; done
     second=0; dotnet "$1" --data-dir "$2" --size 540x960 --screenshot "$2/second.png" --after 1 || second=$?
@@ -97,11 +97,14 @@ if [ "$rc" -ne 3 ] || [ -e "$out/twice-data/second.png" ] || ! grep -q "already 
 fi
 
 # Closing: a terminate signal ends the game cleanly, through the same path as the window's close button.
-echo "== window run 'close': terminated after 3 seconds"
+# The signal is sent a second after the game has booted: one sent while a slow machine is still starting the
+# runtime would end the process before the game listens for it.
+echo "== window run 'close': terminated once running"
 rc=0
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+GAME_LOG="$out/close-data/tombolix.log" timeout -k 10 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     dotnet "$@" & game=$!
-    sleep 3; kill -TERM "$game"; wait "$game"' smoke "$game" --data-dir "$out/close-data" --size 540x960 >"$out/close.out" 2>&1 || rc=$?
+    for _ in $(seq 300); do grep -qs "Game booted" "$GAME_LOG" && break; sleep 0.1; done
+    sleep 1; kill -TERM "$game"; wait "$game"' smoke "$game" --data-dir "$out/close-data" --size 540x960 >"$out/close.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ] || ! grep -q "Window closed" "$out/close-data/tombolix.log"; then
     echo "FAILED: the terminated game ended with code $rc instead of closing cleanly" >&2
     cat "$out/close.out" >&2
