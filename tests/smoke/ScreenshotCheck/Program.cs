@@ -35,7 +35,7 @@ for (var a = 1; a < args.Length; a += 2)
             break;
         case "--expect" or "--not":
             var (x, y, want, tolerance) = ParsePoint(value);
-            if (x >= image.Width || y >= image.Height) return Fail($"point {x},{y} is outside the picture");
+            if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) return Fail($"point {x},{y} is outside the picture");
             var at = (y * image.Width + x) * 3;
             var got = (image.Data[at], image.Data[at + 1], image.Data[at + 2]);
             var near = Math.Abs(got.Item1 - want.R) <= tolerance && Math.Abs(got.Item2 - want.G) <= tolerance && Math.Abs(got.Item3 - want.B) <= tolerance;
