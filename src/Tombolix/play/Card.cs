@@ -57,11 +57,7 @@ public sealed class Card : Component
         }
 
         PopLetter(Letter(0));
-        var burst = Scene.CreateNode("particle1");
-        burst.SetParent(ray);
-        var particles = burst.AddComponent<ParticleSystem>();
-        particles.Template = assets.LoadParticle("particle1");
-        particles.Play();
+        Game.PlayEffect(ray, "particle1");
         var next = Letter(1);
         yield return 0.2f;
         for (var i = 2; i < LetterPositions.Length; i++)

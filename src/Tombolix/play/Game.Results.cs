@@ -33,7 +33,7 @@ public sealed partial class Game
         PlaySound(timerSound, 1, 0);
         var banner = Put(CreateImage("Game Over", "", new Vector2(S_WSIZE, 220), new Color(0, 0, 0, 0.75f), ImageType.Sliced),
             gameView, new Vector3(0, 0, -30));
-        var text = Put(CreateImage("Game Over", SheetSprite("txt_game_over"), Vector2.Zero, ImageType.Sliced), banner, Vector3.Zero);
+        var text = Put(CreateImage("Game Over", sprites.GetValueOrDefault("txt_game_over"), Vector2.Zero, ImageType.Sliced), banner, Vector3.Zero);
         text.AddComponent<Outline>().EffectColor = Color.Black;
         text.AddComponent<Pop>().Popup(0, 1, 1.2f);
         yield return 1f;
@@ -89,14 +89,14 @@ public sealed partial class Game
         // Unlike the factory's images this dimmer catches touches: the game's own buttons behind the dialog
         // (pause above all) would otherwise start flows of a game that has ended.
         dimmer.GetComponent<Image>()!.RaycastTarget = true;
-        var popup = Put(CreateImage("Popup", SheetSprite("popup_r"), new Vector2(540, h), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup_r"), new Vector2(540, h), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
         if (__bingo_count > 0)
         {
             PlayEffect(popup, "particle0");
             PlaySound(resultSound, 1, 0);
         }
 
-        var title = Put(CreateImage("Title", SheetSprite("title"), new Vector2(560, 80), ImageType.Sliced), popup, new Vector3(0, h / 2 - 75, 0));
+        var title = Put(CreateImage("Title", sprites.GetValueOrDefault("title"), new Vector2(560, 80), ImageType.Sliced), popup, new Vector3(0, h / 2 - 75, 0));
         Put(CreateLabel("Game Over", COMMON_FONT, Localize("GAME OVER!", "게임종료!"), 40, Color.White, new Vector2(300, 80),
             TextAlignment.MiddleCenter, 1), title, new Vector3(0, -5, 0));
 
@@ -107,13 +107,13 @@ public sealed partial class Game
         var items = ResultRow(popup, "Items Earned", h / 2 - 350 - f / 2, f, Localize("ITEMS EARNED", "보상 아이템"), __reward_item, 35);
 
         if (__bingo_count > 0)
-            Put(CreateImage("Bingo Logo", SheetSprite("bingo_title_s"), Vector2.Zero, ImageType.Sliced), bingo, new Vector3(140, 0, 0));
-        Put(CreateImage("Cards", SheetSprite("card_s"), Vector2.Zero, ImageType.Sliced), cards,
+            Put(CreateImage("Bingo Logo", sprites.GetValueOrDefault("bingo_title_s"), Vector2.Zero, ImageType.Sliced), bingo, new Vector3(140, 0, 0));
+        Put(CreateImage("Cards", sprites.GetValueOrDefault("card_s"), Vector2.Zero, ImageType.Sliced), cards,
             new Vector3(__reward_card / 10 * 15 + 80, 0, 0), 0.6f);
         for (var i = 0; i < item_list.Length; i++)
         {
             var p = i + 7;
-            var icon = Put(CreateImage($"Item{i}", SheetSprite("item_daub" + (item_list[i] + 1)), Vector2.Zero, ImageType.Sliced), items,
+            var icon = Put(CreateImage($"Item{i}", sprites.GetValueOrDefault("item_daub" + (item_list[i] + 1)), Vector2.Zero, ImageType.Sliced), items,
                 new Vector3(p % 11 * 40 - 192, f / 2 - 30 - 2 - p / 11 * 40, 0), 0);
             icon.AddComponent<Pop>().Popup((i + 1) * 0.35f, 0.5f, 1.2f);
         }
@@ -176,7 +176,7 @@ public sealed partial class Game
     // A row frame with its caption and value, both on the frame's top line.
     private Node ResultRow(Node popup, string name, float y, float height, string caption, string value, int valueSize)
     {
-        var frame = Put(CreateImage(name, SheetSprite("ListFrame08_White2"), new Vector2(480, height), FrameBlue, ImageType.Sliced),
+        var frame = Put(CreateImage(name, sprites.GetValueOrDefault("ListFrame08_White2"), new Vector2(480, height), FrameBlue, ImageType.Sliced),
             popup, new Vector3(0, y, 0));
         var line = height / 2 - 30;
         Put(CreateLabel(name, COMMON_FONT, caption, 32, ResultCaption, new Vector2(240, 80), TextAlignment.MiddleLeft, 1),
@@ -190,16 +190,17 @@ public sealed partial class Game
         float iconScale, string text, Color textColor, Vector2 textSize, float textY, float lineSpacing)
     {
         var button = Put(CreateButton(name, sprite, new Vector2(150, 150), action, ImageType.Sliced), popup, new Vector3(x, y, 0));
-        Put(CreateImage("Icon", SheetSprite(icon), Vector2.Zero, iconColor, ImageType.Sliced), button, new Vector3(0, 20, 0), iconScale);
+        Put(CreateImage("Icon", sprites.GetValueOrDefault(icon), Vector2.Zero, iconColor, ImageType.Sliced), button, new Vector3(0, 20, 0), iconScale);
         Put(CreateLabel(name, COMMON_FONT, text, 26, textColor, textSize, TextAlignment.MiddleCenter, lineSpacing),
             button, new Vector3(0, textY, 0));
     }
 
     /// <summary>Plays an instance of the named particle template under <paramref name="parent"/>; none when the template is missing.</summary>
-    public Node? PlayEffect(Node parent, string template)
+    internal static Node? PlayEffect(Node parent, string template)
     {
-        if (Scene.Services.Assets.LoadParticle(template) is not { } effect) return null;
-        var node = Put(Scene.CreateNode(template), parent, Vector3.Zero);
+        var scene = parent.Scene;
+        if (scene.Services.Assets.LoadParticle(template) is not { } effect) return null;
+        var node = Put(scene.CreateNode(template), parent, Vector3.Zero);
         var particles = node.AddComponent<ParticleSystem>();
         particles.Template = effect;
         particles.Play();

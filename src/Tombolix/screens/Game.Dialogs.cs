@@ -22,7 +22,7 @@ public sealed partial class Game
     public void ShowPatterns(Node view)
     {
         var dimmer = Put(TouchImage("PatternView", null, new Vector2(S_WSIZE, S_HSIZE), Dim), view, new Vector3(0, 0, -30));
-        var popup = Put(TouchImage("", SheetSprite("popup"), new Vector2(560, 660), Color.White), dimmer, new Vector3(W_POSITION, 0));
+        var popup = Put(TouchImage("", sprites.GetValueOrDefault("popup"), new Vector2(560, 660), Color.White), dimmer, new Vector3(W_POSITION, 0));
 
         DialogHeader(popup, new Vector2(220, 270), "icon_i", Localize("Winning Patterns", "빙고 패턴"), 40, Color.Black,
             new Vector2(320, 80), -10, () =>
@@ -33,10 +33,10 @@ public sealed partial class Game
         Put(CreateLabel("Patterns", COMMON_FONT, Localize("Any 5-in-a-Row or 4 Outside Corners", "한 줄 또는 네 모서리 채우기"), 30,
             new Color(0.61f, 0.61f, 0.61f, 1), new Vector2(500, 80), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, 200, 0));
 
-        var stamp = SheetSprite("stamp_s");
+        var stamp = sprites.GetValueOrDefault("stamp_s");
         for (var i = 0; i < PatternCells.Length; i++)
         {
-            var card = Put(TouchImage("", SheetSprite("card_pattern"), Vector2.Zero, Color.White), popup,
+            var card = Put(TouchImage("", sprites.GetValueOrDefault("card_pattern"), Vector2.Zero, Color.White), popup,
                 new Vector3((i % 4 - 1.5f) * 120, 110 - i / 4 * 120, 0), 0.9f);
             foreach (var (a, b) in PatternCells[i])
                 Put(CreateImage("Stamp", stamp, Vector2.Zero, ImageType.Sliced), card, new Vector3(17.5f * a, 17.5f * b, 0));
@@ -68,7 +68,7 @@ public sealed partial class Game
     private Node DialogPopup(Node view, string name, string title, string body, float bodyY, out Node dimmer)
     {
         dimmer = Put(CreateImage(name, "", new Vector2(S_WSIZE, S_HSIZE), Dim, ImageType.Sliced), view, new Vector3(0, 0, -30));
-        var popup = Put(CreateImage("Popup", SheetSprite("popup_r"), new Vector2(500, 400), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup_r"), new Vector2(500, 400), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
         Put(CreateLabel("Title", COMMON_FONT, title, 40, Color.Black, new Vector2(500, 80), TextAlignment.MiddleCenter, 1),
             popup, new Vector3(0, 140, 0));
         Put(CreateLabel("Body", COMMON_FONT, body, 35, DialogBody, new Vector2(440, 200), TextAlignment.MiddleCenter, 1),

@@ -147,9 +147,6 @@ public sealed partial class Game
         RoundButton(_gameBottom, "Pause", sprites.GetValueOrDefault("icon_pause"), new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
     }
 
-    /// <summary>The sprite of the sheet "Images/UI2" by name, or none when the sheet lacks it.</summary>
-    private Sprite? SheetSprite(string name) => sprites.GetValueOrDefault(name);
-
     private void OnInfo()
     {
         PlaySound(buttonSound, 1, 0);

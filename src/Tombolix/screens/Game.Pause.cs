@@ -16,7 +16,7 @@ public sealed partial class Game
     public void ShowPause(Node view)
     {
         var dimmer = Put(TouchImage("Paused", null, new Vector2(S_WSIZE, S_HSIZE), new Color(0, 0, 0, 0.8f)), view, new Vector3(0, 0, -30));
-        var popup = Put(CreateImage("Popup", SheetSprite("popup"), new Vector2(500, 440), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup"), new Vector2(500, 440), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
         void Resume()
         {
             PlaySound(buttonSound, 1, 0);
@@ -49,7 +49,7 @@ public sealed partial class Game
     {
         PlaySound(buttonSound, 1, 0);
         var dimmer = Put(CreateImage("Setting", "", new Vector2(S_WSIZE, S_HSIZE), Dim, ImageType.Sliced), view, new Vector3(0, 0, -30));
-        var popup = Put(CreateImage("Popup", SheetSprite("popup"), new Vector2(540, 720), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup"), new Vector2(540, 720), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
         DialogHeader(popup, new Vector2(210, 300), "icon_setting", Localize("Options & Stats", "설정 & 통계"), 45, Color.Black,
             new Vector2(320, 80), -10, () => CloseSetting(popup, dimmer), "Settings");
 
@@ -57,7 +57,7 @@ public sealed partial class Game
         soundImage = SettingButton(popup, "Sound", "Sound", isSound ? "bt_sound_on" : "bt_sound_off", -150, Localize("Sound", "사운드"), () =>
         {
             isSound = !isSound;
-            soundImage!.Sprite = SheetSprite(isSound ? "bt_sound_on" : "bt_sound_off");
+            soundImage!.Sprite = sprites.GetValueOrDefault(isSound ? "bt_sound_on" : "bt_sound_off");
             SaveBool(SavedKeys.IsSound, isSound);
             PlaySound(buttonSound, 1, 0);
         });
@@ -70,7 +70,7 @@ public sealed partial class Game
         Put(CreateLabel("Review", COMMON_FONT, Localize("Are you enjoying '{0}'? ", "재밌게 즐기고 계신가요? ", PROJECT_NAME)
             + Localize("Please review '{0}'!", "'{0}'에 대한 당신의 의견을 알려주세요.", PROJECT_NAME), 30, DialogBody,
             new Vector2(450, 200), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, -120, 0));
-        var star = SheetSprite("star");
+        var star = sprites.GetValueOrDefault("star");
         foreach (var x in new[] { 100, 50, 0, -50, -100 })
             Put(CreateImage("Star", star, Vector2.Zero, new Color(1, 0.92156863f, 0.015686275f, 1), ImageType.Sliced), popup, new Vector3(x, -190, 0));
         var rate = Put(CreateButton("Rate Button", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), OnReview, ImageType.Sliced),
@@ -98,8 +98,8 @@ public sealed partial class Game
     {
         var button = Put(CreateButton("Close", "Images/Btn_IconButton_Circle_90_dark", Vector2.Zero, close, ImageType.Sliced),
             popup, new Vector3(corner, 0), 0.85f);
-        Put(CreateImage("x", SheetSprite("icon_x"), Vector2.Zero, ImageType.Sliced), button, Vector3.Zero);
-        Put(CreateImage("Icon", SheetSprite(icon), Vector2.Zero, DialogIcon, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
+        Put(CreateImage("x", sprites.GetValueOrDefault("icon_x"), Vector2.Zero, ImageType.Sliced), button, Vector3.Zero);
+        Put(CreateImage("Icon", sprites.GetValueOrDefault(icon), Vector2.Zero, DialogIcon, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
         Put(CreateLabel(titleName, COMMON_FONT, title, titleSize, titleColor, titleBox, TextAlignment.MiddleLeft, 1),
             popup, new Vector3(titleX, corner.Y, 0));
     }
@@ -108,14 +108,14 @@ public sealed partial class Game
     {
         var button = Put(CreateButton(name, "Images/Btn_Rectangle00_n_Blue", new Vector2(150, 150), action, ImageType.Sliced),
             popup, new Vector3(x, -35, 0));
-        Put(CreateImage("Icon", SheetSprite(icon), Vector2.Zero, DialogButtonText, ImageType.Sliced), button, new Vector3(0, 15, 0));
+        Put(CreateImage("Icon", sprites.GetValueOrDefault(icon), Vector2.Zero, DialogButtonText, ImageType.Sliced), button, new Vector3(0, 15, 0));
         Put(CreateLabel(name, COMMON_FONT, text, 26, DialogButtonText, new Vector2(100, 40), TextAlignment.MiddleCenter, 1),
             button, new Vector3(0, -35, 0));
     }
 
     private Image SettingButton(Node popup, string name, string labelName, string sprite, float x, string text, Action action)
     {
-        var button = Put(CreateButton(name, SheetSprite(sprite), Vector2.Zero, action, ImageType.Sliced), popup, new Vector3(x, 190, 0));
+        var button = Put(CreateButton(name, sprites.GetValueOrDefault(sprite), Vector2.Zero, action, ImageType.Sliced), popup, new Vector3(x, 190, 0));
         Put(CreateLabel(labelName, COMMON_FONT, text, 22, SettingCaption, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
             button, new Vector3(0, -70, 0));
         return button.GetComponent<Image>()!;
@@ -124,7 +124,7 @@ public sealed partial class Game
     // Both statistic frames bear the name "Total Bingos"; their labels tell them apart.
     private void SettingTotal(Node popup, float y, string name, string caption, int total)
     {
-        var frame = Put(CreateImage("Total Bingos", SheetSprite("ListFrame08_White2"), new Vector2(460, 60), new Color(0, 0.35f, 0.5f, 1),
+        var frame = Put(CreateImage("Total Bingos", sprites.GetValueOrDefault("ListFrame08_White2"), new Vector2(460, 60), new Color(0, 0.35f, 0.5f, 1),
             ImageType.Sliced), popup, new Vector3(0, y, 0));
         Put(CreateLabel(name, COMMON_FONT, caption, 32, FrameBlue, new Vector2(300, 80), TextAlignment.MiddleLeft, 1),
             frame, new Vector3(-50, 0, 0));

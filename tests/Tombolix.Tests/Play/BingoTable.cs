@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tombolix.Engine;
 
 namespace Tombolix.Tests.Play;
@@ -107,16 +106,7 @@ public sealed class BingoTable : IDisposable
     }
 
     /// <summary>Presses a node at its centre through real hit testing, after checking that it is what the press reaches.</summary>
-    public void Press(Node node)
-    {
-        var rect = node.LocalRect();
-        var at = Vector2.Transform(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), node.WorldMatrix());
-        var hit = Harness.Scene.Input.HitTest(at);
-        Assert.True(hit == node || (hit is not null && hit.IsDescendantOf(node)),
-            $"A press at the centre of '{node.Path}' reaches '{hit?.Path ?? "nothing"}'.");
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
+    public void Press(Node node) => ResultsPlay.Tap(Harness, node);
 
     public void PressCell(int card, int x, int y) => Press(Cell(card, x, y));
 

@@ -17,12 +17,6 @@ public sealed class ResultsGameTests
         _ => (0, 0),
     };
 
-    private static void StartFromLobby(BingoTable t, int cards)
-    {
-        t.Harness.Press($"MainView/Contents/Start Button {cards - 1}");
-        t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
-    }
-
     private static void NextBall(BingoTable t)
     {
         var balls = t.Game.__ball_count;
@@ -55,7 +49,7 @@ public sealed class ResultsGameTests
         for (var seed = 1; seed < 30; seed++)
         {
             var t = new BingoTable(seed);
-            StartFromLobby(t, 3);
+            t.StartAndRunToFirstBall(3);
             calledAt.Clear();
             while (t.Game.isPlaying && calledAt.Count < bingos)
             {
@@ -74,7 +68,7 @@ public sealed class ResultsGameTests
     {
         using var t = new BingoTable();
         var (g, h) = (t.Game, t.Harness);
-        StartFromLobby(t, 4);
+        t.StartAndRunToFirstBall(4);
         t.RunToBall(40);
         Assert.Equal("Game Ends Soon.", h.Host.Text(BingoTable.StateLine));
         Assert.True(g.isPlaying);
