@@ -21,8 +21,9 @@ public sealed partial class Game
         {
             PlaySound(buttonSound, 1, 0);
             Scene.Destroy(dimmer);
-            // After the game has ended it stays paused, as the next game's start needs.
-            isPaused = !isPlaying;
+            // After the game has ended it stays paused, as the next game's start needs; during the ready banner
+            // it stays paused too, or balls would come under the banner and again when the banner releases the clock.
+            isPaused = !isPlaying || _readyBanner is { IsDestroyed: false };
         }
         DialogHeader(popup, new Vector2(190, 160), "icon_pause", Localize("Pause", "잠시 멈춤"), 45, new Color(61 / 255f, 61 / 255f, 61 / 255f, 1),
             new Vector2(200, 80), -40, Resume);

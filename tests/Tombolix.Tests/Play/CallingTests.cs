@@ -171,6 +171,24 @@ public class CallingTests
     }
 
     [Theory]
+    [InlineData("Resume")]
+    [InlineData("Close")]
+    public void ResumingDuringTheReadyBannerKeepsTheFirstBallForTheEndOfTheBanner(string button)
+    {
+        using var t = new BingoTable();
+        t.Start(1);
+        var began = t.Harness.Scene.Time;
+        t.Host.Run(1.5f);
+        t.Harness.Press(BingoTable.Bottom + "/Pause");
+        t.Harness.Press("GameView/Paused/Popup/" + button);
+
+        t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
+        Assert.Equal(3, t.Harness.Scene.Time - began, 0.05);
+        t.Host.Run(5.4f);
+        Assert.Equal(1, t.Game.__ball_count);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(0.1f)]
     public void LeavingThroughThePauseDialogDuringTheReadyBannerLeavesTheNextGamePlayable(float inLobby)
