@@ -13,6 +13,7 @@ public sealed partial class Game
     ];
 
     private static readonly Color UnlitNumber = new(100 / 255f, 90 / 255f, 90 / 255f, 0.5f);
+    private static readonly Color ClearWhite = new(1, 1, 1, 0);
     private static readonly Color CellNumber = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
 
     /// <summary>
@@ -67,7 +68,7 @@ public sealed partial class Game
         _itemGage.Value = 0;
         ResetItemButton();
         foreach (var label in _number_text) label.Color = UnlitNumber;
-        foreach (var bg in _number_bg) bg.Color = Color.Clear;
+        foreach (var bg in _number_bg) bg.Color = ClearWhite;
         _state_text.Text = "";
         _reward_text.Text = "";
 

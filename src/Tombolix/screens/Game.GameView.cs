@@ -68,7 +68,7 @@ public sealed partial class Game
         {
             var i = n - 1;
             var at = new Vector3(i % 15 * 28.5f - 200, 58 - i / 15 * 29, 0);
-            var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, Color.Clear, ImageType.Sliced), board, at);
+            var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, ClearWhite, ImageType.Sliced), board, at);
             _number_bg.Add(bg.GetComponent<Image>()!);
             var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(), 20, UnlitNumber, new Vector2(40, 40),
                 TextAlignment.MiddleCenter, 1), board, at);
@@ -93,7 +93,7 @@ public sealed partial class Game
         mask.AddComponent<Image>();
         mask.AddComponent<Mask>().ShowMaskGraphic = false;
 
-        panel = Put(CreateImage("Panel", "", new Vector2(2080, 620), Color.Clear, ImageType.Sliced), mask, new Vector3(780, 0, 0));
+        panel = Put(CreateImage("Panel", "", new Vector2(2080, 620), ClearWhite, ImageType.Sliced), mask, new Vector3(780, 0, 0));
         var scroll = mask.AddComponent<ScrollArea>();
         scroll.Content = panel;
         scroll.Horizontal = true;
