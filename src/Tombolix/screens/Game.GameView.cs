@@ -24,7 +24,9 @@ public sealed partial class Game
 
         _state_text = Put(CreateLabel("State Board", COMMON_FONT, "", 35, Color.White, new Vector2(590, 100),
             TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
-        _reward_text = Put(CreateLabel("Bingo Reward", COMMON_FONT, "", 32, new Color(1, 1, 1, 0.5f), new Vector2(620, 100),
+        // The Korean reward line is long enough at 32 to run into the balls-left line it shares its row with.
+        var rewardSize = __lang == "ko" ? 28 : 32;
+        _reward_text = Put(CreateLabel("Bingo Reward", COMMON_FONT, "", rewardSize, new Color(1, 1, 1, 0.5f), new Vector2(620, 100),
             TextAlignment.MiddleRight, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
 
         gameView.SetActive(false);

@@ -99,6 +99,24 @@ public class CallingTests
         Assert.Equal("빙고보상: 카드 5장, 아이템 5개", t.Host.Text(BingoTable.RewardLine));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void TheBallsLeftAndTheRewardShareTheirLineWithoutTouching(SystemLanguage language)
+    {
+        using var t = new BingoTable(language: language);
+        t.StartAndRunToFirstBall(1);
+        t.RunToBall(3);
+        var state = t.Host.Find(BingoTable.StateLine);
+        var reward = t.Host.Find(BingoTable.RewardLine);
+
+        // The balls-left line is left-aligned in its box and the reward right-aligned in its own, on one line.
+        var stateEnds = state.LocalPosition.X - state.Size.X / 2 + state.GetComponent<Label>()!.TextSize.X;
+        var rewardBegins = reward.LocalPosition.X + reward.Size.X / 2 - reward.GetComponent<Label>()!.TextSize.X;
+        Assert.True(rewardBegins - stateEnds >= 20, $"'{t.Host.Text(BingoTable.StateLine)}' ends at {stateEnds}, " +
+            $"'{t.Host.Text(BingoTable.RewardLine)}' begins at {rewardBegins}");
+    }
+
     [Fact]
     public void NextBallDrawsAtMostOneBallASecond()
     {
