@@ -24,8 +24,9 @@ public sealed partial class Game
     private float BallInterval => __cards_game * 1.5f + 4;
 
     /// <summary>
-    /// The ready banner, then the start banner, then the ball clock runs; does nothing unless idle. A game left
-    /// through the pause dialog meanwhile, or dealt anew, ends it with its banner, so the next game keeps its timing.
+    /// The ready banner, then the start banner, then the ball clock runs (once a pause dialog opened meanwhile is
+    /// closed); does nothing unless idle. A game left through the pause dialog meanwhile, or dealt anew, ends it with
+    /// its banner, so the next game keeps its timing.
     /// </summary>
     public IEnumerator<Co> Ready()
     {
@@ -60,7 +61,8 @@ public sealed partial class Game
         if (Abandoned()) yield break;
 
         Scene.Destroy(banner);
-        isPaused = false;
+        // A pause dialog opened during the banner keeps the game paused until it is closed.
+        isPaused = PauseDialogOpen;
         __timer = 0;
     }
 

@@ -9,13 +9,18 @@ public sealed partial class Game
 {
     private static readonly Color SettingCaption = new(120 / 255f, 120 / 255f, 120 / 255f, 1);
 
+    // The pause dialog's dimmer while it stands: the ready banner's end leaves the clock to it.
+    private Node? _pauseDimmer;
+
+    private bool PauseDialogOpen => _pauseDimmer is { IsDestroyed: false };
+
     /// <summary>
     /// Opens the pause dialog in <paramref name="view"/> (the caller has set <see cref="isPaused"/>); its dimmer
     /// keeps every press off the game behind it until Resume, Close or Home.
     /// </summary>
     public void ShowPause(Node view)
     {
-        var dimmer = Put(TouchImage("Paused", null, new Vector2(S_WSIZE, S_HSIZE), new Color(0, 0, 0, 0.8f)), view, new Vector3(0, 0, -30));
+        var dimmer = _pauseDimmer = Put(TouchImage("Paused", null, new Vector2(S_WSIZE, S_HSIZE), new Color(0, 0, 0, 0.8f)), view, new Vector3(0, 0, -30));
         var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup"), new Vector2(500, 440), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
         void Resume()
         {

@@ -206,6 +206,24 @@ public class CallingTests
         Assert.Equal(1, t.Game.__ball_count);
     }
 
+    [Fact]
+    public void APauseDialogOpenedDuringTheReadyBannerHoldsTheFirstBallUntilResume()
+    {
+        using var t = new BingoTable();
+        t.Start(1);
+        t.Host.Run(1.5f);
+        t.Harness.Press(BingoTable.Bottom + "/Pause");
+
+        t.Host.Run(10);
+        Assert.False(t.Host.Exists("GameView/Game Start"));
+        Assert.False(t.Host.Exists(BingoTable.Ball));
+        Assert.True(t.Game.isPaused);
+
+        t.Harness.Press("GameView/Paused/Popup/Resume");
+        t.Host.Run(0.1f);
+        Assert.Equal(1, t.Game.__ball_count);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(0.1f)]
