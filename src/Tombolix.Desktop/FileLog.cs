@@ -16,11 +16,10 @@ public sealed class FileLog : ILog, IDisposable
 
     public FileLog(string path)
     {
-        Path = path;
         try
         {
             // The log may share the data directory, which holds the saves: it is made private like the store makes it.
-            Platform.DurableFile.CreatePrivateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            Platform.DurableFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
             if (new FileInfo(path) is { Exists: true, Length: > MaxBytes }) File.Move(path, path + ".old", overwrite: true);
             _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }
@@ -29,8 +28,6 @@ public sealed class FileLog : ILog, IDisposable
             Console.Error.WriteLine($"Cannot write the log file {path}: {e.Message}");
         }
     }
-
-    public string Path { get; }
 
     /// <summary>Writes the line; safe to call from any thread.</summary>
     public void Write(string line)

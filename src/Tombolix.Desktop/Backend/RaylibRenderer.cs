@@ -33,9 +33,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _white = Rlgl.LoadTexture(white, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
     }
 
-    /// <summary>Textures on the graphics card right now; for diagnostics.</summary>
-    public int UploadedCount => _uploaded.Count;
-
     /// <summary>Draws the list into the current frame; call between BeginDrawing and EndDrawing.</summary>
     public void Execute(DrawList list, Camera camera, Vector2 windowSize)
     {
