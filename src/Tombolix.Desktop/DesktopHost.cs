@@ -14,8 +14,17 @@ public static class DesktopHost
     /// <exception cref="StoreInUseException">another copy of the game uses the same data directory.</exception>
     public static int Run(DesktopOptions options, DesktopPaths paths, ILog log)
     {
-        DurableFile.CreatePrivateDirectory(paths.DataDir);
-        Directory.CreateDirectory(paths.CacheDir);
+        try
+        {
+            DurableFile.CreatePrivateDirectory(paths.DataDir);
+            Directory.CreateDirectory(paths.CacheDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing could be saved, so the game does not start rather than lose what the player wins.
+            log.Write($"Cannot make the game's folders ({paths.DataDir}, {paths.CacheDir}): {e.Message}");
+            return ExitCode.Error;
+        }
         // The saved data is claimed first, so a second copy stops before it opens a window.
         var platforms = DesktopPlatforms.Create(paths.DataDir, log);
         try
