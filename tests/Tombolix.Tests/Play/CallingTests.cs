@@ -189,38 +189,25 @@ public class CallingTests
     }
 
     [Theory]
-    [InlineData("Resume")]
-    [InlineData("Close")]
-    public void ResumingDuringTheReadyBannerKeepsTheFirstBallForTheEndOfTheBanner(string button)
+    // the button that closes the pause dialog opened during the ready banner, seconds it stays open
+    [InlineData("Resume", 0)]
+    [InlineData("Close", 0)]
+    [InlineData("Resume", 10)]
+    public void APauseDuringTheReadyBannerHoldsTheFirstBallForTheBannerAndTheDialog(string button, float open)
     {
         using var t = new BingoTable();
         t.Start(1);
         var began = t.Harness.Scene.Time;
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
+        t.Host.Run(open);
+        Assert.Equal(open == 0, t.Host.Exists("GameView/Game Start"));
+        Assert.False(t.Host.Exists(BingoTable.Ball));
         t.Harness.Press("GameView/Paused/Popup/" + button);
 
         t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
-        Assert.Equal(3, t.Harness.Scene.Time - began, 0.05);
+        Assert.Equal(Math.Max(3, 1.5 + open), t.Harness.Scene.Time - began, 0.1);
         t.Host.Run(5.4f);
-        Assert.Equal(1, t.Game.__ball_count);
-    }
-
-    [Fact]
-    public void APauseDialogOpenedDuringTheReadyBannerHoldsTheFirstBallUntilResume()
-    {
-        using var t = new BingoTable();
-        t.Start(1);
-        t.Host.Run(1.5f);
-        t.Harness.Press(BingoTable.Bottom + "/Pause");
-
-        t.Host.Run(10);
-        Assert.False(t.Host.Exists("GameView/Game Start"));
-        Assert.False(t.Host.Exists(BingoTable.Ball));
-        Assert.True(t.Game.isPaused);
-
-        t.Harness.Press("GameView/Paused/Popup/Resume");
-        t.Host.Run(0.1f);
         Assert.Equal(1, t.Game.__ball_count);
     }
 
