@@ -23,8 +23,10 @@ public sealed record DesktopOptions
     /// <summary>A PNG file to write once <see cref="ScreenshotAfter"/> seconds have passed; the game then exits.</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfter { get; init; } = 3;
 
+    /// <summary>True when --help asks for the usage text instead of the game.</summary>
     public bool ShowHelp { get; init; }
 
     public const string Help = """

@@ -16,11 +16,13 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The client size when the window was made; the canvas is measured from it once.</summary>
     public Vector2 CreatedSize { get; }
 
+    /// <summary>The monitor's dots per inch when the window was made.</summary>
     public float Dpi { get; }
 
     /// <summary>The client size now, which may differ from <see cref="CreatedSize"/> after a resize.</summary>
     public static Vector2 CurrentSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>True once the player has asked the window to close.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>True while the window is minimised or another window has the focus.</summary>
