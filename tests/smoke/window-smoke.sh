@@ -10,6 +10,8 @@ dotnet build src/Tombolix.Desktop --nologo -v q
 dotnet build tests/smoke/ScreenshotCheck --nologo -v q
 game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
 check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+# A free display from a random start, so runs on one machine at once do not race for the same first number.
+xvfb=(xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24")
 
 # run NAME ACTIONS ARGS...: one window run that must write its screenshot and exit 0 by itself.
 # ACTIONS is a shell snippet run on the same display once the window is up ("" for none): xdotool input.
@@ -17,7 +19,7 @@ run() {
     local name="$1" actions="$2"; shift 2
     echo "== window run '$name': $*${actions:+ then: $actions}"
     local rc=0
-    ACTIONS="$actions" GAME_LOG="$out/$name-data/tombolix.log" timeout -k 10 180 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    ACTIONS="$actions" GAME_LOG="$out/$name-data/tombolix.log" timeout -k 10 180 "${xvfb[@]}" bash -c '
         dotnet "$@" & game=$!
         if [ -n "$ACTIONS" ]; then
             # Act once the game has booted and drawn a few frames.
@@ -92,7 +94,7 @@ rc=0; env -u DISPLAY -u WAYLAND_DISPLAY timeout -k 10 60 dotnet "$game" --data-d
 [ "$rc" -eq 1 ] && grep -q "Cannot open a window: no display" "$out/nodisplay-data/tombolix.log" \
     || { echo "FAILED: without a display the game ended with code $rc" >&2; cat "$out/nodisplay.out" >&2; exit 1; }
 rc=0
-timeout -k 10 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+timeout -k 10 120 "${xvfb[@]}" bash -c '
     dotnet "$1" --data-dir "$2" --size 540x960 --screenshot "$2/first.png" --after 6 & first=$!
     for _ in $(seq 300); do grep -qs "Game booted" "$2/tombolix.log" && break; sleep 0.1; done
     second=0; dotnet "$1" --data-dir "$2" --size 540x960 --screenshot "$2/second.png" --after 1 || second=$?
@@ -106,7 +108,7 @@ fi
 # runtime would end the process before the game listens for it.
 echo "== window run 'close': terminated once running"
 rc=0
-GAME_LOG="$out/close-data/tombolix.log" timeout -k 10 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+GAME_LOG="$out/close-data/tombolix.log" timeout -k 10 120 "${xvfb[@]}" bash -c '
     dotnet "$@" & game=$!
     for _ in $(seq 300); do grep -qs "Game booted" "$GAME_LOG" && break; sleep 0.1; done
     sleep 1; kill -TERM "$game"; wait "$game"' smoke "$game" --data-dir "$out/close-data" --size 540x960 >"$out/close.out" 2>&1 || rc=$?
