@@ -81,6 +81,8 @@ public sealed partial class Game
     /// </summary>
     public void ShowResult(int[] item_list)
     {
+        // A pause dialog opened after the last bingo has nothing left to pause; left standing it would hold the next game.
+        if (PauseDialogOpen) Scene.Destroy(_pauseDimmer!);
         var lines = (item_list.Length + 6) / 11;
         float h = 620 + 40 * lines, f = 60 + 40 * lines;
 

@@ -293,6 +293,21 @@ public sealed class ResultsTests : IDisposable
         Assert.True(G.isPlaying && !G.isPaused);
     }
 
+    [Fact]
+    public void A_pause_dialog_opened_after_the_last_bingo_goes_with_the_results_and_holds_no_later_game()
+    {
+        StartGame(_h, 1);
+        G.StartSequence(G.EndGame(1));
+        _h.Press("GameView/Contents/Bottom Menu/Pause");
+        _h.Run(2.1f);
+
+        Assert.True(_h.Host.Exists(Popup));
+        Assert.False(_h.Host.Exists("GameView/Paused"));
+        _h.Press(Popup + "/Play Again");
+        _h.Run(3.05f);
+        Assert.True(G.isPlaying && !G.isPaused);
+    }
+
     private List<string> Labels(string frame) =>
         _h.Find(frame).Children.Select(n => n.GetComponent<Label>()).OfType<Label>().Select(l => l.Text).ToList();
 }
