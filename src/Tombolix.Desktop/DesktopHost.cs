@@ -14,6 +14,7 @@ public static class DesktopHost
     /// <exception cref="StoreInUseException">another copy of the game uses the same data directory.</exception>
     public static int Run(DesktopOptions options, DesktopPaths paths, ILog log)
     {
+        using var signals = new StopSignals();
         try
         {
             DurableFile.CreatePrivateDirectory(paths.DataDir);
@@ -29,7 +30,7 @@ public static class DesktopHost
         var platforms = DesktopPlatforms.Create(paths.DataDir, log);
         try
         {
-            return RunWindow(options, paths, log, platforms);
+            return RunWindow(options, paths, log, platforms, signals);
         }
         finally
         {
@@ -37,7 +38,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms, StopSignals signals)
     {
         var assets = new AssetLibrary(HeadlessHost.FindAssets());
         var seed = options.Seed ?? Random.Shared.Next();
@@ -57,6 +58,6 @@ public static class DesktopHost
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         GameApp.Boot(scene, platforms);
         log.Write("Game booted.");
-        return new FrameLoop(scene, renderer, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
     }
 }

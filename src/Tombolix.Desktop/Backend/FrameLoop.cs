@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tombolix.Engine;
 
@@ -9,7 +8,7 @@ namespace Tombolix.Desktop.Backend;
 /// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state;
 /// an optional screenshot after a delay, which ends the loop.
 /// </summary>
-public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, string? screenshotFile, double screenshotAfter)
+public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
@@ -19,16 +18,12 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, st
     private bool _inBackground;
     private long _frames;
     private long _allocatedAtWarmUp;
-    private volatile bool _stopAsked;
 
     /// <summary>Runs until the window is closed or the screenshot is written; returns the process exit code.</summary>
     public int Run()
     {
-        // An interrupt or a terminate signal (a logout, Ctrl+C in the terminal) closes the window like its close button.
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
         var clock = Stopwatch.StartNew();
-        while (!RaylibWindow.CloseRequested && !_stopAsked)
+        while (!RaylibWindow.CloseRequested && !signals.Requested)
         {
             var windowSize = RaylibWindow.CurrentSize;
             // Text is rasterised for the window's current scale, so it stays crisp after a resize.
@@ -68,12 +63,6 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, ILog log, st
         if (steady <= 0) return;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / steady;
         log.Write($"{_frames} frames; {perFrame} managed bytes allocated per frame after the first {WarmUpFrames}.");
-    }
-
-    private void AskToStop(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _stopAsked = true;
     }
 
     private void ReportPause()
