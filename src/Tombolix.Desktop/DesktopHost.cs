@@ -1,7 +1,6 @@
 using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
-using Tombolix.Engine.Headless;
 
 namespace Tombolix.Desktop;
 
@@ -40,7 +39,7 @@ public static class DesktopHost
 
     private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms, StopSignals signals)
     {
-        var assets = new AssetLibrary(HeadlessHost.FindAssets());
+        var assets = new AssetLibrary(AssetLibrary.FindRoot());
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 

@@ -22,7 +22,7 @@ internal sealed class WidgetScene
     {
         var log = new ListLog();
         Scene = new Scene(new EngineServices(Clock, new SeededRandom(1), new SilentAudio(),
-            new AssetLibrary(HeadlessHost.FindAssets(), log), new FakeWeb(), new HeadlessDevice(), log));
+            new AssetLibrary(AssetLibrary.FindRoot(), log), new FakeWeb(), new HeadlessDevice(), log));
 
         var scroll = Add("ScrollView", Scene.Root);
         var panel = Add("Panel", scroll);

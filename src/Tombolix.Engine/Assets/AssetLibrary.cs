@@ -17,6 +17,21 @@ public sealed class AssetLibrary(string root, ILog? log = null)
     /// <summary>The assets directory as a full path without a trailing separator, so the escape check below holds for "assets/" too.</summary>
     public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
+    /// <summary>
+    /// The "assets" folder beside the running program (where a build copies it), or else the one at the top of the
+    /// source tree the program was built in; the folder beside the program when neither exists.
+    /// </summary>
+    public static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "Images")) || File.Exists(Path.Combine(dir.FullName, "Tombolix.slnx")))
+                return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
     /// <summary>The whole picture at the path as one sprite, or the first sprite of a sheet; null when there is none.</summary>
     public Sprite? LoadSprite(string path)
     {

@@ -14,7 +14,7 @@ public sealed partial class HeadlessHost : IDisposable
     {
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
         Random = new SeededRandom(seed);
-        Services = new EngineServices(Clock, Random, Audio, new AssetLibrary(assetsRoot ?? FindAssets(), Log), Web, Device, Log);
+        Services = new EngineServices(Clock, Random, Audio, new AssetLibrary(assetsRoot ?? AssetLibrary.FindRoot(), Log), Web, Device, Log);
         Scene = new Scene(Services);
     }
 
@@ -76,18 +76,6 @@ public sealed partial class HeadlessHost : IDisposable
     {
         if (_dataDirectory is not null && Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
         _dataDirectory = null;
-    }
-
-    /// <summary>Finds the assets directory by walking up from the running program.</summary>
-    public static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = System.IO.Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(System.IO.Path.Combine(candidate, "Images")) || File.Exists(System.IO.Path.Combine(dir.FullName, "Tombolix.slnx")))
-                return candidate;
-        }
-        return System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
     }
 
     // Says how far a missing path got, so a typo is found at once.
