@@ -48,6 +48,23 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_immediate_destroy_unlinks_the_subtree_and_stops_its_sequences_at_once()
+    {
+        var parent = Ui.Node(_host.Scene.Root, "Parent");
+        var child = Ui.Node(parent, "Child");
+        var ran = false;
+        child.StartSequence(After(0.1f, () => ran = true));
+
+        _host.Scene.DestroyImmediate(parent);
+
+        Assert.Null(parent.Parent);
+        Assert.True(child.IsDestroyed);
+        Assert.False(_host.Exists("Parent"));
+        _host.Run(0.5f);
+        Assert.False(ran);
+    }
+
+    [Fact]
     public void Sequences_stop_with_the_node_or_the_component_that_owns_them()
     {
         var node = Ui.Node(_host.Scene.Root, "Owner");

@@ -22,8 +22,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>Adds a handler that each press runs, after the handlers added before it.</summary>
     public void AddListener(Action handler) => _handlers.Add(handler);
-    /// <summary>Forgets every handler: later presses run nothing.</summary>
-    public void RemoveAllListeners() => _handlers.Clear();
 
     /// <summary>Runs the press handlers as a click does.</summary>
     public void Press()
