@@ -9,44 +9,32 @@ namespace Tombolix;
 // Built afresh at every opening and destroyed on close.
 public sealed partial class Game
 {
-    private static readonly Color CardViewText = new(0.39215687f, 0.3529412f, 0.3529412f, 1);
-    private static readonly Color AdvertText = new(0, 0.45f, 0.35f, 1);
-
     /// <summary>Opens the free-cards view in "CardView"; its dimmer keeps presses off the lobby behind it until Close.</summary>
     public void ShowCardView()
     {
-        var dim = Put(TouchImage("Dim", null, new Vector2(S_WSIZE, S_HSIZE), new Color(0, 0, 0, 0.8f)), cardView, new Vector3(0, 0, -30));
-        var popupBase = Scene.CreateNode("Popup Base");
-        popupBase.Size = new Vector2(W_WSIZE, W_HSIZE);
-        Put(popupBase, cardView, new Vector3(W_POSITION, 0));
-        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup"), new Vector2(560, 500), ImageType.Sliced), popupBase, Vector3.Zero);
+        var (dim, popup) = OpenDialog(cardView, "Dim", new DialogLook(Palette.PauseDim, Blocks: true, SheetSprite("popup"), new Vector2(560, 500)));
+        DialogHeader(popup, new Vector2(220, 190), SheetSprite("itemicon_hourglass"),
+            new DialogTitle(Localize("Free Cards", "무료 카드"), 45, Color.Black, new Vector2(300, 80), -20), () =>
+            {
+                PlaySound(buttonSound, 1, 0);
+                Scene.Destroy(dim);
+            }, Color.White, new Vector2(50, 70));
 
-        var close = Put(CreateButton("Close", "Images/Btn_IconButton_Circle_90_dark", Vector2.Zero, () =>
-        {
-            PlaySound(buttonSound, 1, 0);
-            Scene.Destroy(popupBase);
-            Scene.Destroy(dim);
-        }, ImageType.Sliced), popup, new Vector3(220, 190, 0), 0.85f);
-        Put(CreateImage("x", sprites.GetValueOrDefault("icon_x"), Vector2.Zero, ImageType.Sliced), close, Vector3.Zero);
-        Put(CreateImage("Icon", sprites.GetValueOrDefault("itemicon_hourglass"), new Vector2(50, 70), ImageType.Sliced), popup, new Vector3(-220, 190, 0));
-        Put(CreateLabel("Title", COMMON_FONT, Localize("Free Cards", "무료 카드"), 45, Color.Black, new Vector2(300, 80),
-            TextAlignment.MiddleLeft, 1), popup, new Vector3(-20, 190, 0));
-
-        var cards = Put(CreateImage("Cards", "Images/Btn_Rectangle00_n_White1", new Vector2(230, 80), new Color(0.85f, 0.85f, 0.85f, 1),
-            ImageType.Sliced), popup, new Vector3(0, 90, 0));
-        Put(CreateImage("Cards Icon", sprites.GetValueOrDefault("card_s"), Vector2.Zero, ImageType.Sliced), cards, new Vector3(-65, 0, 0), 0.8f);
-        var number = Put(CreateLabel("Cards Number", COMMON_FONT, __cards_total.ToString("N0", CultureInfo.InvariantCulture), 42, CardViewText,
+        var cards = Put(CreateImage("Cards", "Images/Btn_Rectangle00_n_White1", new Vector2(230, 80), Palette.CardViewPlate, ImageType.Sliced),
+            popup, new Vector3(0, 90, 0));
+        Put(CreateImage("Cards Icon", SheetSprite("card_s"), Vector2.Zero, ImageType.Sliced), cards, new Vector3(-65, 0, 0), 0.8f);
+        var number = Put(CreateLabel("Cards Number", COMMON_FONT, __cards_total.ToString("N0", CultureInfo.InvariantCulture), 42, Palette.BodyText,
             new Vector2(200, 80), TextAlignment.MiddleCenter, 1), cards, new Vector3(25, 0, 0));
         number.AddComponent<Pop>();
         var counter = _cards_number_free = number.AddComponent<Number>();
 
-        var next = Put(CreateLabel("Next Free Cards", COMMON_FONT, Localize("Next Free Cards in ", "다음 무료 카드까지"), 30, CardViewText,
+        var next = Put(CreateLabel("Next Free Cards", COMMON_FONT, Localize("Next Free Cards in ", "다음 무료 카드까지"), 30, Palette.BodyText,
             new Vector2(460, 100), TextAlignment.MiddleLeft, 1), popup, new Vector3(0, -10, 0));
-        var timerBack = Put(CreateImage("Next Free Timer BG", "Images/Btn_Rectangle00_d_White", new Vector2(200, 70), new Color(0.7f, 0.7f, 0.7f, 1),
+        var timerBack = Put(CreateImage("Next Free Timer BG", "Images/Btn_Rectangle00_d_White", new Vector2(200, 70), Palette.DisabledGrey,
             ImageType.Sliced), next, new Vector3(120, 0, 0));
-        var timerText = Put(CreateLabel("Next Free Timer", NUMBER_FONT, "", 40, CardViewText, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
+        var timerText = Put(CreateLabel("Next Free Timer", NUMBER_FONT, "", 40, Palette.BodyText, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
             timerBack, new Vector3(0, 5, 0));
-        timerText.AddComponent<Outline>().EffectColor = CardViewText.WithAlpha(0.3f);
+        timerText.AddComponent<Outline>().EffectColor = Palette.CountdownOutline;
         var timerLabel = timerText.GetComponent<Label>()!;
 
         var ads = popup.AddComponent<RewardedAdsScript>();
@@ -64,7 +52,7 @@ public sealed partial class Game
             claim.SetActive(false);
             ShowCardGrant(counter, cards, AD_CARD, Color.Black);
         }
-        CardViewButton(popup, "Images/Btn_Rectangle00_n_Mint", Localize("WATCH AD & GET {0} CARDS!", "광고 보고 {0}장 받기!", AD_CARD), AdvertText, () =>
+        CardViewButton(popup, "Images/Btn_Rectangle00_n_Mint", Localize("WATCH AD & GET {0} CARDS!", "광고 보고 {0}장 받기!", AD_CARD), Palette.AdvertGreen, () =>
         {
             if (isCardTimed) return;
             PlaySound(buttonSound, 1, 0);
@@ -77,7 +65,7 @@ public sealed partial class Game
             }
             ads.ShowAd(Watched);
         });
-        claim = CardViewButton(popup, "Images/Btn_Rectangle00_n_Blue", Localize("GET {0} FREE CARDS!", "카드 {0}장 받기!", HOURLY_CARD), MenuText, () =>
+        claim = CardViewButton(popup, "Images/Btn_Rectangle00_n_Blue", Localize("GET {0} FREE CARDS!", "카드 {0}장 받기!", HOURLY_CARD), Palette.ButtonText, () =>
         {
             if (!isCardTimed) return;
             PlaySound(buttonSound, 1, 0);

@@ -7,23 +7,19 @@ namespace Tombolix;
 // right and, between them, the hourly bonus bar that fills over four hours and collects its cards when full.
 public sealed partial class Game
 {
-    private static readonly Color MenuText = new(0.2f, 0.4f, 0.6f, 1);
-    private static readonly Color BonusBack = new(1, 1, 1, 0.3f);
-    private static readonly Color BonusDelimiter = new(0.8f, 0.8f, 0.8f, 1);
-
-    private readonly record struct MenuButton(string Name, float X, string LabelName, string Text, string Icon, Vector2 IconSize, Action Press);
+    private readonly record struct MenuButton(string Name, float X, string LabelName, string Text, Sprite? Icon, Vector2 IconSize, Action Press);
 
     private void BuildMainBottom(Node contents)
     {
         var bottom = _mainBottom = Put(Scene.CreateNode("Bottom Menu"), contents, new Vector3(0, BANNER_HEIGHT - W_HSIZE / 2 + 5, 0));
-        MenuButtons(bottom, new MenuButton("Free Cards", -250, "Free Cards Text", Localize("FREE CARD", "무료 카드"), "itemicon_hourglass",
+        MenuButtons(bottom, new MenuButton("Free Cards", -250, "Free Cards Text", Localize("FREE CARD", "무료 카드"), SheetSprite("itemicon_hourglass"),
             new Vector2(50, 70), () =>
             {
                 PlaySound(buttonSound, 1, 0);
                 ShowCardView();
             }));
         BuildBonusBar(bottom);
-        MenuButtons(bottom, new MenuButton("Free Item Button", 250, "Free Item Text", Localize("FREE ITEM", "무료 아이템"), "itemicon_spin",
+        MenuButtons(bottom, new MenuButton("Free Item Button", 250, "Free Item Text", Localize("FREE ITEM", "무료 아이템"), SheetSprite("itemicon_spin"),
             new Vector2(70, 70), () =>
             {
                 PlaySound(buttonSound, 1, 0);
@@ -41,31 +37,31 @@ public sealed partial class Game
         {
             var button = Put(CreateButton(row.Name, "Images/Btn_Rectangle00_n_Blue", new Vector2(180, 120), row.Press, ImageType.Sliced),
                 bottom, new Vector3(row.X, 70, 0));
-            Put(CreateLabel(row.LabelName, COMMON_FONT, row.Text, 25, MenuText, new Vector2(200, 100), TextAlignment.MiddleCenter, 1),
+            Put(CreateLabel(row.LabelName, COMMON_FONT, row.Text, 25, Palette.ButtonText, new Vector2(200, 100), TextAlignment.MiddleCenter, 1),
                 button, new Vector3(0, -37, 0));
-            Put(CreateImage("Free Cards Icon", sprites.GetValueOrDefault(row.Icon), row.IconSize, ImageType.Sliced), button, new Vector3(0, 15, 0));
+            Put(CreateImage("Free Cards Icon", row.Icon, row.IconSize, ImageType.Sliced), button, new Vector3(0, 15, 0));
         }
     }
 
     // The bar fills with the elapsed share of the four hours; the invisible button over it collects when it is full.
     private void BuildBonusBar(Node bottom)
     {
-        var group = Put(CreateImage("Bonus Group", "Images/Btn_Rectangle00_n_White1", new Vector2(270, 90), BonusBack, ImageType.Sliced),
+        var group = Put(CreateImage("Bonus Group", "Images/Btn_Rectangle00_n_White1", new Vector2(270, 90), Palette.BackdropLayer, ImageType.Sliced),
             bottom, new Vector3(0, 85, 0));
         group.AddComponent<Mask>();
-        var fill = CreateImage("Bonus Fill", sprites.GetValueOrDefault("Slider00_n_Purple"), Vector2.Zero, ImageType.Sliced);
+        var fill = CreateImage("Bonus Fill", SheetSprite("Slider00_n_Purple"), Vector2.Zero, ImageType.Sliced);
         fill.SetParent(group);
         fill.StretchToParent();
-        var delimiter = CreateImage("Bonus Fill Delimiter", sprites.GetValueOrDefault("Slider00_n_Purple"), new Vector2(7, 90), BonusDelimiter, ImageType.Sliced);
+        var delimiter = CreateImage("Bonus Fill Delimiter", SheetSprite("Slider00_n_Purple"), new Vector2(7, 90), Palette.BonusDelimiter, ImageType.Sliced);
         delimiter.SetParent(fill);
         delimiter.AnchorMin = delimiter.AnchorMax = new Vector2(1, 0.5f);
         var slider = group.AddComponent<Slider>();
         slider.Fill = fill;
         slider.Value = 0.5f;
 
-        var bonus = Put(CreateButton("Bonus Button", "", new Vector2(270, 90), OnBonus, new Color(0, 0, 0, 0), ImageType.Sliced),
+        var bonus = Put(CreateButton("Bonus Button", "", new Vector2(270, 90), OnBonus, Color.Clear, ImageType.Sliced),
             bottom, new Vector3(0, 85, 0));
-        Put(CreateImage("Bonus Icon", sprites.GetValueOrDefault("card_s"), Vector2.Zero, ImageType.Sliced), bonus, new Vector3(-80, 0, 0), 0.8f);
+        Put(CreateImage("Bonus Icon", SheetSprite("card_s"), Vector2.Zero, ImageType.Sliced), bonus, new Vector3(-80, 0, 0), 0.8f);
         Put(CreateLabel("Bonus Text", COMMON_FONT, Localize("BONUS<i>!</i>", "보너스<i>!</i>"), 37, Color.White, new Vector2(400, 100),
             TextAlignment.MiddleCenter, 1), bonus, new Vector3(25, 0, 0));
         var timerText = Put(CreateLabel("Bonus Timer", COMMON_FONT, "", 32, Color.White, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),

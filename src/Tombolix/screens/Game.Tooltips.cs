@@ -7,14 +7,12 @@ namespace Tombolix;
 // The lobby's tooltips on the card and item stocks: one at a time, each gone three seconds after it shows.
 public sealed partial class Game
 {
-    private static readonly Color TooltipBack = new(0.36f, 0.36f, 0.36f, 0.5f);
-
     /// <summary>Replaces the tooltip shown (if any) by one with <paramref name="text"/> at (0, −380) of <paramref name="contents"/>, removed after 3 s.</summary>
     private void ShowTooltip(Node contents, string text)
     {
         // At once, not at the end of the frame, so two presses in one frame still leave a single tooltip.
         if (tooltip is { IsDestroyed: false }) Scene.DestroyImmediate(tooltip);
-        var shown = tooltip = Put(CreateImage("Tooltip", sprites.GetValueOrDefault("label_bg"), new Vector2(540, 50), TooltipBack, ImageType.Sliced),
+        var shown = tooltip = Put(CreateImage("Tooltip", SheetSprite("label_bg"), new Vector2(540, 50), Palette.TooltipBand, ImageType.Sliced),
             contents, new Vector3(0, -380, 0));
         Put(CreateLabel("Tooltip", COMMON_FONT, text, 30, Color.White, new Vector2(540, 50), TextAlignment.MiddleCenter, 1), shown, Vector3.Zero);
         // Owned by the tooltip itself: a replaced tooltip takes its pending removal with it.

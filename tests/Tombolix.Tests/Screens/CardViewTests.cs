@@ -7,7 +7,7 @@ namespace Tombolix.Tests.Screens;
 /// <summary>The free-cards view, opened from the lobby as a player opens it.</summary>
 public sealed class CardViewTests
 {
-    private const string Popup = "CardView/Popup Base/Popup";
+    private const string Popup = "CardView/Dim/Popup";
     private const string Number = Popup + "/Cards/Cards Number";
     private const string Timer = Popup + "/Next Free Cards/Next Free Timer BG/Next Free Timer";
     private const string MainNumber = "MainView/Contents/Cards/Card Number";
@@ -34,7 +34,7 @@ public sealed class CardViewTests
         Assert.Equal("GET 10 FREE CARDS!", Claim(h).GetComponentInChildren<Label>()!.Text);
         var heard = h.Host.SoundsPlayed.Count;
 
-        Tap(h, Claim(h));
+        h.Press(Claim(h));
 
         Assert.Equal(60, h.Game.__cards_total);
         Assert.Equal(h.Host.Clock.UtcNow.AddHours(4), h.Game.hourly, TimeSpan.FromSeconds(1));
@@ -65,7 +65,7 @@ public sealed class CardViewTests
 
         Assert.True(h.Game.isCardTimed);
         Assert.Equal("--:--:--", h.Host.Text(Timer));
-        Tap(h, Claim(h));
+        h.Press(Claim(h));
         Assert.Equal(60, h.Game.__cards_total);
     }
 
@@ -77,7 +77,7 @@ public sealed class CardViewTests
         using var h = new GameHarness(new HarnessOptions { Language = language });
         Open(h);
 
-        Tap(h, Advert(h));
+        h.Press(Advert(h));
 
         Assert.Equal(title, h.Host.Text("CardView/Alert/Popup/Title"));
         Assert.Equal(body, h.Host.Text("CardView/Alert/Popup/Body"));
@@ -96,7 +96,7 @@ public sealed class CardViewTests
         Open(h);
         AdvertLoaded(h);
 
-        Tap(h, Advert(h));
+        h.Press(Advert(h));
         Assert.Contains("Show Rewarded_Android", h.VideoAds.Calls);
         Ads(h).OnVideoAdsShowComplete("Rewarded_Android", VideoAdsShowCompletionState.Completed);
         Ads(h).OnVideoAdsShowComplete("Rewarded_Android", VideoAdsShowCompletionState.Completed);
@@ -119,7 +119,7 @@ public sealed class CardViewTests
         Open(h);
         AdvertLoaded(h);
 
-        Tap(h, Advert(h));
+        h.Press(Advert(h));
         Ads(h).OnVideoAdsShowComplete("Rewarded_Android", state);
         Ads(h).OnVideoAdsShowFailure("Rewarded_Android", VideoAdsShowError.VideoPlayerError, "broken");
 
@@ -157,7 +157,7 @@ public sealed class CardViewTests
         Assert.False(h.Game.isPlaying);
         Assert.False(h.Host.Find("GameView").ActiveSelf);
         Assert.Equal(50, h.Game.__cards_total);
-        Assert.Single(h.Find("CardView").Children, n => n.Name == "Popup Base");
+        Assert.Single(h.Find("CardView").Children, n => n.Name == "Dim");
         Assert.False(h.Host.Exists("MainView/PatternView"));
     }
 
@@ -176,7 +176,7 @@ public sealed class CardViewTests
         h.Press("MainView/Contents/Bottom Menu/Bonus Button");
         h.Run(0.5f);
         Assert.Equal("60", h.Host.Text(MainNumber));
-        StartGame(h, 2);
+        h.StartGame(2);
         Assert.Equal(58, h.Game.__cards_total);
     }
 }

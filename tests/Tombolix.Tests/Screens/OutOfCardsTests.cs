@@ -7,7 +7,7 @@ namespace Tombolix.Tests.Screens;
 public sealed class OutOfCardsTests
 {
     private const string Alert = "MainView/Alert/Popup";
-    private const string CardPopup = "CardView/Popup Base/Popup";
+    private const string CardPopup = "CardView/Dim/Popup";
 
     public enum WayBack { BonusReady, WatchAdvert, WaitForTheBonus }
 
@@ -32,23 +32,23 @@ public sealed class OutOfCardsTests
             case WayBack.WatchAdvert:
                 var ads = h.Find(CardPopup).GetComponent<RewardedAdsScript>()!;
                 ads.OnVideoAdsAdLoaded("Rewarded_Android");
-                Tap(h, buttons[0]);
+                h.Press(buttons[0]);
                 ads.OnVideoAdsShowComplete("Rewarded_Android", VideoAdsShowCompletionState.Completed);
                 break;
             case WayBack.WaitForTheBonus:
                 h.Host.Clock.Advance(TimeSpan.FromHours(hoursToBonus));
                 h.Step();
-                Tap(h, buttons[1]);
+                h.Press(buttons[1]);
                 break;
             default:
-                Tap(h, buttons[1]);
+                h.Press(buttons[1]);
                 break;
         }
         h.Press(CardPopup + "/Close");
         h.Run(0.5f);
 
         Assert.Equal(got.ToString(), h.Host.Text("MainView/Contents/Cards/Card Number"));
-        StartGame(h, 1);
+        h.StartGame(1);
         Assert.Equal(got - 1, h.Game.__cards_total);
     }
 }
