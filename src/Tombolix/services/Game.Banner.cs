@@ -58,7 +58,8 @@ public sealed partial class Game
     {
         isBanner = true;
         int w = texture.Width, h = texture.Height;
-        var dim = Put(TouchImage("Dim", null, new Vector2(S_WSIZE, S_HSIZE), new Color(0, 0, 0, 0.3f)), bannerView, Vector3.Zero);
+        var dim = Put(CreateImage("Dim", (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Palette.BannerDim, ImageType.Sliced), bannerView, Vector3.Zero);
+        dim.GetComponent<Image>()!.RaycastTarget = true;
 
         var sprite = new Sprite("Banner", texture, new RectF(0, 0, w, h), Vector4.Zero, new Vector2(0.5f, 0.5f));
         var banner = Put(CreateButton("Banner", sprite, Vector2.Zero, () =>
@@ -70,7 +71,7 @@ public sealed partial class Game
         if (W_WSIZE < w * 1.1f || W_HSIZE < h * 1.1f)
             banner.LocalScale = 1 / MathF.Max(w * 1.1f / W_WSIZE, h * 1.1f / W_HSIZE);
 
-        Put(CreateButton("Close", sprites.GetValueOrDefault("bt_close"), Vector2.Zero, () =>
+        Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
         {
             PlaySound(buttonSound, 1, 0);
             CloseBanner(dim);
@@ -82,7 +83,7 @@ public sealed partial class Game
             PlaySound(buttonSound, 1, 0);
             CloseBanner(dim);
         }, Color.White, ImageType.Sliced), banner, new Vector3(0, -h / 2 + 80, 0));
-        Put(CreateLabel("Download", COMMON_FONT, Localize("DOWNLOAD", "다운로드"), 35, new Color(0.2f, 0.4f, 0.6f, 1),
+        Put(CreateLabel("Download", COMMON_FONT, Localize("DOWNLOAD", "다운로드"), 35, Palette.ButtonText,
             new Vector2(240, 100), TextAlignment.MiddleCenter, 1), download, Vector3.Zero);
 
         SaveDate(SavedKeys.Banner, Scene.Services.Clock.UtcNow);

@@ -11,7 +11,7 @@ public sealed class GameServicesReportTests
     public void A_game_with_a_row_and_the_corners_reports_the_total_and_two_unlocks_with_their_log_lines()
     {
         using var h = SignedIn();
-        ResultsPlay.StartGame(h, 1);
+        h.StartGame(1);
         h.Game.__bingo_types.AddRange([12, 50]);
         ResultsPlay.EndWith(h, bingos: 2);
 
@@ -28,7 +28,7 @@ public sealed class GameServicesReportTests
     public void A_game_without_a_bingo_reports_nothing()
     {
         using var h = SignedIn();
-        ResultsPlay.StartGame(h, 1);
+        h.StartGame(1);
         ResultsPlay.EndWith(h, bingos: 0);
 
         Assert.Empty(h.GameServices.Calls);
