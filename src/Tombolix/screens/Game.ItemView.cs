@@ -32,7 +32,7 @@ public sealed partial class Game
     public void ShowItemView()
     {
         if (_itemDimmer is { IsDestroyed: false }) return;
-        var (dimmer, popup) = OpenDialog(itemView, "Dim", new DialogLook(Palette.ViewDim, true, SheetSprite("popup"), new Vector2(560, 760)));
+        var (dimmer, popup) = OpenDialog(itemView, "Dim", new DialogLook(Palette.PauseDim, true, SheetSprite("popup"), new Vector2(560, 760)));
         _itemDimmer = dimmer;
         DialogHeader(popup, new Vector2(220, 320), SheetSprite("itemicon_spin"),
             new DialogTitle(Localize("Free Items", "아이템 뽑기"), 45, Color.Black, new Vector2(300, 80), -20), CloseItemView);
@@ -62,7 +62,7 @@ public sealed partial class Game
 
         var watch = Put(CreateButton("WatchAd", "Images/Btn_Rectangle00_n_Mint", new Vector2(380, 90), null, ImageType.Sliced),
             popup, new Vector3(0, -300, 0));
-        Put(CreateLabel("Watch Ads", COMMON_FONT, Localize("WATCH VIDEO TO SPIN!", "광고보고 지금 뽑기!"), 30, Palette.AdvertText,
+        Put(CreateLabel("Watch Ads", COMMON_FONT, Localize("WATCH VIDEO TO SPIN!", "광고보고 지금 뽑기!"), 30, Palette.AdvertGreen,
             new Vector2(400, 100), TextAlignment.MiddleCenter, 1), watch, Vector3.Zero);
         var spin = _spinButton = Put(CreateButton("Spin", "Images/Btn_Rectangle00_n_Blue", new Vector2(380, 90), null, ImageType.Sliced),
             popup, new Vector3(0, -300, 0));
