@@ -37,6 +37,7 @@ public sealed partial class Game
         PauseButton(popup, "Home", 100, "icon_home", Localize("HOME", "홈"), () =>
         {
             PlaySound(buttonSound, 1, 0);
+            if (isPlaying) RecordGame(GameRecord.Abandoned, 0, []);
             isPlaying = false;
             Scene.Destroy(popup);
             ShowInterstitialAds(() =>
