@@ -54,7 +54,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
     public void A_game_left_from_the_pause_dialog_is_recorded_once_as_abandoned_with_nothing_credited()
     {
         using var h = new GameHarness();
-        StartGame(h, 2);
+        h.StartGame(2);
         h.Run(12f);
         h.Press("GameView/Contents/Bottom Menu/Pause");
         h.Press("GameView/Paused/Popup/Home");
@@ -69,7 +69,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         Assert.Empty(DrawCheck.Differences(record));
 
         // The next game is numbered on, with a seed of its own.
-        StartGame(h, 1);
+        h.StartGame(1);
         EndWith(h);
         Assert.Equal([1, 2], h.History.Records.Select(r => r.Number));
         Assert.NotEqual(record.Seed, h.History.Records[1].Seed);
@@ -81,7 +81,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         int[][][] Deal(int seed)
         {
             using var t = new BingoTable(seed);
-            t.Start(3);
+            t.Harness.PressStart(3);
             return [.. t.Game.__card_numbers.ConvertAll(GameRecord.CardColumns)];
         }
         Assert.Equal(Deal(5), Deal(5));

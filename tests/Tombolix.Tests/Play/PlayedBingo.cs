@@ -11,7 +11,7 @@ public sealed class PlayedBingo : IDisposable
         for (var seed = 1; seed <= 10; seed++)
         {
             var t = new BingoTable(seed);
-            t.StartAndRunToFirstBall(1);
+            t.Harness.StartGame(1);
             var itemsBefore = t.Game.__items.ToArray();
             while (t.Game.isPlaying && !t.BingoButton(0).Interactable)
             {
