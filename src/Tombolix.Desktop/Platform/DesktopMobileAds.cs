@@ -22,6 +22,8 @@ public sealed class DesktopMobileAds : IMobileAds
     {
         public event Action? Loaded { add { } remove { } }
         public event Action<string>? FailedToLoad;
+        public event Action? Opened { add { } remove { } }
+        public event Action? Closed { add { } remove { } }
         public float HeightInPixels => 0;
         public void Load() => FailedToLoad?.Invoke(NoAdverts);
     }

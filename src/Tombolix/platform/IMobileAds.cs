@@ -31,6 +31,12 @@ public interface IBannerAd
     event Action? Loaded;
     event Action<string>? FailedToLoad;
 
+    /// <summary>The banner opened full-screen content (the player pressed it).</summary>
+    event Action? Opened;
+
+    /// <summary>The full-screen content the banner opened was closed.</summary>
+    event Action? Closed;
+
     /// <summary>The banner's height in screen pixels, known once it has loaded.</summary>
     float HeightInPixels { get; }
 
@@ -46,6 +52,8 @@ public interface IFullScreenAd
 
     event Action? Opened;
     event Action? Closed;
+    event Action? ImpressionRecorded;
+    event Action? Clicked;
     event Action<string>? FailedToShow;
 
     /// <summary>The advert earned money: currency code and value in micros.</summary>

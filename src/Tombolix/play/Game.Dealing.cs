@@ -6,16 +6,6 @@ namespace Tombolix;
 // Setting up a game: the stock charged, the state reset and fresh cards dealt onto the pager.
 public sealed partial class Game
 {
-    // Cell tints by column, B to O; the alpha keeps them faint behind the numbers.
-    private static readonly Color[] CellColors =
-    [
-        new(1, 0, 0, 0.1f), new(1, 1, 0, 0.1f), new(0, 1, 0, 0.1f), new(0, 0, 1, 0.1f), new(1, 0, 1, 0.1f),
-    ];
-
-    private static readonly Color UnlitNumber = new(100 / 255f, 90 / 255f, 90 / 255f, 0.5f);
-    private static readonly Color ClearWhite = new(1, 1, 1, 0);
-    private static readonly Color CellNumber = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
-
     /// <summary>
     /// Starts a game of <paramref name="cards"/> cards: with too few in stock only the "Need More Cards" alert shows;
     /// otherwise the cards are charged and saved, everything a game keeps is reset, fresh cards are dealt and the
@@ -67,8 +57,8 @@ public sealed partial class Game
         __gage_index = 0;
         _itemGage.Value = 0;
         ResetItemButton();
-        foreach (var label in _number_text) label.Color = UnlitNumber;
-        foreach (var bg in _number_bg) bg.Color = ClearWhite;
+        foreach (var label in _number_text) label.Color = Palette.UnlitNumber;
+        foreach (var bg in _number_bg) bg.Color = Palette.ClearWhite;
         _state_text.Text = "";
         _reward_text.Text = "";
 
@@ -136,7 +126,7 @@ public sealed partial class Game
             }
         }
         __card_numbers.Add(numbers);
-        cells[2, 2].Free(sprites.GetValueOrDefault("stamp_free"));
+        cells[2, 2].Free(SheetSprite("stamp_free"));
 
         var lang = __lang == "ko" ? "_ko" : "_en";
         var cardIndex = i;
@@ -151,16 +141,16 @@ public sealed partial class Game
 
     private Cell CreateCell(Node card, int i, int x, int y, int number)
     {
-        var button = CreateButton($"Cell_{x}_{y}", sprites.GetValueOrDefault("cell"), Vector2.Zero, () => OnDaub(i, x, y),
-            CellColors[x], ImageType.Sliced);
+        var button = CreateButton($"Cell_{x}_{y}", SheetSprite("cell"), Vector2.Zero, () => OnDaub(i, x, y),
+            Palette.CellTints[x], ImageType.Sliced);
         button.SetParent(card);
         button.LocalPosition = new Vector3((2 * x - 4) * 35, (2 * y - 4) * 35 - 30, 0);
 
-        var stamp = CreateImage("Stamp", sprites.GetValueOrDefault("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
+        var stamp = CreateImage("Stamp", SheetSprite("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
         stamp.SetParent(button);
         stamp.SetActive(false);
 
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 50, CellNumber, new Vector2(80, 80),
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 50, Palette.ValueGrey, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1);
         label.SetParent(button);
 

@@ -15,7 +15,7 @@ public class CallingTests
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
-        t.Start(cards);
+        t.Harness.PressStart(cards);
         var began = scene.Time;
 
         t.RunUntil(() => t.Host.Find(BingoTable.View).ActiveSelf, 2);
@@ -45,7 +45,7 @@ public class CallingTests
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         var first = scene.Time;
         var lines = new List<(string State, string Reward)>();
         var stand = new List<int>();
@@ -92,7 +92,7 @@ public class CallingTests
     public void KoreanLinesCountTheBallsLeft()
     {
         using var t = new BingoTable(language: SystemLanguage.Korean);
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         t.RunToBall(3);
 
         Assert.Equal("남은 공: 37개", t.Host.Text(BingoTable.StateLine));
@@ -105,7 +105,7 @@ public class CallingTests
     public void TheBallsLeftAndTheRewardShareTheirLineWithoutTouching(SystemLanguage language)
     {
         using var t = new BingoTable(language: language);
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.RunToBall(3);
         var state = t.Host.Find(BingoTable.StateLine);
         var reward = t.Host.Find(BingoTable.RewardLine);
@@ -122,7 +122,7 @@ public class CallingTests
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
-        t.StartAndRunToFirstBall(4);
+        t.Harness.StartGame(4);
         var times = new List<double> { scene.Time };
         var until = scene.Time + 10;
 
@@ -143,7 +143,7 @@ public class CallingTests
     public void NextBallIsGreyForTheSecondAfterEachBall()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
 
         Assert.False(t.Host.IsInteractable(BingoTable.NextBall));
         t.Host.Run(0.95f);
@@ -156,7 +156,7 @@ public class CallingTests
     public void NextBallDoesNothingDuringTheReadyBannerOrWithinTheLastSecond()
     {
         using var t = new BingoTable();
-        t.Start(1);
+        t.Harness.PressStart(1);
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.NextBall);
         t.Host.Run(1.3f);
@@ -172,7 +172,7 @@ public class CallingTests
     public void ThePauseDialogStopsTheClockUntilResume()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.Host.Run(2);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
         var played = t.Game.__time_played;
@@ -196,7 +196,7 @@ public class CallingTests
     public void APauseDuringTheReadyBannerHoldsTheFirstBallForTheBannerAndTheDialog(string button, float open)
     {
         using var t = new BingoTable();
-        t.Start(1);
+        t.Harness.PressStart(1);
         var began = t.Harness.Scene.Time;
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
@@ -217,7 +217,7 @@ public class CallingTests
     public void LeavingThroughThePauseDialogDuringTheReadyBannerLeavesTheNextGamePlayable(float inLobby)
     {
         using var t = new BingoTable();
-        t.Start(1);
+        t.Harness.PressStart(1);
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
         t.Harness.Press("GameView/Paused/Popup/Home");
@@ -225,7 +225,7 @@ public class CallingTests
         Assert.False(t.Host.Find(BingoTable.View).ActiveSelf);
 
         // The next game keeps its own ready timing: a ball three seconds after its start, not before.
-        t.Start(2);
+        t.Harness.PressStart(2);
         var began = t.Harness.Scene.Time;
         t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
         Assert.Equal(3, t.Harness.Scene.Time - began, 0.05);

@@ -8,7 +8,7 @@ public class DaubingTests
     public void ADaubTakesOnlyACalledNumberAndAnOlderOneCounts()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         var uncalled = Cells().First(c => !t.LitNumbers().Contains(t.NumberOn(0, c.X, c.Y)));
 
         t.PressCell(0, uncalled.X, uncalled.Y);
@@ -42,7 +42,7 @@ public class DaubingTests
     public void TheMiddleRowLightsBingoAtItsFourthDaubAndEarnsTheRewardOfTheBallCount(int balls, int cards, int items)
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.RunToBall(balls);
         t.CallNumbersOf(0, MiddleRow);
 
@@ -66,7 +66,7 @@ public class DaubingTests
     public void ADaubThatCompletesTwoLinesRecordsBothCodesButEarnsOneReward()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         t.RunToBall(3);
         (int, int)[] lines = [(1, 0), (2, 0), (3, 0), (4, 0), (0, 1), (0, 2), (0, 3), (0, 4), (0, 0)];
         t.CallNumbersOf(0, lines);
@@ -82,7 +82,7 @@ public class DaubingTests
     public void TheBingoOfTheLastOpenCardEndsTheGame()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         Bingo(t, 0);
         Assert.True(t.Game.isPlaying);
 
@@ -110,7 +110,7 @@ public class DaubingTests
     public void NextBallPulsesOnceTheLatestNumberIsDaubedOnEveryCard()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         var shared = Cells().Select(c => (c, n: t.NumberOn(0, c.X, c.Y)))
             .First(p => p.n != 0 && Cells().Any(d => t.NumberOn(1, d.X, d.Y) == p.n));
         var other = Cells().First(d => t.NumberOn(1, d.X, d.Y) == shared.n);

@@ -11,7 +11,7 @@ public class DealingTests
     public void EachCardHoldsFiveDistinctNumbersPerColumnAndOnlyTheFreeCentreMarked(int seed, int cards)
     {
         using var t = new BingoTable(seed);
-        t.Start(cards);
+        t.Harness.PressStart(cards);
         t.RunUntil(() => t.Host.Find(BingoTable.View).ActiveSelf, 2);
 
         Assert.Equal(cards, t.Host.Find(BingoTable.PanelPath).Children.Count);
@@ -35,13 +35,13 @@ public class DealingTests
     public void TheNextDealReplacesTheCardsAndTheBallOfTheGameLeft()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         var first = Grid(t);
         var oldCards = t.Host.Find(BingoTable.PanelPath).Children.ToList();
         t.Harness.Press(BingoTable.Bottom + "/Pause");
         t.Harness.Press("GameView/Paused/Popup/Home");
 
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
 
         Assert.NotEqual(first, Grid(t));
         Assert.Single(t.Host.Find(BingoTable.PanelPath).Children);
@@ -68,7 +68,7 @@ public class DealingTests
     public void ThePagerTheCardsAndTheBulletsFollowTheCardCount(int cards, float panelX, float[] cardX, float[] bulletX)
     {
         using var t = new BingoTable();
-        t.Start(cards);
+        t.Harness.PressStart(cards);
         var panel = t.Host.Find(BingoTable.PanelPath);
 
         Assert.Equal(new System.Numerics.Vector2(cards * 520, 600), panel.Size);
@@ -91,7 +91,7 @@ public class DealingTests
     public void TheBingoButtonSpeaksThePlayersLanguage(SystemLanguage language, string sprite)
     {
         using var t = new BingoTable(language: language);
-        t.Start(2);
+        t.Harness.PressStart(2);
 
         Assert.All(Enumerable.Range(0, 2), card => Assert.Equal(sprite, t.BingoButton(card).Node.GetComponent<Image>()!.Sprite?.Name));
     }
@@ -103,7 +103,7 @@ public class DealingTests
     public void StartingChargesTheStockAndSavesItBeforeTheFirstBall(int stock, int cards, int left)
     {
         using var t = new BingoTable(cards: stock);
-        t.Start(cards);
+        t.Harness.PressStart(cards);
 
         Assert.Equal(left, t.Game.__cards_total);
         Assert.Equal(left, t.Harness.Store.GetInt(SavedKeys.Cards, -1));
@@ -118,7 +118,7 @@ public class DealingTests
     public void TooFewCardsOnlyShowTheNeedMoreCardsAlert(SystemLanguage language, string title, string body, string ok)
     {
         using var t = new BingoTable(language: language, cards: 2);
-        t.Start(4);
+        t.Harness.PressStart(4);
 
         Assert.Equal(title, t.Host.Text("MainView/Alert/Popup/Title"));
         Assert.Equal(body, t.Host.Text("MainView/Alert/Popup/Body"));
@@ -138,7 +138,7 @@ public class DealingTests
     public void WithoutItemsTheItemButtonIsLockedForTheWholeGame()
     {
         using var t = new BingoTable(items: "0|0|0|0");
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
 
         Assert.Equal("icon_lock", t.Host.SpriteName(BingoTable.ItemIcon));
         Assert.False(t.Host.IsInteractable(BingoTable.ItemButton));

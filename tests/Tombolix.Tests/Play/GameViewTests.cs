@@ -70,7 +70,7 @@ public class GameViewTests
     public void TheCornerAndPauseButtonsOpenTheirDialogsInTheGameView(string button, string dialog, bool pauses)
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
 
         t.Harness.Press(button);
 
@@ -84,7 +84,7 @@ public class GameViewTests
     public void AGameInPlayKeepsPressesOffTheLobbyUnderIt()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         var lobby = t.Game.mainView;
         var buttons = Descendants(lobby).Where(n => n.GetComponent<Button>() is not null).ToList();
 

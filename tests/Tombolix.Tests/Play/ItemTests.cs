@@ -15,7 +15,7 @@ public class ItemTests
     public void FiveDaubsOfferAnItemOfAStockedKindThatDaubsItsCells(string stock, string icon, int daubs, string saved, string after)
     {
         using var t = new BingoTable(items: stock);
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.CallNumbersOf(0, Scattered);
         var gage = t.Host.Find(BingoTable.Gage).GetComponent<Slider>()!;
 
@@ -51,7 +51,7 @@ public class ItemTests
     public void AnItemSkipsACardOutOfPlayAndGivesACardWithFewerOpenCellsAllThatIsLeft()
     {
         using var t = new BingoTable(items: "0|0|0|5");
-        t.StartAndRunToFirstBall(3);
+        t.Harness.StartGame(3);
 
         // Card 1 calls BINGO on its middle row; its five daubs fill the gage.
         t.TurnTo(1);
@@ -87,7 +87,7 @@ public class ItemTests
     public void AnItemDaubThatCompletesALineLightsBingo()
     {
         using var t = new BingoTable(items: "0|0|0|5");
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         // Open cells one per row and column, on both diagonals and a corner: no line is complete, yet
         // any four of them daubed complete four rows.
         (int, int)[] open = [(0, 0), (1, 3), (2, 1), (3, 4), (4, 2)];

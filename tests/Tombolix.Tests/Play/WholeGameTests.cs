@@ -12,7 +12,7 @@ public class WholeGameTests
         for (var seed = 1; seed <= 10; seed++)
         {
             using var t = new BingoTable(seed);
-            t.StartAndRunToFirstBall(1);
+            t.Harness.StartGame(1);
             var reward = "";
             while (t.Game.isPlaying && !t.BingoButton(0).Interactable)
             {
@@ -49,7 +49,7 @@ public class WholeGameTests
     public void ABingoSpellsItsLettersOneEveryFifthOfASecondOverARayAndABurst()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         (int, int)[] row = [(0, 2), (1, 2), (3, 2), (4, 2)];
         t.CallNumbersOf(0, row);
         foreach (var (x, y) in row) t.PressCell(0, x, y);
@@ -84,7 +84,7 @@ public class WholeGameTests
     public void DraggingACardTurnsThePageWithoutDaubingTheCellUnderTheFinger()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         t.CallNumbersOf(0, (1, 1));
         var pager = t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!;
 
@@ -101,7 +101,7 @@ public class WholeGameTests
     {
         using var t = new BingoTable();
         const string counter = "MainView/Contents/Cards/Card Number";
-        t.Start(3);
+        t.Harness.PressStart(3);
 
         Assert.Equal("-3", t.Host.Text(counter + "/Cost"));
         Assert.Equal(new Vector3(80, 0, 0), t.Host.Find(counter + "/Cost").LocalPosition);

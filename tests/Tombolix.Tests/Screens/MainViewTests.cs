@@ -11,7 +11,7 @@ public sealed class MainViewTests
     {
         using var h = new GameHarness();
 
-        StartGame(h, cards);
+        h.StartGame(cards);
 
         Assert.Equal(cards, h.Game._cards.Count);
         Assert.Equal(50 - cards, h.Game.__cards_total);
