@@ -28,18 +28,20 @@ internal static class FocusTree
     public static bool IsControl(Node node) =>
         node.GetComponent<Button>() is { Enabled: true, Interactable: true, Focusable: true, HasListeners: true };
 
-    /// <summary>The control still responds inside the scope: active, in the scope's own part of the tree and not clipped away by a mask.</summary>
+    /// <summary>
+    /// The focused control still responds in the scope: active, enabled, interactable and in the scope's own part
+    /// of the tree. It may be out of the Tab order (a cell under a key handler's cursor) or moving out of view.
+    /// </summary>
     public static bool Responds(Node node, Node scope)
     {
-        if (!node.ActiveInHierarchy || !IsControl(node)) return false;
-        var centre = Centre(node);
-        for (var n = node; n is not null; n = n.Parent)
+        if (!node.ActiveInHierarchy || node.GetComponent<Button>() is not { Enabled: true, Interactable: true, HasListeners: true })
+            return false;
+        for (var n = node.Parent; n is not null; n = n.Parent)
         {
             if (n == scope) return true;
-            if (n != node && n.GetComponent<FocusScope>() is { Enabled: true }) return false;
-            if (n.GetComponent<Mask>() is { Enabled: true } && !n.ContainsWorldPoint(centre)) return false;
+            if (n.GetComponent<FocusScope>() is { Enabled: true }) return false;
         }
-        return false;
+        return node == scope;
     }
 
     /// <summary>Fills <paramref name="into"/> with the scope's controls that a press at their centre would reach, in order.</summary>
