@@ -20,8 +20,11 @@ public sealed partial class Game
                 Localize("Need More Cards", "카드 부족"),
                 Localize("You need {0} more cards to play.", "카드 {0}장이 부족합니다.", cards - __cards_total),
                 Localize("Get Cards", "카드 받기"),
-                // The free-cards view that this button opens is not built yet; the press only clicks.
-                () => PlaySound(buttonSound, 1, 0));
+                () =>
+                {
+                    PlaySound(buttonSound, 1, 0);
+                    ShowCardView();
+                });
             return;
         }
 

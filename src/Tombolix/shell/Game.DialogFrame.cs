@@ -46,14 +46,18 @@ public sealed partial class Game
         return (dimmer, popup);
     }
 
-    /// <summary>The close button at <paramref name="corner"/> of the popup, the icon in the mirrored corner and the title beside it.</summary>
-    private void DialogHeader(Node popup, Vector2 corner, Sprite? icon, DialogTitle title, Action close)
+    /// <summary>
+    /// The close button at <paramref name="corner"/> of the popup, the icon in the mirrored corner (blue and at its
+    /// native size unless given) and the title beside it.
+    /// </summary>
+    private void DialogHeader(Node popup, Vector2 corner, Sprite? icon, DialogTitle title, Action close, Color? iconColor = null,
+        Vector2 iconSize = default)
     {
         var button = Put(CreateButton("Close", "Images/Btn_IconButton_Circle_90_dark", Vector2.Zero, close, ImageType.Sliced),
             popup, new Vector3(corner, 0), 0.85f);
         Put(CreateImage("x", SheetSprite("icon_x"), Vector2.Zero, ImageType.Sliced), button, Vector3.Zero);
         EscapePresses(popup.Parent!, button);
-        Put(CreateImage("Icon", icon, Vector2.Zero, Palette.IconBlue, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
+        Put(CreateImage("Icon", icon, iconSize, iconColor ?? Palette.IconBlue, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
         Put(CreateLabel(title.Name, COMMON_FONT, title.Text, title.Size, title.Color, title.Box, TextAlignment.MiddleLeft, 1),
             popup, new Vector3(title.X, corner.Y, 0));
     }

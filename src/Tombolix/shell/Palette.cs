@@ -60,6 +60,16 @@ internal static class Palette
     public static readonly Color StockNumber = new(0.9f, 1, 1, 1);
     /// <summary>The item stocks' numbers.</summary>
     public static readonly Color ItemNumber = new(0.8f, 0.9f, 1, 1);
+    /// <summary>The band behind a stock's tooltip.</summary>
+    public static readonly Color TooltipBand = new(0.36f, 0.36f, 0.36f, 0.5f);
+    /// <summary>The thin bar marking the end of the hourly bonus bar's fill.</summary>
+    public static readonly Color BonusDelimiter = new(0.8f, 0.8f, 0.8f, 1);
+    /// <summary>The plate behind the free-cards view's card stock.</summary>
+    public static readonly Color CardViewPlate = new(0.85f, 0.85f, 0.85f, 1);
+    /// <summary>The faint outline of the free-cards view's countdown digits.</summary>
+    public static readonly Color CountdownOutline = new(100 / 255f, 90 / 255f, 90 / 255f, 0.3f);
+    /// <summary>The caption of the mint advert buttons.</summary>
+    public static readonly Color AdvertGreen = new(0, 0.45f, 0.35f, 1);
 
     // the game view
     /// <summary>Fully transparent white: an unlit board background, the card panel.</summary>
