@@ -136,6 +136,8 @@ public sealed partial class Game
             Palette.CellTints[x], ImageType.Sliced);
         button.SetParent(card);
         button.LocalPosition = new Vector3((2 * x - 4) * 35, (2 * y - 4) * 35 - 30, 0);
+        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead.
+        button.GetComponent<Button>()!.Focusable = false;
 
         var stamp = CreateImage("Stamp", SheetSprite("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
         stamp.SetParent(button);
