@@ -78,7 +78,8 @@ public sealed partial class Game
         return (dimmer, popup);
     }
 
-    // Each answer plays the click, answers (the dialog still standing) and closes the dialog.
+    // Each answer plays the click, answers (the dialog still standing) and closes the dialog. The first is also
+    // Escape's: the alert's OK, the confirm's Cancel.
     private void AddAnswers(Node dimmer, Node popup, params AnswerButton[] answers)
     {
         foreach (var a in answers)
@@ -91,6 +92,7 @@ public sealed partial class Game
             }, ImageType.Sliced), popup, new Vector3(a.X, -130, 0));
             Put(CreateLabel(a.LabelName, COMMON_FONT, a.Text, 35, Palette.ButtonText, new Vector2(a.LabelWidth, 80),
                 TextAlignment.MiddleCenter, 1), button, Vector3.Zero);
+            if (a == answers[0]) EscapePresses(dimmer, button);
         }
     }
 

@@ -42,6 +42,7 @@ public sealed partial class Game
             new BigButton("Home", 100, SheetSprite("icon_home"), Localize("HOME", "홈"), () =>
             {
                 PlaySound(buttonSound, 1, 0);
+                if (isPlaying) RecordGame(GameRecord.Abandoned, 0, []);
                 isPlaying = false;
                 Scene.Destroy(popup);
                 ShowInterstitialAds(() =>

@@ -108,5 +108,8 @@ internal static class Palette
         Rgb(212, 70, 38), Rgb(237, 163, 9), Rgb(40, 170, 56), Rgb(68, 62, 195), Rgb(192, 57, 180),
     ];
 
+    /// <summary>The keyboard's focus ring, the gold of the item gage.</summary>
+    public static readonly Color FocusRing = new(1, 0.82f, 0.2f, 1);
+
     private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
 }
