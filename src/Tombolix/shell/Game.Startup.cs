@@ -63,6 +63,7 @@ public sealed partial class Game
 
         InitGameView();
         InitMainView();
+        InitKeys();
 
         var opened = Store.GetInt(SavedKeys.OpenCount, 0);
         if (opened > 5) StartSequence(WWWBannerInfo());
