@@ -43,7 +43,7 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"));
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log);
         using var audio = RaylibAudio.Open(log);
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();

@@ -126,6 +126,8 @@ public sealed partial class Game : Component
     public GoogleMobileAdsScript _adMob = null!;
     public VideoAdsScript _videoAds = null!;
     public Dictionary<int, string> achievements = [];
+    public Utilities utilities = null!;
+    public Logger logger = null!;
 
     /// <summary>The platforms the game reaches: the preference store, the SDKs and the native bridge.</summary>
     public GamePlatforms Platforms { get; internal set; } = null!;
