@@ -9,6 +9,8 @@ public sealed partial class Game
     internal void Create()
     {
         FillAchievements();
+        utilities = new Utilities(Platforms.Native);
+        logger = new Logger(Scene.Services.Log);
         PROJECT_ID = Store.DecipherConfig(PROJECT_ID);
         APP_ID = Store.DecipherConfig(APP_ID);
         MeasureCanvas();

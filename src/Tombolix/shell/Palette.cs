@@ -18,6 +18,8 @@ internal static class Palette
     public static readonly Color PauseDim = new(0, 0, 0, 0.8f);
     /// <summary>The result dialog's grey dimmer.</summary>
     public static readonly Color ResultDim = new(0.5f, 0.5f, 0.5f, 0.5f);
+    /// <summary>The light dimmer behind the cross-promotion banner.</summary>
+    public static readonly Color BannerDim = new(0, 0, 0, 0.3f);
     /// <summary>The band of the "Game Over" banner.</summary>
     public static readonly Color GameOverBand = new(0, 0, 0, 0.75f);
 
