@@ -26,6 +26,12 @@ public sealed record DesktopOptions
     /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfter { get; init; } = 3;
 
+    /// <summary>True when --history asks for the last games and the lifetime figures instead of the game.</summary>
+    public bool ShowHistory { get; init; }
+
+    /// <summary>The number of the game that --verify re-deals from its seed, instead of running the game.</summary>
+    public int? VerifyGame { get; init; }
+
     /// <summary>True when --help asks for the usage text instead of the game.</summary>
     public bool ShowHelp { get; init; }
 
@@ -38,10 +44,13 @@ public sealed record DesktopOptions
           --size WxH            open the window with a client area of W by H pixels
           --screenshot FILE     write a PNG screenshot to FILE, then exit
           --after SECONDS       when to take the screenshot (default 3)
+          --history             print the last games and the lifetime figures per pattern
+          --verify N            re-deal game N of the history from its seed and check its cards and calls
           --help                show this text
 
         Exit codes: 0 closed or screenshot taken, 1 stopped on an error (see the log),
-        2 bad command line, 3 another copy is using the same data directory.
+        2 bad command line, 3 another copy is using the same data directory,
+        4 a verified game is not what its seed gives (or is not in the history).
         """;
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for an unknown option or a bad value.</summary>
@@ -61,6 +70,8 @@ public sealed record DesktopOptions
                 case "--seed": options = options with { Seed = ParseInt(name, Value()) }; break;
                 case "--size": options = options with { Size = ParseSize(Value()) }; break;
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
+                case "--history": options = options with { ShowHistory = true }; break;
+                case "--verify": options = options with { VerifyGame = ParseInt(name, Value()) }; break;
                 case "--after":
                     options = options with { ScreenshotAfter = ParseSeconds(Value()) };
                     afterGiven = true;

@@ -21,6 +21,13 @@ if (options.ShowHelp)
 
 var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
+if (options.ShowHistory || options.VerifyGame is not null)
+{
+    var games = new HistoryFile(paths.DataDir, log).Records;
+    if (options.VerifyGame is { } number) return HistoryReport.Verify(games, number, Console.Out);
+    HistoryReport.Print(games, Console.Out);
+    return ExitCode.Closed;
+}
 try
 {
     return DesktopHost.Run(options, paths, log);

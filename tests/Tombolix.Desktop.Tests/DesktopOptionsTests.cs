@@ -18,12 +18,12 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5"];
-        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5"];
+        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--history", "--verify", "7"];
+        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--history", "--verify=7"];
         var expected = new DesktopOptions
         {
             Language = SystemLanguage.Korean, DataDir = "saves", Seed = -42, Size = (450, 800),
-            ScreenshotFile = "a.png", ScreenshotAfter = 2.5,
+            ScreenshotFile = "a.png", ScreenshotAfter = 2.5, ShowHistory = true, VerifyGame = 7,
         };
         Assert.Equal(expected, DesktopOptions.Parse(spaced));
         Assert.Equal(expected, DesktopOptions.Parse(joined));
@@ -48,6 +48,8 @@ public class DesktopOptionsTests
     [InlineData("--after NaN --screenshot a.png", "--after")]
     [InlineData("--after 3", "--screenshot")]
     [InlineData("--data-dir=", "--data-dir")]
+    [InlineData("--verify", "--verify")]
+    [InlineData("--verify last", "--verify")]
     [InlineData("--fullscreen", "--fullscreen")]
     [InlineData("stray", "stray")]
     public void A_bad_command_line_names_the_option_at_fault(string line, string named)
@@ -60,8 +62,8 @@ public class DesktopOptionsTests
     public void The_help_lists_only_options_that_are_read()
     {
         var listed = Regex.Matches(DesktopOptions.Help, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
-        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--help"], listed);
-        string[] values = ["--lang=en", "--data-dir=d", "--seed=1", "--size=100x100", "--screenshot=s.png", "--after=1", "--help"];
+        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--history", "--verify", "--help"], listed);
+        string[] values = ["--lang=en", "--data-dir=d", "--seed=1", "--size=100x100", "--screenshot=s.png", "--after=1", "--history", "--verify=1", "--help"];
         var parsed = DesktopOptions.Parse(values);
         Assert.True(parsed.ShowHelp);
     }

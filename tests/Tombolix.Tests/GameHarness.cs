@@ -45,7 +45,8 @@ public sealed class GameHarness : IDisposable
         Host.Device.Dpi = Options.Dpi;
         Host.Device.Language = Options.Language;
         Store = EncipheredStore.Open(DataDir, Host.Log);
-        Platforms = new GamePlatforms(Store, MobileAds, VideoAds, GameServices, Notifications, Native);
+        History = new HistoryFile(DataDir, Host.Log);
+        Platforms = new GamePlatforms(Store, MobileAds, VideoAds, GameServices, Notifications, Native, History);
         beforeBoot?.Invoke(this);
         Game = GameApp.Boot(Host.Scene, Platforms);
     }
@@ -56,6 +57,7 @@ public sealed class GameHarness : IDisposable
     public Scene Scene => Host.Scene;
     public Game Game { get; }
     public EncipheredStore Store { get; }
+    public HistoryFile History { get; }
     public GamePlatforms Platforms { get; }
     public FakeMobileAds MobileAds { get; } = new();
     public FakeVideoAds VideoAds { get; } = new();

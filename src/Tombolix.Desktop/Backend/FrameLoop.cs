@@ -23,7 +23,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
     public int Run()
     {
         var clock = Stopwatch.StartNew();
-        while (!RaylibWindow.CloseRequested && !signals.Requested)
+        while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
             var windowSize = RaylibWindow.CurrentSize;
             // Text is rasterised for the window's current scale, so it stays crisp after a resize.

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<int> _evictScratch = [];
     private readonly uint _white;
     private long _frame;
+    private bool _additive;
     private WindowMapping _map;
 
     private struct Uploaded
@@ -50,6 +51,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 case DrawKind.ClearClip: Scissor(null); break;
             }
         }
+        Blend(false);
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -58,6 +60,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void Quad(in DrawCommand c)
     {
+        Blend(c.Additive);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(TextureId(c.Texture));
         Rlgl.Begin((int)DrawMode.Quads);
@@ -67,6 +70,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Vertex(c.P2, c.Uv2);
         Vertex(c.P3, c.Uv3);
         Rlgl.End();
+    }
+
+    // A change of blending draws the batch in hand first (raylib's blend mode calls do).
+    private void Blend(bool additive)
+    {
+        if (additive == _additive) return;
+        _additive = additive;
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        else Raylib.EndBlendMode();
     }
 
     private void Vertex(Vector2 canvas, Vector2 uv)

@@ -26,5 +26,6 @@ public sealed class DesktopMobileAds : IMobileAds
         public event Action? Closed { add { } remove { } }
         public float HeightInPixels => 0;
         public void Load() => FailedToLoad?.Invoke(NoAdverts);
+        public void Destroy() { }
     }
 }

@@ -32,6 +32,9 @@ public sealed partial class HeadlessHost
         PointerUp(from + canvasDelta);
     }
 
+    /// <summary>A key press (with Shift when asked), then one frame.</summary>
+    public void Key(Key key, bool shift = false) { Scene.Keys.Press(key, shift); Step(); }
+
     /// <summary>Pointer down at a canvas point, then one frame.</summary>
     public void PointerDown(Vector2 canvasPoint) { Scene.Input.Press(canvasPoint); Step(); }
 

@@ -40,8 +40,11 @@ public interface IBannerAd
     /// <summary>The banner's height in screen pixels, known once it has loaded.</summary>
     float HeightInPixels { get; }
 
-    /// <summary>Requests the banner's content.</summary>
+    /// <summary>Requests the banner's content; a loaded banner shows at once.</summary>
     void Load();
+
+    /// <summary>Removes the banner from the screen and releases it.</summary>
+    void Destroy();
 }
 
 /// <summary>A loaded full-screen advert of the mobile SDK.</summary>

@@ -76,10 +76,7 @@ public sealed partial class Game
         if (isPaused) return;
         if (isPlaying && __numbers_pool.Count > POOL_LEFT_AT_END)
         {
-            var index = Scene.Services.Random.Range(0, __numbers_pool.Count);
-            var number = __numbers_pool[index];
-            CallNumber(number);
-            __numbers_pool.RemoveAt(index);
+            CallNumber(_draw.DrawBall(__numbers_pool));
             __ball_count++;
 
             _reward_text.Text = RewardLine(__ball_count);

@@ -70,6 +70,8 @@ public sealed partial class Game
             {
                 Plate = "Images/Btn_Rectangle00_n_Mint", IconColor = Palette.HomeGreen, IconY = 20, CaptionColor = Palette.HomeGreen,
             });
+        // The result has no close of its own: Escape goes home.
+        EscapePresses(dimmer, popup.Find("Home")!);
     }
 
     private void OnPlayAgain(Node popup, Node dimmer)

@@ -41,7 +41,7 @@ public sealed partial class Game
 
     /// <summary>
     /// Credits the game's cards and items (each item's kind drawn by <see cref="ITEM_WEIGHTS"/>) to the stocks and
-    /// their counters, saves the stocks and the lifetime statistics, reports the score after a game with a bingo
+    /// their counters, saves the stocks and the lifetime statistics, adds the game to the history, reports the score after a game with a bingo
     /// while signed in, and returns the kinds of the items earned, in order.
     /// </summary>
     public int[] UpdateResult()
@@ -67,6 +67,7 @@ public sealed partial class Game
         Store.SetInt(SavedKeys.CardsPlayed, Store.GetInt(SavedKeys.CardsPlayed, 0) + __cards_game);
         Store.SetInt(SavedKeys.PlayCount, Store.GetInt(SavedKeys.PlayCount, 0) + 1);
         SaveItems();
+        RecordGame(GameRecord.Finished, __reward_card, item_list);
 
         if (__bingo_count > 0 && Platforms.GameServices.IsAuthenticated) ReportScore();
         return item_list;

@@ -4,9 +4,9 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
-// The main view, the lobby the player sees between games: the four start buttons and the card and item stocks,
-// with the patterns sheet and the settings dialog in the top corners. The free-cards and free-items views, the
-// hourly bonus and the tooltips are not part of it yet.
+// The main view, the lobby the player sees between games: the four start buttons, the card and item stocks with
+// their tooltips, the patterns sheet and the settings dialog in the top corners, and the bottom menu with the
+// free-cards view, the hourly bonus bar and the free-items view.
 public sealed partial class Game
 {
     /// <summary>Builds the main view once, shown; its counters <see cref="_cards_number_main"/> and <see cref="_item_number_main"/> are set.</summary>
@@ -41,7 +41,8 @@ public sealed partial class Game
             count.AddComponent<Outline>().EffectColor = Palette.StartOutline;
         }
 
-        var stock = Put(CreateButton("Cards", "Images/Btn_Rectangle00_n_White1", new Vector2(230, 80), null, Palette.StockPlate,
+        var stock = Put(CreateButton("Cards", "Images/Btn_Rectangle00_n_White1", new Vector2(230, 80), () => ShowTooltip(contents, CardsTooltip()),
+            Palette.StockPlate,
             ImageType.Sliced), contents, new Vector3(0, -130, 0));
         Put(CreateImage("Card Icon", SheetSprite("card_s"), Vector2.Zero, ImageType.Sliced), stock, new Vector3(-65, 0, 0));
         var cardNumber = Put(CreateLabel("Card Number", COMMON_FONT, __cards_total.ToString("N0", CultureInfo.InvariantCulture), 42,
@@ -51,13 +52,16 @@ public sealed partial class Game
 
         for (var i = 0; i < 4; i++)
         {
-            var item = Put(CreateButton($"Item{i}", "Images/Btn_Rectangle00_n_Navy", new Vector2(145, 145), null, ImageType.Sliced),
+            var n = i + 1;
+            var item = Put(CreateButton($"Item{i}", "Images/Btn_Rectangle00_n_Navy", new Vector2(145, 145), () => ShowTooltip(contents, ItemTooltip(n)), ImageType.Sliced),
                 contents, new Vector3((i - 1.5f) * 155, -270, 0));
             Put(CreateImage("Item Icon", SheetSprite("item_daub" + (i + 1)), Vector2.Zero, ImageType.Sliced), item, new Vector3(0, 25, 0));
             _item_number_main[i] = Put(CreateLabel($"Item{i} Number", COMMON_FONT, __items[i].ToString(CultureInfo.InvariantCulture), 35,
                 Palette.ItemNumber, new Vector2(200, 100), TextAlignment.MiddleCenter, 1), item, new Vector3(0, -35, 0))
                 .AddComponent<Number>();
         }
+
+        BuildMainBottom(contents);
         mainView.SetActive(true);
     }
 }

@@ -42,6 +42,7 @@ public sealed partial class Game
             new BigButton("Home", 100, SheetSprite("icon_home"), Localize("HOME", "홈"), () =>
             {
                 PlaySound(buttonSound, 1, 0);
+                if (isPlaying) RecordGame(GameRecord.Abandoned, 0, []);
                 isPlaying = false;
                 Scene.Destroy(popup);
                 ShowInterstitialAds(() =>
@@ -54,12 +55,13 @@ public sealed partial class Game
 
     /// <summary>
     /// Opens the settings dialog in <paramref name="view"/>: the sound switch, the game services' buttons, the
-    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it.
+    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it, its cards still pressable.
     /// </summary>
     public void ShowSetting(Node view)
     {
         PlaySound(buttonSound, 1, 0);
-        var (dimmer, popup) = OpenDialog(view, "Setting", new DialogLook(Palette.Dim, false, SheetSprite("popup"), new Vector2(540, 720)));
+        // In the lobby the dimmer keeps presses off the views behind; over a game the cards stay pressable.
+        var (dimmer, popup) = OpenDialog(view, "Setting", new DialogLook(Palette.Dim, view != gameView, SheetSprite("popup"), new Vector2(540, 720)));
         DialogHeader(popup, new Vector2(210, 300), SheetSprite("icon_setting"),
             new DialogTitle(Localize("Options & Stats", "설정 & 통계"), 45, Color.Black, new Vector2(320, 80), -10, "Settings"),
             () => CloseSetting(popup, dimmer));

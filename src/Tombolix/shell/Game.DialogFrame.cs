@@ -40,20 +40,52 @@ public sealed partial class Game
         var dimmer = Put(CreateImage(name, (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), look.Dim, ImageType.Sliced),
             view, new Vector3(0, 0, -30));
         dimmer.GetComponent<Image>()!.RaycastTarget = look.Blocks;
+        // The dialog holds the keyboard until it closes.
+        dimmer.AddComponent<FocusScope>();
         var popup = Put(CreateImage("Popup", look.Popup, look.Size, ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
         return (dimmer, popup);
     }
 
-    /// <summary>The close button at <paramref name="corner"/> of the popup, the icon in the mirrored corner and the title beside it.</summary>
-    private void DialogHeader(Node popup, Vector2 corner, Sprite? icon, DialogTitle title, Action close)
+    /// <summary>
+    /// The close button at <paramref name="corner"/> of the popup, the icon in the mirrored corner (blue and at its
+    /// native size unless given) and the title beside it.
+    /// </summary>
+    private void DialogHeader(Node popup, Vector2 corner, Sprite? icon, DialogTitle title, Action close, Color? iconColor = null,
+        Vector2 iconSize = default)
     {
         var button = Put(CreateButton("Close", "Images/Btn_IconButton_Circle_90_dark", Vector2.Zero, close, ImageType.Sliced),
             popup, new Vector3(corner, 0), 0.85f);
         Put(CreateImage("x", SheetSprite("icon_x"), Vector2.Zero, ImageType.Sliced), button, Vector3.Zero);
-        Put(CreateImage("Icon", icon, Vector2.Zero, Palette.IconBlue, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
+        EscapePresses(popup.Parent!, button);
+        Put(CreateImage("Icon", icon, iconSize, iconColor ?? Palette.IconBlue, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
         Put(CreateLabel(title.Name, COMMON_FONT, title.Text, title.Size, title.Color, title.Box, TextAlignment.MiddleLeft, 1),
             popup, new Vector3(title.X, corner.Y, 0));
     }
+
+    /// <summary>How soon a second press counts as the other half of a double press, in seconds.</summary>
+    private const float DoublePressGap = 0.35f;
+
+    /// <summary>
+    /// A clear cover over the whole screen in front of everything <paramref name="view"/> shows now, gone after
+    /// <see cref="DoublePressGap"/>: the second press of a double press that opened, changed or closed a dialog
+    /// lands on it, not on the button that has just come to lie under the pointer.
+    /// </summary>
+    private void CoverBriefly(Node view)
+    {
+        var cover = Put(CreateImage("Cover", (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Color.Clear, ImageType.Sliced), view, Vector3.Zero);
+        cover.GetComponent<Image>()!.RaycastTarget = true;
+        cover.StartSequence(RemoveAfter(cover, DoublePressGap));
+    }
+
+    /// <summary>Destroys <paramref name="node"/> <paramref name="seconds"/> from now; a sequence owned by the node, so it goes with it.</summary>
+    private IEnumerator<Co> RemoveAfter(Node node, float seconds)
+    {
+        yield return seconds;
+        Scene.Destroy(node);
+    }
+
+    /// <summary>Makes Escape in the dialog of <paramref name="dimmer"/> press <paramref name="button"/>: its close or cancel.</summary>
+    private static void EscapePresses(Node dimmer, Node button) => dimmer.GetComponent<FocusScope>()!.Cancel = button.GetComponent<Button>();
 
     /// <summary>A row of 150-unit square buttons at height <paramref name="y"/> of the popup, one per row entry.</summary>
     private void AddBigButtons(Node popup, float y, params BigButton[] row)

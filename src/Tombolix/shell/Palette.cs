@@ -18,6 +18,8 @@ internal static class Palette
     public static readonly Color PauseDim = new(0, 0, 0, 0.8f);
     /// <summary>The result dialog's grey dimmer.</summary>
     public static readonly Color ResultDim = new(0.5f, 0.5f, 0.5f, 0.5f);
+    /// <summary>The light dimmer behind the cross-promotion banner.</summary>
+    public static readonly Color BannerDim = new(0, 0, 0, 0.3f);
     /// <summary>The band of the "Game Over" banner.</summary>
     public static readonly Color GameOverBand = new(0, 0, 0, 0.75f);
 
@@ -60,6 +62,25 @@ internal static class Palette
     public static readonly Color StockNumber = new(0.9f, 1, 1, 1);
     /// <summary>The item stocks' numbers.</summary>
     public static readonly Color ItemNumber = new(0.8f, 0.9f, 1, 1);
+    /// <summary>The band behind a stock's tooltip.</summary>
+    public static readonly Color TooltipBand = new(0.36f, 0.36f, 0.36f, 0.5f);
+    /// <summary>The thin bar marking the end of the hourly bonus bar's fill.</summary>
+    public static readonly Color BonusDelimiter = new(0.8f, 0.8f, 0.8f, 1);
+    /// <summary>The plate behind the free-cards view's card stock.</summary>
+    public static readonly Color CardViewPlate = new(0.85f, 0.85f, 0.85f, 1);
+    /// <summary>The faint outline of the free-cards and free-items views' countdown digits.</summary>
+    public static readonly Color CountdownOutline = new(100 / 255f, 90 / 255f, 90 / 255f, 0.3f);
+    /// <summary>The caption of the mint advert buttons.</summary>
+    public static readonly Color AdvertGreen = new(0, 0.45f, 0.35f, 1);
+
+    // the free-items view
+    /// <summary>The faint plates behind the free-items view's stocks.</summary>
+    public static readonly Color StockSlot = new(1, 1, 1, 0.3f);
+    /// <summary>The prize wheel's slices.</summary>
+    public static readonly Color WheelGreen = new(0.25f, 0.9f, 0.5f, 1);
+    public static readonly Color WheelYellow = new(1, 0.9f, 0.2f, 1);
+    public static readonly Color WheelBlue = new(0.35f, 0.7f, 1, 1);
+    public static readonly Color WheelPink = new(1, 0.35f, 0.45f, 1);
 
     // the game view
     /// <summary>Fully transparent white: an unlit board background, the card panel.</summary>
@@ -88,6 +109,9 @@ internal static class Palette
     [
         Rgb(212, 70, 38), Rgb(237, 163, 9), Rgb(40, 170, 56), Rgb(68, 62, 195), Rgb(192, 57, 180),
     ];
+
+    /// <summary>The keyboard's focus ring, the gold of the item gage.</summary>
+    public static readonly Color FocusRing = new(1, 0.82f, 0.2f, 1);
 
     private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
 }

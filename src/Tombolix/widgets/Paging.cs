@@ -102,6 +102,9 @@ public sealed partial class Paging : Component
         return (int)MathF.Round(v, MidpointRounding.ToEven);
     }
 
+    /// <summary>The page being eased to, or the page shown when at rest.</summary>
+    public int TargetPage => _lerp ? _target : CurrentPage();
+
     /// <summary>Lights the bullet of <paramref name="page"/> and greys the others among the first pages.</summary>
     public void ChangeBullets(int page)
     {
