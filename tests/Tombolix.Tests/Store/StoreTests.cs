@@ -24,7 +24,7 @@ public sealed class StoreTests : IDisposable
     [InlineData("Cards", -17)]
     [InlineData("BingosTotal", int.MaxValue)]
     [InlineData("PlayCount", int.MinValue)]
-    public void IntegersComeBackInTheNextLaunch(string key, int value)
+    public void Integers_come_back_in_the_next_launch(string key, int value)
     {
         using (var store = Open()) store.SetInt(key, value);
         using var reopened = Open();
@@ -39,7 +39,7 @@ public sealed class StoreTests : IDisposable
     [InlineData("hourly", "1/5/2026 12:30:00 PM")]
     [InlineData("Banner1.5", "2026. 1. 5. 오후 12:30:00")]
     [InlineData("Authenticated", "True")]
-    public void TextsComeBackInTheNextLaunch(string key, string value)
+    public void Texts_come_back_in_the_next_launch(string key, string value)
     {
         using (var store = Open()) store.SetString(key, value);
         using var reopened = Open();
@@ -48,7 +48,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void TheLastSetWinsAndOtherKeysAreKept()
+    public void The_last_set_wins_and_other_keys_are_kept()
     {
         using (var store = Open())
         {
@@ -68,7 +68,7 @@ public sealed class StoreTests : IDisposable
     [InlineData(" 12")]
     [InlineData("1.0")]
     [InlineData("2147483648")]
-    public void AnIntegerKeyWhoseTextIsNotADecimalIntegerReadsAsTheDefault(string text)
+    public void An_integer_key_whose_text_is_not_a_decimal_integer_reads_as_the_default(string text)
     {
         using var store = Open();
         store.SetString("Cards", text);
@@ -77,7 +77,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyTextReadsAsTheDefault()
+    public void An_empty_text_reads_as_the_default()
     {
         using var store = Open();
         store.SetString("Banner1.5", "");
@@ -86,7 +86,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void NeitherKeysNorValuesCanBeReadInTheFile()
+    public void Neither_keys_nor_values_can_be_read_in_the_file()
     {
         using (var store = Open()) store.SetString("PlayerSecretKeyName", "PlainValueText");
 
@@ -97,7 +97,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void TheKeyIsRandomAndReadableByThePlayerOnly()
+    public void The_key_is_random_and_readable_by_the_player_only()
     {
         using (Open()) { }
         var otherDir = GameHarness.NewDataDir();
@@ -117,7 +117,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void ASetThatCannotBeWrittenKeepsTheValueForThisLaunchAndLeavesTheSavedFileWhole()
+    public void A_set_that_cannot_be_written_keeps_the_value_for_this_launch_and_leaves_the_saved_file_whole()
     {
         // A directory where the temporary file goes makes every write fail, even for a user who may write anywhere.
         var blocker = ValuesPath + ".tmp";
@@ -138,7 +138,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void AKeyLeftReadableByOthersIsMadePrivateAgainAndStillReadsTheValues()
+    public void A_key_left_readable_by_others_is_made_private_again_and_still_reads_the_values()
     {
         if (OperatingSystem.IsWindows()) return;
         var keyPath = Path.Combine(_dir, EncipheredStore.KeyFile);
@@ -152,7 +152,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void ASecondCopyIsRefusedWhileTheFirstRunsAndWelcomedAfter()
+    public void A_second_copy_is_refused_while_the_first_runs_and_welcomed_after()
     {
         using (var first = Open())
         {
@@ -171,7 +171,7 @@ public sealed class StoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedStoreReadsAsDefaultsAndTheGameStillStarts(string damage)
+    public void A_damaged_store_reads_as_defaults_and_the_game_still_starts(string damage)
     {
         using (var store = Open())
         {
@@ -189,7 +189,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void TheDamagedFileIsKeptAsideAndTheNextSetStartsAFreshOne()
+    public void The_damaged_file_is_kept_aside_and_the_next_set_starts_a_fresh_one()
     {
         using (var store = Open()) store.SetInt("Cards", 3);
         Damage("truncate");
