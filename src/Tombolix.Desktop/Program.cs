@@ -37,7 +37,7 @@ catch (StoreInUseException e)
     log.Write(e.Message);
     return ExitCode.DataInUse;
 }
-catch (NoDisplayException e)
+catch (Exception e) when (e is NoDisplayException or StoreUnusableException)
 {
     log.Write(e.Message);
     return ExitCode.Error;
