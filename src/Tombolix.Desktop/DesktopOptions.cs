@@ -35,6 +35,12 @@ public sealed record DesktopOptions
     /// <summary>True when --help asks for the usage text instead of the game.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>False with --ads off: no advert ever loads and no room is kept for a banner.</summary>
+    public bool Adverts { get; init; } = true;
+
+    /// <summary>True when --notifications asks for the pending notifications instead of the game.</summary>
+    public bool ShowNotifications { get; init; }
+
     public const string Help = """
         Usage: Tombolix.Desktop [options]
 
@@ -46,6 +52,8 @@ public sealed record DesktopOptions
           --after SECONDS       when to take the screenshot (default 3)
           --history             print the last games and the lifetime figures per pattern
           --verify N            re-deal game N of the history from its seed and check its cards and calls
+          --ads on|off          show the house adverts (default on); off: none load, no banner band
+          --notifications       print the notifications scheduled at the last pause
           --help                show this text
 
         Exit codes: 0 closed or screenshot taken, 1 stopped on an error (see the log),
@@ -72,6 +80,8 @@ public sealed record DesktopOptions
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--history": options = options with { ShowHistory = true }; break;
                 case "--verify": options = options with { VerifyGame = ParseInt(name, Value()) }; break;
+                case "--ads": options = options with { Adverts = ParseSwitch(name, Value()) }; break;
+                case "--notifications": options = options with { ShowNotifications = true }; break;
                 case "--after":
                     options = options with { ScreenshotAfter = ParseSeconds(Value()) };
                     afterGiven = true;
@@ -119,6 +129,13 @@ public sealed record DesktopOptions
         "en" => SystemLanguage.English,
         "ko" => SystemLanguage.Korean,
         _ => throw new UsageException($"--lang takes en or ko, not {Echo(value)}."),
+    };
+
+    private static bool ParseSwitch(string name, string value) => value.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new UsageException($"{name} takes on or off, not '{value}'."),
     };
 
     private static string NonEmpty(string name, string value) =>
