@@ -86,7 +86,7 @@ public sealed record DesktopOptions
                     options = options with { ScreenshotAfter = ParseSeconds(Value()) };
                     afterGiven = true;
                     break;
-                default: throw new UsageException($"Unknown option '{args[i]}'.");
+                default: throw new UsageException($"Unknown option {Echo(args[i])}.");
             }
         }
         if (afterGiven && options.ScreenshotFile is null)
@@ -100,11 +100,35 @@ public sealed record DesktopOptions
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
+    /// <summary>The longest part of a value that an error message repeats.</summary>
+    public const int EchoedLength = 80;
+
+    /// <summary>
+    /// A value as an error message repeats it: quoted, cut after <see cref="EchoedLength"/> characters, and with
+    /// line breaks and other control characters written as escapes, so a pasted file cannot flood or forge the output.
+    /// </summary>
+    public static string Echo(string value)
+    {
+        var text = new System.Text.StringBuilder("'");
+        foreach (var c in value.Length > EchoedLength ? value[..EchoedLength] : value)
+            text.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        text.Append('\'');
+        if (value.Length > EchoedLength) text.Append($" (cut; {value.Length} characters in all)");
+        return text.ToString();
+    }
+
     private static SystemLanguage ParseLanguage(string value) => value.ToLowerInvariant() switch
     {
         "en" => SystemLanguage.English,
         "ko" => SystemLanguage.Korean,
-        _ => throw new UsageException($"--lang takes en or ko, not '{value}'."),
+        _ => throw new UsageException($"--lang takes en or ko, not {Echo(value)}."),
     };
 
     private static bool ParseSwitch(string name, string value) => value.ToLowerInvariant() switch
@@ -119,7 +143,7 @@ public sealed record DesktopOptions
 
     private static int ParseInt(string name, string value) =>
         int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
-            ? n : throw new UsageException($"{name} takes a whole number, not '{value}'.");
+            ? n : throw new UsageException($"{name} takes a whole number, not {Echo(value)}.");
 
     private static (int, int) ParseSize(string value)
     {
@@ -129,11 +153,11 @@ public sealed record DesktopOptions
             && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
             return (w, h);
-        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not '{value}'.");
+        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not {Echo(value)}.");
     }
 
     private static double ParseSeconds(string value) =>
         double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)
         && s >= 0 && double.IsFinite(s)
-            ? s : throw new UsageException($"--after takes a number of seconds, not '{value}'.");
+            ? s : throw new UsageException($"--after takes a number of seconds, not {Echo(value)}.");
 }

@@ -60,6 +60,24 @@ public class DesktopOptionsTests
         Assert.Contains(named, e.Message);
     }
 
+    [Theory]
+    [InlineData("--lang")]
+    [InlineData("--seed")]
+    [InlineData("--size")]
+    [InlineData("--after")]
+    [InlineData("")]
+    public void A_bad_value_is_echoed_cut_and_on_one_line(string option)
+    {
+        foreach (var value in new[] { new string('x', 100_000), "en\nThe game stopped on an error: forged" })
+        {
+            string[] line = option == "" ? ["--" + value] : [option, value, "--screenshot", "a.png"];
+            var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(line));
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.True(e.Message.Length < 300, $"{e.Message.Length} characters echoed");
+            Assert.Contains(value.Length > DesktopOptions.EchoedLength ? "(cut; " : "en\\nThe game", e.Message);
+        }
+    }
+
     [Fact]
     public void The_help_lists_only_options_that_are_read()
     {
