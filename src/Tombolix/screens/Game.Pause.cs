@@ -74,6 +74,8 @@ public sealed partial class Game
             new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), () =>
             {
                 isSound = !isSound;
+                // A sound booked for later (the wheel's prize sound, 1.2 s on) would still be heard.
+                if (!isSound) audioSource.Stop();
                 soundImage!.Sprite = isSound ? soundOn : soundOff;
                 SaveBool(SavedKeys.IsSound, isSound);
                 PlaySound(buttonSound, 1, 0);
