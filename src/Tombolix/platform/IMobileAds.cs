@@ -6,6 +6,9 @@ namespace Tombolix;
 /// </summary>
 public interface IMobileAds
 {
+    /// <summary>False when adverts are switched off: no banner will ever come, so no room is kept for one.</summary>
+    bool ServesAdverts { get; }
+
     /// <summary>Makes the devices listed receive test adverts only.</summary>
     void SetTestDeviceIds(IReadOnlyList<string> deviceIds);
 

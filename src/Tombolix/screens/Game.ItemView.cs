@@ -196,13 +196,7 @@ public sealed partial class Game
             EndSpin();
             PlaySound(itemSound, 1, 0);
         }
-        if (_itemDimmer is not null) Scene.Destroy(_itemDimmer);
-    }
-
-    private IEnumerator<Co> DestroyAfter(Node node, float seconds)
-    {
-        yield return seconds;
-        Scene.Destroy(node);
+        if (_itemDimmer is not null) CloseDialog(_itemDimmer);
     }
 
     /// <summary>The x of item <paramref name="i"/>'s stock slot in the popup.</summary>

@@ -29,7 +29,7 @@ public sealed partial class Game
         void Resume()
         {
             PlaySound(buttonSound, 1, 0);
-            Scene.Destroy(dimmer);
+            CloseDialog(dimmer);
             // After the game has ended it stays paused, as the next game's start needs; during the ready banner
             // it stays paused too, or balls would come under the banner and again when the banner releases the clock.
             isPaused = !isPlaying || _readyBanner is { IsDestroyed: false };
@@ -73,6 +73,8 @@ public sealed partial class Game
             new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), () =>
             {
                 isSound = !isSound;
+                // A sound booked for later (the wheel's prize sound, 1.2 s on) would still be heard.
+                if (!isSound) audioSource.Stop();
                 soundImage!.Sprite = isSound ? soundOn : soundOff;
                 SaveBool(SavedKeys.IsSound, isSound);
                 PlaySound(buttonSound, 1, 0);
@@ -107,7 +109,7 @@ public sealed partial class Game
             ShowInterstitialAds(() => Scene.Destroy(dimmer));
             return;
         }
-        Scene.Destroy(dimmer);
+        CloseDialog(dimmer);
     }
 
     // The round buttons along the top of the settings dialog, each with its caption below; returns their images.

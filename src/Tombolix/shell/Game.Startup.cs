@@ -30,6 +30,7 @@ public sealed partial class Game
     /// <summary>Reads the saved state, picks the language, builds the game and main views and counts the launch.</summary>
     internal void StartUp()
     {
+        WatchSaving();
         isSound = LoadBool(SavedKeys.IsSound, true);
         isReview = LoadBool(SavedKeys.IsReview, false);
         __lang = Language();

@@ -26,6 +26,13 @@ public sealed class ItemViewTests : IDisposable
 
     private void Open() => _h.Press("MainView/Contents/Bottom Menu/Free Item Button");
 
+    /// <summary>Closes the view and waits out the guard that takes the rest of a double click.</summary>
+    private void Close()
+    {
+        _h.Press(View + "/Close");
+        _h.Run(0.4f);
+    }
+
     /// <summary>Frames until the wheel has stopped (or 20 s pass); the index of the item that grew, or -1.</summary>
     private int RunToStop(float dt = 1f / 60)
     {
@@ -127,7 +134,7 @@ public sealed class ItemViewTests : IDisposable
             Assert.InRange(off, 0, 1.5f);
             Assert.Equal($"item_daub{won + 1}", under.GetComponent<Image>()!.Sprite!.Name);
             landed.Add(under.Name);
-            _h.Press(View + "/Close");
+            Close();
         }
         Assert.Equal(10, landed.Count);
     }
@@ -151,7 +158,7 @@ public sealed class ItemViewTests : IDisposable
             var segment = (int)MathF.Round(((_h.Find(View + "/Wheel").LocalRotation + 72) % 360) / 36) % 10;
             var ticks = _h.Host.Audio.Played.Count(p => p.Clip.Name == "wheel") - from;
             turns[(ticks + 9 - segment) / 10]++;
-            _h.Press(View + "/Close");
+            Close();
         }
 
         double[] expected = [0.4, 0.3, 0.2, 0.1];
@@ -271,7 +278,7 @@ public sealed class ItemViewTests : IDisposable
             Assert.Throws<InvalidOperationException>(() => _h.Press(behind));
         Assert.False(G.isPlaying);
 
-        _h.Press(View + "/Close");
+        Close();
         _h.StartGame(1);
     }
 }

@@ -198,8 +198,154 @@ public sealed class StoreTests : IDisposable
         using (var store = Open()) store.SetInt("PlayCount", 1);
         using var reopened = Open();
 
-        Assert.Equal(damaged, File.ReadAllBytes(ValuesPath + ".damaged"));
+        Assert.Equal(damaged, File.ReadAllBytes(ValuesPath + ".damaged.1"));
         Assert.Equal((50, 1), (reopened.GetInt("Cards", 50), reopened.GetInt("PlayCount", 0)));
+    }
+
+    private string KeyPath => Path.Combine(_dir, EncipheredStore.KeyFile);
+
+    // A folder where a save file should be cannot be read by any user, root included. (A file left unreadable by
+    // another user is the same failure; RefusedStartTests starts the game on one.)
+    [Theory]
+    [InlineData(EncipheredStore.ValuesFile)]
+    [InlineData(EncipheredStore.KeyFile)]
+    public void A_folder_in_place_of_a_save_file_stops_the_start_and_nothing_is_written_over(string file)
+    {
+        using (var store = Open()) store.SetInt("Cards", 777);
+        var original = Path.Combine(_dir, file);
+        var elsewhere = Path.Combine(_dir, "put away");
+        File.Move(original, elsewhere);
+        Directory.CreateDirectory(original);
+        var other = file == EncipheredStore.KeyFile ? ValuesPath : KeyPath;
+        var otherBytes = File.ReadAllBytes(other);
+        _log.Lines.Clear();
+
+        var refused = Assert.Throws<StoreUnusableException>(Open);
+
+        Assert.Contains($"{original} is a folder", refused.Message);
+        Assert.Empty(_log.Lines);
+        Assert.Equal(otherBytes, File.ReadAllBytes(other));
+        Assert.Empty(Directory.GetFiles(_dir, "*" + EncipheredStore.DamagedSuffix + "*"));
+        // The refused store let its lock go: once the file is back, the next start reads what was saved.
+        Directory.Delete(original);
+        File.Move(elsewhere, original);
+        using var reopened = Open();
+        Assert.Equal(777, reopened.GetInt("Cards", 50));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_data_files_lock_names_the_directory()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, EncipheredStore.LockFile));
+
+        var refused = Assert.Throws<StoreUnusableException>(Open);
+
+        Assert.Contains(_dir, refused.Message);
+        Assert.DoesNotContain("already running", refused.Message);
+    }
+
+    public static TheoryData<string, string[]> KeepAsideCases => new()
+    {
+        // The key stays in use and is copied beside the values it reads.
+        { "flip a tag bit", ["prefs.dat.damaged.1", "prefs.key.damaged.1"] },
+        // An editor's newline at the end of the key: another length is damage; the key goes aside with the values.
+        { "a newline after the key", ["prefs.dat.damaged.1", "prefs.key.damaged.1"] },
+        { "no key", ["prefs.dat.damaged.1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeepAsideCases))]
+    public void Damaged_saves_are_kept_aside_with_their_key_in_one_line(string damage, string[] kept)
+    {
+        using (var store = Open()) store.SetInt("Cards", 777);
+        var key = File.ReadAllBytes(KeyPath);
+        var values = File.ReadAllBytes(ValuesPath);
+        switch (damage)
+        {
+            case "a newline after the key": File.AppendAllText(KeyPath, "\n"); break;
+            case "no key": File.Delete(KeyPath); break;
+            default: Damage(damage); break;
+        }
+        var damagedValues = File.ReadAllBytes(ValuesPath);
+        _log.Lines.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(50, store.GetInt("Cards", 50));
+            store.SetInt("Cards", 1);
+        }
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains("could not be read back", line);
+        Assert.All(kept, name => Assert.Contains(name, line));
+        Assert.Equal(kept, Directory.GetFiles(_dir, "*" + EncipheredStore.DamagedSuffix + "*").Select(Path.GetFileName).Order());
+        Assert.Equal(damagedValues, File.ReadAllBytes(ValuesPath + ".damaged.1"));
+        if (damage == "a newline after the key")
+        {
+            // Put back as they were kept, the key mended, the copies read again.
+            File.WriteAllBytes(KeyPath, File.ReadAllBytes(KeyPath + ".damaged.1").AsSpan(0, key.Length).ToArray());
+            File.Copy(ValuesPath + ".damaged.1", ValuesPath, overwrite: true);
+            Assert.Equal(values, File.ReadAllBytes(ValuesPath));
+            using var mended = Open();
+            Assert.Equal(777, mended.GetInt("Cards", 50));
+        }
+        else if (kept.Length == 2) Assert.Equal(key, File.ReadAllBytes(KeyPath + ".damaged.1"));
+    }
+
+    [Fact]
+    public void Each_damage_is_kept_under_its_own_number_and_only_the_last_few_stay()
+    {
+        var kept = new List<byte[]>();
+        for (var i = 0; i < EncipheredStore.DamagedKept + 1; i++)
+        {
+            using (var store = Open()) store.SetInt("Cards", 100 + i);
+            Damage("flip a ciphertext bit");
+            kept.Add(File.ReadAllBytes(ValuesPath));
+            using (Open()) { }
+        }
+
+        var numbers = Enumerable.Range(2, EncipheredStore.DamagedKept).ToArray();
+        Assert.Equal(numbers.SelectMany(n => new[] { $"prefs.dat.damaged.{n}", $"prefs.key.damaged.{n}" }).Order(),
+            Directory.GetFiles(_dir, "*" + EncipheredStore.DamagedSuffix + "*").Select(Path.GetFileName).Order());
+        foreach (var n in numbers) Assert.Equal(kept[n - 1], File.ReadAllBytes(ValuesPath + $".damaged.{n}"));
+    }
+
+    [Fact]
+    public void The_first_failed_save_is_told_once_and_logged_once()
+    {
+        var blocker = ValuesPath + ".tmp";
+        using var store = Open();
+        var told = 0;
+        store.SaveFailed += () => told++;
+        store.SetInt("Cards", 5);
+        Directory.CreateDirectory(blocker);
+        _log.Lines.Clear();
+
+        store.SetInt("Cards", 9);
+        store.SetInt("Cards", 8);
+        store.SetString("Items", "1|1|1|1");
+
+        Assert.Equal(1, told);
+        Assert.Contains("Could not save \"Cards\"", Assert.Single(_log.Lines));
+        Assert.Equal(8, store.GetInt("Cards", 0));
+    }
+
+    [Fact]
+    public void A_key_that_could_not_be_written_at_first_start_goes_to_disk_with_the_first_values_that_can()
+    {
+        var keyBlocker = KeyPath + ".tmp";
+        Directory.CreateDirectory(keyBlocker);
+        using (var store = Open())
+        {
+            store.SetInt("Cards", 3);
+            Assert.False(File.Exists(KeyPath));
+            Assert.False(File.Exists(ValuesPath));
+            Directory.Delete(keyBlocker);
+            store.SetInt("Cards", 4);
+        }
+        using var reopened = Open();
+
+        Assert.Equal(4, reopened.GetInt("Cards", 50));
     }
 
     private void Damage(string how)
