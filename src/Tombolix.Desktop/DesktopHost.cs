@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Backend;
+using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
@@ -55,8 +56,14 @@ public static class DesktopHost
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-        GameApp.Boot(scene, platforms);
+        var game = GameApp.Boot(scene, platforms);
         log.Write("Game booted.");
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        BenchMeter? meter = null;
+        if (options.Bench is { } screen)
+        {
+            game.StartSequence(BenchScript.DriveTo(game, screen));
+            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchMeter.MeasureSeconds);
+        }
+        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter, meter).Run();
     }
 }

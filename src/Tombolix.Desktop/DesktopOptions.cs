@@ -1,3 +1,4 @@
+using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop;
@@ -25,6 +26,9 @@ public sealed record DesktopOptions
 
     /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfter { get; init; } = 3;
+
+    /// <summary>The screen the frame benchmark measures (the hidden --bench option), or null for a normal run.</summary>
+    public BenchScreen? Bench { get; init; }
 
     /// <summary>True when --help asks for the usage text instead of the game.</summary>
     public bool ShowHelp { get; init; }
@@ -60,6 +64,7 @@ public sealed record DesktopOptions
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--seed": options = options with { Seed = ParseInt(name, Value()) }; break;
                 case "--size": options = options with { Size = ParseSize(Value()) }; break;
+                case "--bench": options = options with { Bench = ParseBench(Value()) }; break;
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--after":
                     options = options with { ScreenshotAfter = ParseSeconds(Value()) };
@@ -85,6 +90,10 @@ public sealed record DesktopOptions
         "ko" => SystemLanguage.Korean,
         _ => throw new UsageException($"--lang takes en or ko, not '{value}'."),
     };
+
+    private static BenchScreen ParseBench(string value) =>
+        value.All(char.IsAsciiLetter) && Enum.TryParse<BenchScreen>(value, ignoreCase: true, out var screen)
+            ? screen : throw new UsageException($"--bench takes lobby, play or result, not '{value}'.");
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new UsageException($"{name} needs a value.");

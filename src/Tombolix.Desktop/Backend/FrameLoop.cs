@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 
 /// <summary>
 /// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state;
-/// an optional screenshot after a delay, which ends the loop.
+/// an optional screenshot after a delay, which ends the loop; with a benchmark meter, the loop ends once it has measured.
 /// </summary>
-public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter)
+public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
+    BenchMeter? meter = null)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
@@ -43,6 +45,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
             Raylib.EndDrawing();
             CountFrame();
             if (shoot) return saved ? ExitCode.Closed : ExitCode.Error;
+            if (meter?.Frame(renderer.LastFrame) == true) return ExitCode.Closed;
         }
         LogAllocation();
         log.Write("Window closed.");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 using Texture = Tombolix.Engine.Texture;
 
@@ -19,6 +20,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly uint _white;
     private long _frame;
     private WindowMapping _map;
+    private RenderStats _stats;
+    private uint _boundTexture;
+    private RectF _scissor;
+
+    /// <summary>What the last frame's drawing did.</summary>
+    public RenderStats LastFrame => _stats;
 
     private struct Uploaded
     {
@@ -38,6 +45,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _frame++;
         _map = new WindowMapping(camera, windowSize);
+        _stats = new RenderStats { Presented = 1 };
+        _boundTexture = uint.MaxValue;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Scissor(null);
@@ -59,7 +68,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Quad(in DrawCommand c)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureId(c.Texture));
+        var id = TextureId(c.Texture);
+        if (id != _boundTexture) (_boundTexture, _stats.TextureSwitches, _stats.Batches) = (id, _stats.TextureSwitches + 1, _stats.Batches + 1);
+        _stats.Quads++;
+        var cover = Cover(in c);
+        (_stats.ListCover, _stats.DrawnCover) = (_stats.ListCover + cover, _stats.DrawnCover + cover);
+        Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub((byte)c.Color, (byte)(c.Color >> 8), (byte)(c.Color >> 16), (byte)(c.Color >> 24));
         Vertex(c.P0, c.Uv0);
@@ -79,7 +93,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Scissor(RectF? clip)
     {
         var (x, y, w, h) = _map.Scissor(clip);
+        _scissor = new RectF(x, y, w, h);
+        _stats.Batches++;
         Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    // The share of the view a quad paints: its area within the scissor box, in views.
+    private double Cover(in DrawCommand c)
+    {
+        Vector2 a = _map.ToWindow(c.P0), b = _map.ToWindow(c.P1), d = _map.ToWindow(c.P2), e = _map.ToWindow(c.P3);
+        var area = MathF.Abs((a.X * b.Y - b.X * a.Y) + (b.X * d.Y - d.X * b.Y) + (d.X * e.Y - e.X * d.Y) + (e.X * a.Y - a.X * e.Y)) / 2;
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e)), max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e));
+        var box = (max.X - min.X) * (max.Y - min.Y);
+        if (box <= 0) return 0;
+        var inX = MathF.Max(0, MathF.Min(max.X, _scissor.Right) - MathF.Max(min.X, _scissor.X));
+        var inY = MathF.Max(0, MathF.Min(max.Y, _scissor.Top) - MathF.Max(min.Y, _scissor.Y));
+        return area * (inX * inY / box) / (_map.View.Width * _map.View.Height);
     }
 
     private uint TextureId(Texture? texture)

@@ -1,0 +1,17 @@
+namespace Tombolix.Desktop.Bench;
+
+/// <summary>
+/// What drawing frames did: frames shown, quads sent, texture switches and draw batches, and the area the draw
+/// list covers and the area actually drawn, both in multiples of the view's area. Sums over frames add up.
+/// </summary>
+public struct RenderStats
+{
+    public int Presented, Quads, TextureSwitches, Batches;
+    public double ListCover, DrawnCover;
+
+    public void Add(in RenderStats s)
+    {
+        (Presented, Quads, TextureSwitches, Batches) = (Presented + s.Presented, Quads + s.Quads, TextureSwitches + s.TextureSwitches, Batches + s.Batches);
+        (ListCover, DrawnCover) = (ListCover + s.ListCover, DrawnCover + s.DrawnCover);
+    }
+}
