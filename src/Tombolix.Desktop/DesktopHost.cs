@@ -62,8 +62,9 @@ public static class DesktopHost
         if (options.Bench is { } screen)
         {
             game.StartSequence(BenchScript.DriveTo(game, screen));
-            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchMeter.MeasureSeconds);
+            renderer.CountFullFrames = true;
+            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter, meter).Run();
+        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter, window.FrameRate, meter, options.ReferenceFile).Run();
     }
 }

@@ -24,6 +24,12 @@ public sealed record DesktopOptions
     /// <summary>A PNG file to write once <see cref="ScreenshotAfter"/> seconds have passed; the game then exits.</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>
+    /// With the screenshot, the same frame drawn in full in plain list order to this file (the hidden
+    /// --screenshot-reference option), so the window tests can check that the kept picture shows the same.
+    /// </summary>
+    public string? ReferenceFile { get; init; }
+
     /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfter { get; init; } = 3;
 
@@ -64,6 +70,7 @@ public sealed record DesktopOptions
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--seed": options = options with { Seed = ParseInt(name, Value()) }; break;
                 case "--size": options = options with { Size = ParseSize(Value()) }; break;
+                case "--screenshot-reference": options = options with { ReferenceFile = NonEmpty(name, Value()) }; break;
                 case "--bench": options = options with { Bench = ParseBench(Value()) }; break;
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--after":
@@ -75,6 +82,8 @@ public sealed record DesktopOptions
         }
         if (afterGiven && options.ScreenshotFile is null)
             throw new UsageException("--after needs --screenshot FILE.");
+        if (options.ReferenceFile is not null && options.ScreenshotFile is null)
+            throw new UsageException("--screenshot-reference needs --screenshot FILE.");
         return options;
     }
 

@@ -18,12 +18,12 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--bench", "result"];
-        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--bench=Result"];
+        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--bench", "result", "--screenshot-reference", "b.png"];
+        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--bench=Result", "--screenshot-reference=b.png"];
         var expected = new DesktopOptions
         {
             Language = SystemLanguage.Korean, DataDir = "saves", Seed = -42, Size = (450, 800),
-            ScreenshotFile = "a.png", ScreenshotAfter = 2.5, Bench = Bench.BenchScreen.Result,
+            ScreenshotFile = "a.png", ScreenshotAfter = 2.5, Bench = Bench.BenchScreen.Result, ReferenceFile = "b.png",
         };
         Assert.Equal(expected, DesktopOptions.Parse(spaced));
         Assert.Equal(expected, DesktopOptions.Parse(joined));
@@ -45,6 +45,7 @@ public class DesktopOptionsTests
     [InlineData("--size 0x800", "--size")]
     [InlineData("--size 800x-5", "--size")]
     [InlineData("--after -1 --screenshot a.png", "--after")]
+    [InlineData("--screenshot-reference b.png", "--screenshot-reference")]
     [InlineData("--bench idle", "--bench")]
     [InlineData("--bench 1", "--bench")]
     [InlineData("--after NaN --screenshot a.png", "--after")]

@@ -36,7 +36,7 @@ for (var round = 0; round < rounds; round++)
 }
 
 Console.WriteLine($"frame benchmark: the game beside an empty Raylib-cs window ({Width}x{Height}, same flags, one rectangle and one text a frame)");
-Console.WriteLine($"median of {rounds} rounds, each window measured for {BenchMeter.MeasureSeconds} s once its screen has settled");
+Console.WriteLine($"median of {rounds} rounds; each window measured for 5 s (play 10 s, a ball called) once its screen has settled");
 Console.WriteLine();
 Console.WriteLine($"{"figure",-42} {"game",10} {"empty",10} {"ratio",7}  goal");
 var empty = Median("empty");
@@ -55,6 +55,8 @@ Line("area drawn per frame (views)", "drawn_overdraw", "");
 Line("quads drawn per frame", "quads", "");
 Line("texture switches per frame", "switches", "tens");
 Line("draw batches per frame", "batches", "");
+Line("quads of a frame drawn in full", "full_quads", "");
+Line("texture runs of a frame drawn in full", "full_runs", "tens");
 return 0;
 
 void Measure(string name, string program, string[] arguments)
@@ -106,7 +108,7 @@ static int EmptyWindow()
     Raylib.InitWindow(Width, Height, "Empty");
     Raylib.SetTargetFPS(60);
     Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-    var meter = new BenchMeter(BenchScript.SettleSeconds(BenchScreen.Lobby), BenchMeter.MeasureSeconds);
+    var meter = new BenchMeter(BenchScript.SettleSeconds(BenchScreen.Lobby), BenchScript.MeasureSeconds(BenchScreen.Lobby));
     var frame = new RenderStats { Presented = 1, Quads = 2, TextureSwitches = 2, Batches = 1 };
     while (!Raylib.WindowShouldClose())
     {

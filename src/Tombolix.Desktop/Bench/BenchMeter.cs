@@ -10,9 +10,6 @@ namespace Tombolix.Desktop.Bench;
 /// </summary>
 public sealed class BenchMeter(double startAfter, double seconds)
 {
-    /// <summary>How long each screen is measured for.</summary>
-    public const double MeasureSeconds = 5;
-
     private readonly Stopwatch _clock = new();
     private long _frames, _startFrame;
     private TimeSpan _startCpu;
@@ -50,7 +47,7 @@ public sealed class BenchMeter(double startAfter, double seconds)
             ("frames", n), ("cpu_ms", cpu.TotalMilliseconds / n), ("main_ms", mainNs / 1e6 / n),
             ("bytes", bytes / n), ("collections", collections), ("presented", _sum.Presented / n),
             ("quads", _sum.Quads / n), ("switches", _sum.TextureSwitches / n), ("batches", _sum.Batches / n),
-            ("list_overdraw", _sum.ListCover / n), ("drawn_overdraw", _sum.DrawnCover / n),
+            ("full_quads", _sum.FullQuads / n), ("full_runs", _sum.FullRuns / n), ("list_overdraw", _sum.ListCover / n), ("drawn_overdraw", _sum.DrawnCover / n),
         };
         Console.Out.WriteLine(string.Join(' ', figures.Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Item1}={f.Item2:0.###}"))));
         Console.Out.Flush();

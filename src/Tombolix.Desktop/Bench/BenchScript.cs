@@ -13,6 +13,9 @@ public static class BenchScript
         _ => 12, // the play, the game-over banner, the dialog and its item icons popping in
     };
 
+    /// <summary>How long the screen is measured: play long enough to call a ball (one every ten seconds with four cards).</summary>
+    public static double MeasureSeconds(BenchScreen screen) => screen == BenchScreen.Play ? 10 : 5;
+
     /// <summary>A sequence for the game's node that takes the game to the screen.</summary>
     public static IEnumerator<Co> DriveTo(Game game, BenchScreen screen)
     {
