@@ -27,10 +27,11 @@ public static class DesktopHost
             return ExitCode.Error;
         }
         // The saved data is claimed first, so a second copy stops before it opens a window.
-        var platforms = DesktopPlatforms.Create(paths.DataDir, log);
+        var adverts = new HouseAdStage(options.Adverts ? new HouseAdSettings() : HouseAdSettings.Off);
+        var platforms = DesktopPlatforms.Create(paths.DataDir, log, adverts);
         try
         {
-            return RunWindow(options, paths, log, platforms, signals);
+            return RunWindow(options, paths, log, platforms, adverts, signals);
         }
         finally
         {
@@ -38,13 +39,14 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms, StopSignals signals)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms, HouseAdStage adverts,
+        StopSignals signals)
     {
         var assets = new AssetLibrary(AssetLibrary.FindRoot());
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"));
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log);
         using var audio = RaylibAudio.Open(log);
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
@@ -57,6 +59,7 @@ public static class DesktopHost
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         var game = GameApp.Boot(scene, platforms);
+        adverts.Attach(scene);
         log.Write("Game booted.");
         BenchMeter? meter = null;
         if (options.Bench is { } screen)

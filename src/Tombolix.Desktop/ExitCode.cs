@@ -14,4 +14,7 @@ public static class ExitCode
 
     /// <summary>Another copy of the game is using the same data directory.</summary>
     public const int DataInUse = 3;
+
+    /// <summary>The game given to --verify is not what its seed gives, or the history does not hold it.</summary>
+    public const int NotVerified = 4;
 }

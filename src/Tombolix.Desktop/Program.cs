@@ -19,8 +19,22 @@ if (options.ShowHelp)
     return ExitCode.Closed;
 }
 
+// Found now rather than after the whole delay the screenshot waits for.
+if (options.ScreenshotFile is { } shot && WritableFile.Problem(shot) is { } problem)
+{
+    Console.Error.WriteLine($"--screenshot cannot write {DesktopOptions.Echo(shot)}: {problem}.");
+    return ExitCode.Usage;
+}
+
 var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
+if (options.ShowHistory || options.VerifyGame is not null)
+{
+    var games = new HistoryFile(paths.DataDir, log).Records;
+    if (options.VerifyGame is { } number) return HistoryReport.Verify(games, number, Console.Out);
+    HistoryReport.Print(games, Console.Out);
+    return ExitCode.Closed;
+}
 try
 {
     return DesktopHost.Run(options, paths, log);
@@ -30,7 +44,7 @@ catch (StoreInUseException e)
     log.Write(e.Message);
     return ExitCode.DataInUse;
 }
-catch (NoDisplayException e)
+catch (Exception e) when (e is NoDisplayException or StoreUnusableException)
 {
     log.Write(e.Message);
     return ExitCode.Error;

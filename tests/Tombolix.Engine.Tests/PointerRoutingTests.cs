@@ -66,13 +66,13 @@ public sealed class PointerRoutingTests
         Ui.Button(Root, "Start", _pressed);
         var dimmer = Ui.Image(Root, "Dimmer", w: 1000, h: 2000, catches: true);
 
-        var error = Assert.Throws<InvalidOperationException>(() => _host.Click("Start"));
+        var error = Assert.Throws<InvalidOperationException>(() => _host.Press("Start"));
         Tap(0, 0);
         Assert.Contains("'Root/Dimmer' is hit", error.Message);
         Assert.Empty(_pressed);
 
         dimmer.GetComponent<Image>()!.RaycastTarget = false;
-        _host.Click("Start");
+        _host.Press("Start");
         Assert.Equal(["Start"], _pressed);
     }
 
@@ -99,7 +99,7 @@ public sealed class PointerRoutingTests
         muted.Enabled = false;
         Ui.Image(button, "Icon", w: 40, h: 40, catches: true);
 
-        _host.Click("Button/Icon");
+        _host.Press("Button/Icon");
 
         Assert.Equal(["Button"], _pressed);
         Assert.Equal(["down", "up", "click"], recorder.Heard);
@@ -126,12 +126,12 @@ public sealed class PointerRoutingTests
         var button = node.GetComponent<Button>()!;
         button.Interactable = false;
 
-        _host.Click("Next Ball");
+        _host.Press("Next Ball");
         Assert.Empty(_pressed);
         Assert.Equal(ColorStates.Default.Disabled, node.GetComponent<Image>()!.DrawColor);
 
         button.Interactable = true;
-        _host.Click("Next Ball");
+        _host.Press("Next Ball");
         Assert.Equal(["Next Ball"], _pressed);
     }
 
@@ -154,7 +154,7 @@ public sealed class PointerRoutingTests
         Ui.Button(dialog, "OK", _pressed);
         dialog.SetActive(false);
 
-        var error = Assert.Throws<InvalidOperationException>(() => _host.Click("Dialog/OK"));
+        var error = Assert.Throws<InvalidOperationException>(() => _host.Press("Dialog/OK"));
         Tap(0, 0);
 
         Assert.Contains("'Root/Dialog' is switched off", error.Message);

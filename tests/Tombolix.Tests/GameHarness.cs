@@ -17,6 +17,8 @@ public sealed record HarnessOptions
     public int Seed { get; init; } = 1;
     /// <summary>The assets directory; the game's own assets when null.</summary>
     public string? AssetsRoot { get; init; }
+    /// <summary>Serves the game's house advert networks with these settings instead of the recording fakes.</summary>
+    public HouseAdSettings? HouseAds { get; init; }
 }
 
 /// <summary>
@@ -45,9 +47,13 @@ public sealed class GameHarness : IDisposable
         Host.Device.Dpi = Options.Dpi;
         Host.Device.Language = Options.Language;
         Store = EncipheredStore.Open(DataDir, Host.Log);
-        Platforms = new GamePlatforms(Store, MobileAds, VideoAds, GameServices, Notifications, Native);
+        History = new HistoryFile(DataDir, Host.Log);
+        Adverts = Options.HouseAds is { } ads ? new HouseAdStage(ads) : null;
+        Platforms = new GamePlatforms(Store, Adverts is null ? MobileAds : new HouseMobileAds(Adverts),
+            Adverts is null ? VideoAds : new HouseVideoAds(Adverts), GameServices, Notifications, Native, History);
         beforeBoot?.Invoke(this);
         Game = GameApp.Boot(Host.Scene, Platforms);
+        Adverts?.Attach(Host.Scene);
     }
 
     public HarnessOptions Options { get; }
@@ -56,8 +62,11 @@ public sealed class GameHarness : IDisposable
     public Scene Scene => Host.Scene;
     public Game Game { get; }
     public EncipheredStore Store { get; }
+    public HistoryFile History { get; }
     public GamePlatforms Platforms { get; }
     public FakeMobileAds MobileAds { get; } = new();
+    /// <summary>The house advert networks' stage when <see cref="HarnessOptions.HouseAds"/> is set.</summary>
+    public HouseAdStage? Adverts { get; }
     public FakeVideoAds VideoAds { get; } = new();
     public FakeGameServices GameServices { get; } = new();
     public FakeNotifications Notifications { get; } = new();
@@ -79,8 +88,32 @@ public sealed class GameHarness : IDisposable
     /// <summary>The living node at a path of names from the scene root.</summary>
     public Node Find(string path) => Host.Find(path);
 
-    /// <summary>Presses the node at the path through real hit testing (see <see cref="HeadlessHost.Press"/>).</summary>
+    /// <summary>Presses the node at the path through real hit testing (see <see cref="HeadlessHost.Press(string)"/>).</summary>
     public void Press(string path) => Host.Press(path);
+
+    /// <summary>Presses the node through real hit testing, for nodes that share their name with siblings.</summary>
+    public void Press(Node node) => Host.Press(node);
+
+    /// <summary>The path of the lobby's start button for a game of <paramref name="cards"/> cards.</summary>
+    public static string StartButton(int cards) => $"MainView/Contents/Start Button {cards - 1}";
+
+    /// <summary>Presses the lobby's start button for <paramref name="cards"/> cards and nothing more.</summary>
+    public void PressStart(int cards) => Press(StartButton(cards));
+
+    /// <summary>
+    /// Starts a game as the player does: presses the start button for <paramref name="cards"/> cards and runs the
+    /// ready sequence to the frame on which the first ball is called; fails when the game does not get under way.
+    /// </summary>
+    public void StartGame(int cards)
+    {
+        PressStart(cards);
+        for (var t = 0f; !Host.Exists("GameView/Contents/BallStand/Ball"); t += 1f / 60f)
+        {
+            if (t > 5) throw new TimeoutException($"No ball was called within 5 s of pressing the start button for {cards} cards.");
+            Step();
+        }
+        Assert.True(Game.isPlaying && !Game.isPaused, "the game did not get under way");
+    }
 
     public void Step(float deltaTime = 1f / 60f) => Host.Step(deltaTime);
 

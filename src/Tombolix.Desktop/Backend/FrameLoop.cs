@@ -32,7 +32,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var clock = Stopwatch.StartNew();
         var frameSeconds = 1.0 / frameRate;
         double frameStart = 0, shown = double.NegativeInfinity;
-        while (!RaylibWindow.CloseRequested && !signals.Requested)
+        while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);

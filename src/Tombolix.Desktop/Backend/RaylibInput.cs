@@ -5,13 +5,25 @@ using Tombolix.Engine;
 namespace Tombolix.Desktop.Backend;
 
 /// <summary>
-/// The mouse as the touch: the left button presses, moves while held drag, and release lets go, all mapped
-/// into canvas units through the camera. Arrow keys and the wheel become back/on steps.
+/// The mouse as the touch: the left button presses, moves drag while held and hover otherwise, and release lets go,
+/// all mapped into canvas units through the camera. The wheel becomes back/on steps; keys go to the scene's
+/// keyboard. The cursor is a hand over a control that responds.
 /// </summary>
 public sealed class RaylibInput
 {
+    // Raylib's keys for the engine's; letters follow from A.
+    private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
+    [
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.F1, Key.F1),
+        .. Enumerable.Range(0, 26).Select(i => ((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i))),
+    ];
+
     private Vector2 _lastPixel = new(float.NaN);
     private float _wheel;
+    private bool _hand;
 
     /// <summary>Reads this frame's mouse and keys and queues them on the scene.</summary>
     public void Poll(Scene scene, Vector2 windowSize)
@@ -19,22 +31,44 @@ public sealed class RaylibInput
         var pixel = Raylib.GetMousePosition();
         var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.Input.Press(canvas);
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) && pixel != _lastPixel) scene.Input.Move(canvas);
+        else if (pixel != _lastPixel && Raylib.IsCursorOnScreen()) scene.Input.Move(canvas);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.Input.Release(canvas);
         _lastPixel = pixel;
 
-        scene.Navigate(NavigationSteps());
+        scene.Navigate(WheelSteps());
+        PollKeys(scene.Keys);
+        ShowCursor(scene.Input.Hovered is not null);
     }
 
-    private int NavigationSteps()
+    private static void PollKeys(KeyRouter keys)
     {
-        var steps = 0;
-        if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right)) steps++;
-        if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left)) steps--;
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // Alt and Ctrl combinations belong to the window (Alt+Enter toggles fullscreen), not to the game.
+        var held = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        foreach (var (raylib, key) in Keys)
+            if (!held && (Raylib.IsKeyPressed(raylib) || Repeats(key) && Raylib.IsKeyPressedRepeat(raylib))) keys.Press(key, shift);
+        // "?" by the character typed, wherever a keyboard layout puts it.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c == '?') keys.Press(Key.Question);
+    }
+
+    // Holding a key that moves repeats it; holding one that presses does not press again.
+    private static bool Repeats(Key key) => key is Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.PageUp or Key.PageDown;
+
+    private int WheelSteps()
+    {
         // Wheel notches may come in fractions (touchpads): whole ones make steps, down is on.
         _wheel -= Raylib.GetMouseWheelMove();
         var notches = (int)_wheel;
         _wheel -= notches;
-        return steps + notches;
+        return notches;
+    }
+
+    private void ShowCursor(bool hand)
+    {
+        if (hand == _hand) return;
+        _hand = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 }

@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private int[] _orderScratch = new int[256];
     private readonly uint _white;
     private long _frame;
+    private bool _additive;
     private WindowMapping _map;
     private RenderTexture2D _picture;
     private RenderStats _stats;
@@ -74,6 +75,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         else
             foreach (var area in areas)
                 Redraw(list, _map.Scissor(area));
+        Blend(false);
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -121,6 +123,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         Rlgl.DisableBackfaceCulling();
         Redraw(list, _map.Scissor(null), inListOrder: true);
+        Blend(false);
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -177,9 +180,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Quad(in DrawCommand c)
     {
         var id = TextureId(c.Texture);
-        if (id != _boundTexture || !_inQuads)
+        if (id != _boundTexture || !_inQuads || c.Additive != _additive)
         {
             EndQuads();
+            Blend(c.Additive);
             if (id != _boundTexture) _stats.TextureSwitches++;
             _boundTexture = id;
             Rlgl.SetTexture(id);
@@ -208,6 +212,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!_inQuads) return;
         Rlgl.End();
         _inQuads = false;
+    }
+
+    // A change of blending draws the batch in hand first (raylib's blend mode calls do).
+    private void Blend(bool additive)
+    {
+        EndQuads();
+        if (additive == _additive) return;
+        _additive = additive;
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        else Raylib.EndBlendMode();
     }
 
     private void Vertex(Vector2 canvas, Vector2 uv)

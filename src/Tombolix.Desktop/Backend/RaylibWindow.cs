@@ -33,14 +33,17 @@ public sealed class RaylibWindow : IDisposable
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     /// <summary>Opens the window at the given client size, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.</summary>
-    public static RaylibWindow Open((int Width, int Height)? size, string iconPath)
+    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, ILog log)
     {
-        DisplayProbe.EnsureWindowCanOpen();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RaylibTrace.RouteTo(log);
         var (w, h) = size ?? (540, 960);
-        Raylib.InitWindow(w, h, "Tombolix");
-        if (!Raylib.IsWindowReady()) throw new NoDisplayException("Cannot open a window: raylib could not make one (its warnings above say why).");
+        using (DisplayProbe.EnsureWindowCanOpen())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(w, h, "Tombolix");
+        }
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("Cannot open a window: raylib could not make one (raylib's warnings above say why).");
 
         var monitor = Raylib.GetCurrentMonitor();
         int monitorW = Raylib.GetMonitorWidth(monitor), monitorH = Raylib.GetMonitorHeight(monitor);

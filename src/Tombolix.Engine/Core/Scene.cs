@@ -1,9 +1,9 @@
 namespace Tombolix.Engine;
 
 /// <summary>
-/// The UI tree and its frame loop. Each <see cref="Step"/> runs, in this order: pointer input,
-/// component ticks (tree order, parents before children), timed sequences, then the destruction
-/// of the nodes destroyed during the frame.
+/// The UI tree and its frame loop. Each <see cref="Step"/> runs, in this order: pointer input, key input,
+/// component ticks (tree order, parents before children), timed sequences, the destruction of the nodes
+/// destroyed during the frame, then the focus settling on what is left.
 /// </summary>
 public sealed class Scene
 {
@@ -17,6 +17,7 @@ public sealed class Scene
         Services = services;
         Root = new Node(this, "Root");
         Input = new PointerRouter(this);
+        Keys = new KeyRouter(this);
         Camera = new Camera();
     }
 
@@ -26,6 +27,15 @@ public sealed class Scene
     public Node Root { get; }
 
     public PointerRouter Input { get; }
+
+    /// <summary>The keyboard: key presses, the focus and its ring.</summary>
+    public KeyRouter Keys { get; }
+
+    /// <summary>True once the game asked to quit; the host closes its window at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to quit, as closing the window does.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     public Camera Camera { get; }
 
@@ -82,9 +92,11 @@ public sealed class Scene
         FrameCount++;
 
         Input.Dispatch();
+        Keys.Dispatch();
         TickComponents(deltaTime);
         StepSequences();
         FlushDestroyed();
+        Keys.Settle();
     }
 
     /// <summary>Tells every living component that the app was paused (minimised, unfocused) or resumed.</summary>

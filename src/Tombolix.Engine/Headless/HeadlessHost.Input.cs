@@ -4,16 +4,17 @@ namespace Tombolix.Engine.Headless;
 
 public sealed partial class HeadlessHost
 {
-    /// <summary>Presses the node as a player would: pointer down and up at its centre, a frame each.</summary>
-    public void Press(string path) => Click(path);
-
     /// <summary>
-    /// Pointer down and up at the node's centre through real hit testing, a frame each. Throws when the node
-    /// is switched off or something else (a dimmer, a sibling over it) would take the press.
+    /// Presses the node at the path as a player would: pointer down and up at its centre through real hit
+    /// testing, a frame each. Throws when the node is switched off or something else (a dimmer, a sibling over
+    /// it) would take the press.
     /// </summary>
-    public void Click(string path)
+    public void Press(string path) => Press(Find(path));
+
+    /// <summary>Presses the node as <see cref="Press(string)"/> does, for nodes that share a name with their siblings.</summary>
+    public void Press(Node node)
     {
-        var at = ReachableCentre(path);
+        var at = ReachableCentre(node);
         PointerDown(at);
         PointerUp(at);
     }
@@ -24,12 +25,15 @@ public sealed partial class HeadlessHost
     /// </summary>
     public void Drag(string path, Vector2 canvasDelta, int steps = 10)
     {
-        var from = ReachableCentre(path);
+        var from = ReachableCentre(Find(path));
         steps = Math.Max(1, steps);
         PointerDown(from);
         for (var i = 1; i <= steps; i++) PointerMove(from + canvasDelta * i / steps);
         PointerUp(from + canvasDelta);
     }
+
+    /// <summary>A key press (with Shift when asked), then one frame.</summary>
+    public void Key(Key key, bool shift = false) { Scene.Keys.Press(key, shift); Step(); }
 
     /// <summary>Pointer down at a canvas point, then one frame.</summary>
     public void PointerDown(Vector2 canvasPoint) { Scene.Input.Press(canvasPoint); Step(); }
@@ -41,16 +45,17 @@ public sealed partial class HeadlessHost
     public void PointerUp(Vector2 canvasPoint) { Scene.Input.Release(canvasPoint); Step(); }
 
     /// <summary>The centre of the node's rect in canvas space.</summary>
-    public Vector2 CentreOf(string path)
+    public Vector2 CentreOf(string path) => CentreOf(Find(path));
+
+    private static Vector2 CentreOf(Node node)
     {
-        var node = Find(path);
         var rect = node.LocalRect();
         return Vector2.Transform(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), node.WorldMatrix());
     }
 
-    private Vector2 ReachableCentre(string path)
+    private Vector2 ReachableCentre(Node node)
     {
-        var node = Find(path);
+        var path = node.Path;
         if (!node.ActiveInHierarchy)
         {
             var off = node;
@@ -58,7 +63,7 @@ public sealed partial class HeadlessHost
                 if (!n.ActiveSelf) off = n;
             throw new InvalidOperationException($"'{path}' cannot be pressed: it is inactive ('{off.Path}' is switched off).");
         }
-        var at = CentreOf(path);
+        var at = CentreOf(node);
         var hit = Scene.Input.HitTest(at);
         if (hit is null)
             throw new InvalidOperationException($"'{path}' cannot be pressed: nothing catches touches at its centre {at}.");

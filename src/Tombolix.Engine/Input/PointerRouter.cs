@@ -23,6 +23,15 @@ public sealed class PointerRouter(Scene scene)
     /// <summary>The pointer's last known canvas position.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>True once a pointer event came: a device without a pointer hovers nothing.</summary>
+    public bool HasPointer { get; private set; }
+
+    /// <summary>
+    /// The control under the pointer that would respond to a press there (a button that responds, or another
+    /// click handler), refreshed every frame; null while a drag is under way or without a pointer.
+    /// </summary>
+    public Node? Hovered { get; private set; }
+
     /// <summary>True between a routed press and its release.</summary>
     public bool IsHeld { get; private set; }
 
@@ -51,6 +60,7 @@ public sealed class PointerRouter(Scene scene)
             var (action, position) = _queue.Dequeue();
             var delta = position - Position;
             Position = position;
+            HasPointer = true;
             switch (action)
             {
                 case PointerAction.Down: Down(position); break;
@@ -58,12 +68,21 @@ public sealed class PointerRouter(Scene scene)
                 case PointerAction.Up: Up(position, delta); break;
             }
         }
+        Hovered = HasPointer && !_dragging ? Responding(PressTarget(HitTest(Position))) : null;
+    }
+
+    private static Node? Responding(Node? target)
+    {
+        if (target is null) return null;
+        if (target.GetComponent<Button>() is { } button) return button.Interactable && button.HasListeners ? target : null;
+        return target.GetComponent<IPointerClickHandler>() is not null ? target : null;
     }
 
     private void Down(Vector2 position)
     {
         if (IsHeld) Up(position, Vector2.Zero);
         IsHeld = true;
+        Scene.Keys.HideRing();
         _pressPosition = position;
         _dragging = false;
         var hit = HitTest(position);

@@ -106,7 +106,7 @@ public sealed class DamageTracker
     private static bool Same(in DrawCommand a, int version, in DrawCommand b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && version == (b.Texture?.Version ?? 0) && a.Kind switch
         {
-            DrawKind.Quad => a.Color == b.Color && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+            DrawKind.Quad => a.Color == b.Color && a.Additive == b.Additive && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
                              && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && a.Uv2 == b.Uv2 && a.Uv3 == b.Uv3,
             DrawKind.SetClip => a.Clip == b.Clip,
             _ => true,

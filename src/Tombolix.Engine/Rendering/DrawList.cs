@@ -25,6 +25,8 @@ public struct DrawCommand
     public Vector2 Uv0, Uv1, Uv2, Uv3;
     /// <summary>RGBA packed as <see cref="Color.ToRgba32"/> gives it.</summary>
     public uint Color;
+    /// <summary>The quad's colour is added to what lies under it (a glow) instead of covering it.</summary>
+    public bool Additive;
     public RectF Clip;
 }
 
@@ -40,8 +42,15 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
+    /// <summary>Whether the quads added from now on are additive (see <see cref="DrawCommand.Additive"/>).</summary>
+    public bool Additive { get; set; }
+
     /// <summary>Empties the list for a new frame, keeping its capacity.</summary>
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        Additive = false;
+    }
 
     public void AddQuad(Texture? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
@@ -52,6 +61,7 @@ public sealed class DrawList
         (c.P0, c.P1, c.P2, c.P3) = (p0, p1, p2, p3);
         (c.Uv0, c.Uv1, c.Uv2, c.Uv3) = (uv0, uv1, uv2, uv3);
         c.Color = color.ToRgba32();
+        c.Additive = Additive;
     }
 
     /// <summary>Clips the commands after it to <paramref name="clip"/>, until the next clip command.</summary>

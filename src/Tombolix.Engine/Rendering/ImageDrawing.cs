@@ -9,10 +9,12 @@ namespace Tombolix.Engine;
 /// </summary>
 internal static class ImageDrawing
 {
-    public static void Draw(DrawList list, Image image, Matrix3x2 world, RectF rect, Vector2 offset, Color color)
+    public static void Draw(DrawList list, Image image, Matrix3x2 world, RectF rect, Vector2 offset, Color color) =>
+        Draw(list, image.Sprite, image.Type, world, rect, offset, color);
+
+    public static void Draw(DrawList list, Sprite? sprite, ImageType type, Matrix3x2 world, RectF rect, Vector2 offset, Color color)
     {
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        var sprite = image.Sprite;
         if (sprite is null)
         {
             QuadWriter.Rect(list, world, null, rect.X, rect.Y, rect.Right, rect.Top, 0, 0, 0, 0, color, offset);
@@ -22,7 +24,7 @@ internal static class ImageDrawing
         var tex = sprite.Texture;
         float uL = sprite.Rect.X / tex.Width, uR = sprite.Rect.Right / tex.Width;
         float vT = sprite.Rect.Y / tex.Height, vB = sprite.Rect.Top / tex.Height;
-        if (image.Type != ImageType.Sliced || !sprite.HasBorder)
+        if (type != ImageType.Sliced || !sprite.HasBorder)
         {
             QuadWriter.Rect(list, world, tex, rect.X, rect.Y, rect.Right, rect.Top, uL, vB, uR, vT, color, offset);
             return;

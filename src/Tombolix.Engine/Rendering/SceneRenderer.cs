@@ -6,8 +6,8 @@ namespace Tombolix.Engine;
 /// Turns the scene into draw commands each frame, in draw order: a node's outline copies, then its image or
 /// label, then its particles, then its children. A mask clips its subtree to the canvas-space bounds of its
 /// rect, intersected with the masks above it. A child of the root that covers the whole view with an opaque
-/// plain rectangle before anything else hides the children before it, which are not drawn at all.
-/// Nothing is allocated per frame once the glyphs in view exist.
+/// plain rectangle before anything else hides the children before it, which are not drawn at all. The focus ring
+/// comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
 /// </summary>
 public static class SceneRenderer
 {
@@ -22,6 +22,7 @@ public static class SceneRenderer
             var root = scene.Root;
             var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, scene.Camera.ViewSize));
             DrawNode(ref frame, root, Matrix3x2.Identity, root.Size, hasClip: false, clip: default);
+            FocusRingDrawing.Draw(list, scene.Keys);
             if (!frame.AtlasChanged) return;
         }
     }
@@ -131,6 +132,7 @@ public static class SceneRenderer
                         foreach (var offset in OutlineOffsets(outline))
                             ImageDrawing.Draw(frame.List, image, world, rect, offset, OutlineColor(outline, image));
                     ImageDrawing.Draw(frame.List, image, world, rect, Vector2.Zero, image.DrawColor);
+                    if (image.Glow > 0) DrawGlow(frame.List, image, world, rect);
                     break;
                 case Label label:
                     if (outline is not null)
@@ -143,6 +145,14 @@ public static class SceneRenderer
                     break;
             }
         }
+    }
+
+    // The image again, added over itself: its own colours brighten, its transparent parts stay so.
+    private static void DrawGlow(DrawList list, Image image, Matrix3x2 world, RectF rect)
+    {
+        list.Additive = true;
+        ImageDrawing.Draw(list, image, world, rect, Vector2.Zero, image.DrawColor.WithAlpha(image.DrawColor.A * image.Glow));
+        list.Additive = false;
     }
 
     private static OutlineCorners OutlineOffsets(Outline o) => new(o.EffectDistance);

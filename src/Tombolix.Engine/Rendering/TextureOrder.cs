@@ -1,7 +1,7 @@
 namespace Tombolix.Engine;
 
 /// <summary>
-/// Orders a run of quads (no clip change among them) so that quads of one texture follow each other where that
+/// Orders a run of quads (no clip change among them) so that quads of one texture and blending follow each other where that
 /// draws the same picture: a quad moves back to the last group of its texture when no quad it would now be drawn
 /// before overlaps it. Quads that overlap keep their order, so the picture is unchanged; a card's cells and their
 /// numbers become two groups instead of fifty switches. Allocates nothing once its buffers have grown.
@@ -12,6 +12,7 @@ public sealed class TextureOrder
     private RectF[] _boxes = new RectF[256];
     private int[] _next = new int[256];
     private Texture?[] _groupTexture = new Texture?[64];
+    private bool[] _groupAdditive = new bool[64];
     private int[] _head = new int[64], _tail = new int[64];
     private int _count, _groups;
 
@@ -33,7 +34,7 @@ public sealed class TextureOrder
         // Back past the groups after the last one of its texture, unless one of their quads overlaps it.
         for (var g = _groups - 1; g >= 0; g--)
         {
-            if (ReferenceEquals(_groupTexture[g], quad.Texture))
+            if (ReferenceEquals(_groupTexture[g], quad.Texture) && _groupAdditive[g] == quad.Additive)
             {
                 _next[_tail[g]] = k;
                 _tail[g] = k;
@@ -44,10 +45,11 @@ public sealed class TextureOrder
         if (_groups == _head.Length)
         {
             Array.Resize(ref _groupTexture, _groups * 2);
+            Array.Resize(ref _groupAdditive, _groups * 2);
             Array.Resize(ref _head, _groups * 2);
             Array.Resize(ref _tail, _groups * 2);
         }
-        (_groupTexture[_groups], _head[_groups], _tail[_groups]) = (quad.Texture, k, k);
+        (_groupTexture[_groups], _groupAdditive[_groups], _head[_groups], _tail[_groups]) = (quad.Texture, quad.Additive, k, k);
         _groups++;
     }
 

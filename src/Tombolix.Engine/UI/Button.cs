@@ -6,7 +6,10 @@ public readonly record struct ColorStates(Color Normal, Color Pressed, Color Dis
     public static readonly ColorStates Default = new(Color.White, new(0.78f, 0.78f, 0.78f, 1f), new(0.78f, 0.78f, 0.78f, 0.5f));
 }
 
-/// <summary>A press handler on a node: a press fires on release over the button, while it is interactable.</summary>
+/// <summary>
+/// A press handler on a node: a press fires on release over the button, while it is interactable. A button that
+/// responds glows under the pointer and can take the keyboard's focus, whose Enter presses it as a click does.
+/// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private readonly List<Action> _handlers = [];
@@ -19,6 +22,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool Interactable { get; set; } = true;
 
     public ColorStates Colors { get; set; } = ColorStates.Default;
+
+    /// <summary>How much the image brightens while the pointer is over a button that responds.</summary>
+    public const float HoverGlow = 0.25f;
+
+    /// <summary>False keeps the button out of the Tab and arrow order; a key handler may still focus it.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True once a press has something to run.</summary>
+    public bool HasListeners => _handlers.Count > 0;
 
     /// <summary>Adds a handler that each press runs, after the handlers added before it.</summary>
     public void AddListener(Action handler) => _handlers.Add(handler);
@@ -43,5 +55,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (TargetGraphic is null) return;
         TargetGraphic.StateTint = !Interactable ? Colors.Disabled : _held ? Colors.Pressed : Colors.Normal;
+        TargetGraphic.Glow = Interactable && Scene.Input.Hovered == Node ? HoverGlow : 0;
     }
 }

@@ -12,6 +12,9 @@ public abstract class Graphic : Component
     /// <summary>The tint a button's colour states lay over <see cref="Color"/>.</summary>
     public Color StateTint { get; set; } = Color.White;
 
+    /// <summary>From 0 to 1: how much brighter an image is drawn (a hovered button), added over its own colours.</summary>
+    public float Glow { get; set; }
+
     /// <summary>The colour actually drawn.</summary>
     public Color DrawColor => Color * StateTint;
 }

@@ -6,6 +6,9 @@ namespace Tombolix;
 /// </summary>
 public interface IMobileAds
 {
+    /// <summary>False when adverts are switched off: no banner will ever come, so no room is kept for one.</summary>
+    bool ServesAdverts { get; }
+
     /// <summary>Makes the devices listed receive test adverts only.</summary>
     void SetTestDeviceIds(IReadOnlyList<string> deviceIds);
 
@@ -31,11 +34,20 @@ public interface IBannerAd
     event Action? Loaded;
     event Action<string>? FailedToLoad;
 
+    /// <summary>The banner opened full-screen content (the player pressed it).</summary>
+    event Action? Opened;
+
+    /// <summary>The full-screen content the banner opened was closed.</summary>
+    event Action? Closed;
+
     /// <summary>The banner's height in screen pixels, known once it has loaded.</summary>
     float HeightInPixels { get; }
 
-    /// <summary>Requests the banner's content.</summary>
+    /// <summary>Requests the banner's content; a loaded banner shows at once.</summary>
     void Load();
+
+    /// <summary>Removes the banner from the screen and releases it.</summary>
+    void Destroy();
 }
 
 /// <summary>A loaded full-screen advert of the mobile SDK.</summary>
@@ -46,6 +58,8 @@ public interface IFullScreenAd
 
     event Action? Opened;
     event Action? Closed;
+    event Action? ImpressionRecorded;
+    event Action? Clicked;
     event Action<string>? FailedToShow;
 
     /// <summary>The advert earned money: currency code and value in micros.</summary>

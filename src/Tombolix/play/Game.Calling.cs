@@ -9,14 +9,6 @@ public sealed partial class Game
     /// <summary>A game stops drawing when this many numbers are left: at most 40 balls.</summary>
     private const int POOL_LEFT_AT_END = 35;
 
-    // Number board colours by column, B to O.
-    private static readonly Color[] ColumnColors =
-    [
-        Rgb(212, 70, 38), Rgb(237, 163, 9), Rgb(40, 170, 56), Rgb(68, 62, 195), Rgb(192, 57, 180),
-    ];
-
-    private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
-
     // The banner of the ready sequence; a new deal takes away one left by a game abandoned during it.
     private Node? _readyBanner;
 
@@ -33,9 +25,9 @@ public sealed partial class Game
         if (!isPaused || isPlaying) yield break;
         isPlaying = true;
 
-        var banner = _readyBanner = Put(CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), new Color(0, 0, 0, 0.5f),
+        var banner = _readyBanner = Put(CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), Palette.Dim,
             ImageType.Sliced), gameView, Vector3.Zero);
-        var ready = CreateImage("Ready", sprites.GetValueOrDefault("txt_ready"), Vector2.Zero, ImageType.Sliced);
+        var ready = CreateImage("Ready", SheetSprite("txt_ready"), Vector2.Zero, ImageType.Sliced);
         ready.SetParent(banner);
         ready.AddComponent<Outline>().EffectColor = Color.Black;
         bool Abandoned()
@@ -53,7 +45,7 @@ public sealed partial class Game
         if (Abandoned()) yield break;
 
         var image = ready.GetComponent<Image>()!;
-        image.Sprite = sprites.GetValueOrDefault("txt_start");
+        image.Sprite = SheetSprite("txt_start");
         image.SetNativeSize();
         pop.Popup(0, 1, 1.2f);
         PlaySound(timerSound, 1, 0);
@@ -84,10 +76,7 @@ public sealed partial class Game
         if (isPaused) return;
         if (isPlaying && __numbers_pool.Count > POOL_LEFT_AT_END)
         {
-            var index = Scene.Services.Random.Range(0, __numbers_pool.Count);
-            var number = __numbers_pool[index];
-            CallNumber(number);
-            __numbers_pool.RemoveAt(index);
+            CallNumber(_draw.DrawBall(__numbers_pool));
             __ball_count++;
 
             _reward_text.Text = RewardLine(__ball_count);
@@ -132,9 +121,9 @@ public sealed partial class Game
 
         var column = (number - 1) / 15;
         _number_text[number - 1].Color = Color.White;
-        _number_bg[number - 1].Color = ColumnColors[column];
+        _number_bg[number - 1].Color = Palette.BoardColumns[column];
 
-        var ball = CreateImage("Ball", sprites.GetValueOrDefault($"ball_{column + 1}"), Vector2.Zero, Color.White,
+        var ball = CreateImage("Ball", SheetSprite($"ball_{column + 1}"), Vector2.Zero, Color.White,
             ImageType.Sliced);
         ball.SetParent(_ballstand);
         ball.LocalPosition = Vector3.Zero;

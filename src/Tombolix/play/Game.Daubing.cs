@@ -106,6 +106,7 @@ public sealed partial class Game
         PlaySound(bingoSound, 1, 0);
         foreach (var cell in _cells[card]) cell.Node.GetComponent<Button>()!.Interactable = false;
         _cards[card].Bingo();
+        RecordBingo(card);
 
         var (cards, items) = BingoReward(__ball_count);
         __reward_card += cards;

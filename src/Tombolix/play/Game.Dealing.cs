@@ -6,16 +6,6 @@ namespace Tombolix;
 // Setting up a game: the stock charged, the state reset and fresh cards dealt onto the pager.
 public sealed partial class Game
 {
-    // Cell tints by column, B to O; the alpha keeps them faint behind the numbers.
-    private static readonly Color[] CellColors =
-    [
-        new(1, 0, 0, 0.1f), new(1, 1, 0, 0.1f), new(0, 1, 0, 0.1f), new(0, 0, 1, 0.1f), new(1, 0, 1, 0.1f),
-    ];
-
-    private static readonly Color UnlitNumber = new(100 / 255f, 90 / 255f, 90 / 255f, 0.5f);
-    private static readonly Color ClearWhite = new(1, 1, 1, 0);
-    private static readonly Color CellNumber = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
-
     /// <summary>
     /// Starts a game of <paramref name="cards"/> cards: with too few in stock only the "Need More Cards" alert shows;
     /// otherwise the cards are charged and saved, everything a game keeps is reset, fresh cards are dealt and the
@@ -30,8 +20,11 @@ public sealed partial class Game
                 Localize("Need More Cards", "카드 부족"),
                 Localize("You need {0} more cards to play.", "카드 {0}장이 부족합니다.", cards - __cards_total),
                 Localize("Get Cards", "카드 받기"),
-                // The free-cards view that this button opens is not built yet; the press only clicks.
-                () => PlaySound(buttonSound, 1, 0));
+                () =>
+                {
+                    PlaySound(buttonSound, 1, 0);
+                    ShowCardView();
+                });
             return;
         }
 
@@ -48,7 +41,7 @@ public sealed partial class Game
         // reset what a game keeps
         __numbers_called.Clear();
         __numbers_pool.Clear();
-        for (var n = 1; n <= 75; n++) __numbers_pool.Add(n);
+        __numbers_pool.AddRange(GameDraw.FullPool());
         __reward_card = 0;
         __reward_item = 0;
         __bingo_count = 0;
@@ -60,6 +53,7 @@ public sealed partial class Game
         _cards.Clear();
         _cells.Clear();
 
+        BeginRecord();
         SetCards();
 
         // reset the look of the game view
@@ -67,8 +61,8 @@ public sealed partial class Game
         __gage_index = 0;
         _itemGage.Value = 0;
         ResetItemButton();
-        foreach (var label in _number_text) label.Color = UnlitNumber;
-        foreach (var bg in _number_bg) bg.Color = ClearWhite;
+        foreach (var label in _number_text) label.Color = Palette.UnlitNumber;
+        foreach (var bg in _number_bg) bg.Color = Palette.ClearWhite;
         _state_text.Text = "";
         _reward_text.Text = "";
 
@@ -86,7 +80,7 @@ public sealed partial class Game
         cost.AddComponent<Change>().FadeOut(0.2f, 0.5f);
     }
 
-    /// <summary>Deals <c>__cards_game</c> fresh cards onto the pager, each with its free centre and BINGO button.</summary>
+    /// <summary>Deals <c>__cards_game</c> fresh cards from the game's seed onto the pager, each with its free centre and BINGO button.</summary>
     public void SetCards()
     {
         var n = __cards_game;
@@ -117,26 +111,13 @@ public sealed partial class Game
         card.LocalPosition = new Vector3(i * 520 - n * 260 + 260, 30, 0);
         card.LocalScale = 1.15f;
 
-        var numbers = new int[BOARD_X, BOARD_Y];
+        var numbers = _draw.DealCard();
         var cells = new Cell[BOARD_X, BOARD_Y];
-        var candidates = new List<int>(15);
         for (var x = 0; x < BOARD_X; x++)
-        {
-            candidates.Clear();
-            for (var k = 1; k <= 15; k++) candidates.Add(15 * x + k);
             for (var y = 0; y < BOARD_Y; y++)
-            {
-                if (x != 2 || y != 2)
-                {
-                    var r = Scene.Services.Random.Range(0, candidates.Count);
-                    numbers[x, y] = candidates[r];
-                    candidates.RemoveAt(r);
-                }
                 cells[x, y] = CreateCell(card, i, x, y, numbers[x, y]);
-            }
-        }
         __card_numbers.Add(numbers);
-        cells[2, 2].Free(sprites.GetValueOrDefault("stamp_free"));
+        cells[2, 2].Free(SheetSprite("stamp_free"));
 
         var lang = __lang == "ko" ? "_ko" : "_en";
         var cardIndex = i;
@@ -151,16 +132,18 @@ public sealed partial class Game
 
     private Cell CreateCell(Node card, int i, int x, int y, int number)
     {
-        var button = CreateButton($"Cell_{x}_{y}", sprites.GetValueOrDefault("cell"), Vector2.Zero, () => OnDaub(i, x, y),
-            CellColors[x], ImageType.Sliced);
+        var button = CreateButton($"Cell_{x}_{y}", SheetSprite("cell"), Vector2.Zero, () => OnDaub(i, x, y),
+            Palette.CellTints[x], ImageType.Sliced);
         button.SetParent(card);
-        button.LocalPosition = new Vector3((2 * x - 4) * 35, (2 * y - 4) * 35 - 30, 0);
+        button.LocalPosition = new Vector3((x - 2) * CELL_X, (y - 2) * CELL_Y - 30, 0);
+        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead.
+        button.GetComponent<Button>()!.Focusable = false;
 
-        var stamp = CreateImage("Stamp", sprites.GetValueOrDefault("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
+        var stamp = CreateImage("Stamp", SheetSprite("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
         stamp.SetParent(button);
         stamp.SetActive(false);
 
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 50, CellNumber, new Vector2(80, 80),
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 50, Palette.ValueGrey, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1);
         label.SetParent(button);
 

@@ -8,7 +8,7 @@ public sealed partial class Game
     private int ItemStock => __items[0] + __items[1] + __items[2] + __items[3];
 
     /// <summary>Sets the item icon to the lock when no item is left in stock, otherwise to the question mark.</summary>
-    private void ShowItemIcon() => _itemImage.Sprite = sprites.GetValueOrDefault(ItemStock <= 0 ? "icon_lock" : "icon_question");
+    private void ShowItemIcon() => _itemImage.Sprite = ItemStock <= 0 ? SheetSprite("icon_lock") : SheetSprite("icon_question");
 
     /// <summary>At the deal: the lock and an unresponsive button without stock, the question mark otherwise; no pulse.</summary>
     private void ResetItemButton()
@@ -27,7 +27,7 @@ public sealed partial class Game
         if (__gage_index != 5) return;
 
         __item_ready = Rand(__items);
-        _itemImage.Sprite = sprites.GetValueOrDefault($"item_daub{__item_ready + 1}");
+        _itemImage.Sprite = SheetSprite($"item_daub{__item_ready + 1}");
         _item.GetComponent<Pop>()!.Popup(0, 0.85f, 1.5f);
         _item.GetComponent<Effect>()!.RunPop(0.7f, 0, 1, 1.3f);
         PlaySound(itemSound, 0.7f, 0);
@@ -53,7 +53,7 @@ public sealed partial class Game
             {
                 var pick = Scene.Services.Random.Range(0, open.Count);
                 var b = open[pick];
-                _cells[i][b / 5, b % 5].Free(sprites.GetValueOrDefault("stamp_free"));
+                _cells[i][b / 5, b % 5].Free(SheetSprite("stamp_free"));
                 open.RemoveAt(pick);
             }
         }

@@ -28,9 +28,9 @@ public sealed partial class Game
 
         // The end sound comes with the banner at full volume, whether the last bingo or the last ball ended the game.
         PlaySound(timerSound, 1, 0);
-        var banner = Put(CreateImage("Game Over", "", new Vector2(S_WSIZE, 220), new Color(0, 0, 0, 0.75f), ImageType.Sliced),
+        var banner = Put(CreateImage("Game Over", "", new Vector2(S_WSIZE, 220), Palette.GameOverBand, ImageType.Sliced),
             gameView, new Vector3(0, 0, -30));
-        var text = Put(CreateImage("Game Over", sprites.GetValueOrDefault("txt_game_over"), Vector2.Zero, ImageType.Sliced), banner, Vector3.Zero);
+        var text = Put(CreateImage("Game Over", SheetSprite("txt_game_over"), Vector2.Zero, ImageType.Sliced), banner, Vector3.Zero);
         text.AddComponent<Outline>().EffectColor = Color.Black;
         text.AddComponent<Pop>().Popup(0, 1, 1.2f);
         yield return 1f;
@@ -41,7 +41,7 @@ public sealed partial class Game
 
     /// <summary>
     /// Credits the game's cards and items (each item's kind drawn by <see cref="ITEM_WEIGHTS"/>) to the stocks and
-    /// their counters, saves the stocks and the lifetime statistics, reports the score after a game with a bingo
+    /// their counters, saves the stocks and the lifetime statistics, adds the game to the history, reports the score after a game with a bingo
     /// while signed in, and returns the kinds of the items earned, in order.
     /// </summary>
     public int[] UpdateResult()
@@ -67,22 +67,9 @@ public sealed partial class Game
         Store.SetInt(SavedKeys.CardsPlayed, Store.GetInt(SavedKeys.CardsPlayed, 0) + __cards_game);
         Store.SetInt(SavedKeys.PlayCount, Store.GetInt(SavedKeys.PlayCount, 0) + 1);
         SaveItems();
+        RecordGame(GameRecord.Finished, __reward_card, item_list);
 
         if (__bingo_count > 0 && Platforms.GameServices.IsAuthenticated) ReportScore();
         return item_list;
     }
-
-    /// <summary>Plays an instance of the named particle template under <paramref name="parent"/>; none when the template is missing.</summary>
-    internal static Node? PlayEffect(Node parent, string template)
-    {
-        var scene = parent.Scene;
-        if (scene.Services.Assets.LoadParticle(template) is not { } effect) return null;
-        var node = Put(scene.CreateNode(template), parent, Vector3.Zero);
-        var particles = node.AddComponent<ParticleSystem>();
-        particles.Template = effect;
-        particles.Play();
-        return node;
-    }
-
-    private static T? Living<T>(T? component) where T : Component => component is { IsDestroyed: false } ? component : null;
 }

@@ -7,12 +7,12 @@ namespace Tombolix;
 // it shows, and destroyed by its own button; the caller never waits for the answer.
 public sealed partial class Game
 {
-    private static readonly Color DialogBody = new(100 / 255f, 90 / 255f, 90 / 255f, 1);
-    private static readonly Color DialogButtonText = new(0.2f, 0.4f, 0.6f, 1);
-    private static readonly Color DialogIcon = new(0.1f, 0.4f, 0.7f, 1);
-    private static readonly Color Dim = new(0, 0, 0, 0.5f);
-    private static readonly Color FrameBlue = new(0.4f, 0.5f, 0.6f, 1);
-    private static readonly Color ValueGrey = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
+    /// <summary>An answer button of the alert or the confirm dialog: its plate, its text and what it answers.</summary>
+    private sealed record AnswerButton(string Name, string Plate, string Text, float X, Action Answer)
+    {
+        public string LabelName { get; init; } = Name;
+        public float LabelWidth { get; init; } = 210;
+    }
 
     // The stamped cells of the thirteen miniature cards, as (column, row) from -2 to 2, row upwards:
     // five rows from the top, five columns from the right, the two diagonals and the four corners.
@@ -21,22 +21,22 @@ public sealed partial class Game
     /// <summary>Opens the winning-patterns sheet in <paramref name="view"/>; its dimmer keeps presses off what lies behind.</summary>
     public void ShowPatterns(Node view)
     {
-        var dimmer = Put(TouchImage("PatternView", null, new Vector2(S_WSIZE, S_HSIZE), Dim), view, new Vector3(0, 0, -30));
-        var popup = Put(TouchImage("", sprites.GetValueOrDefault("popup"), new Vector2(560, 660), Color.White), dimmer, new Vector3(W_POSITION, 0));
-
-        DialogHeader(popup, new Vector2(220, 270), "icon_i", Localize("Winning Patterns", "빙고 패턴"), 40, Color.Black,
-            new Vector2(320, 80), -10, () =>
+        var (dimmer, popup) = OpenDialog(view, "PatternView", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(560, 660)));
+        DialogHeader(popup, new Vector2(220, 270), SheetSprite("icon_i"),
+            new DialogTitle(Localize("Winning Patterns", "빙고 패턴"), 40, Color.Black, new Vector2(320, 80), -10, "Winning Patterns"),
+            () =>
             {
                 PlaySound(buttonSound, 1, 0);
                 Scene.Destroy(dimmer);
-            }, "Winning Patterns");
+            });
         Put(CreateLabel("Patterns", COMMON_FONT, Localize("Any 5-in-a-Row or 4 Outside Corners", "한 줄 또는 네 모서리 채우기"), 30,
-            new Color(0.61f, 0.61f, 0.61f, 1), new Vector2(500, 80), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, 200, 0));
+            Palette.PatternHint, new Vector2(500, 80), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, 200, 0));
 
-        var stamp = sprites.GetValueOrDefault("stamp_s");
+        var stamp = SheetSprite("stamp_s");
+        var miniature = SheetSprite("card_pattern");
         for (var i = 0; i < PatternCells.Length; i++)
         {
-            var card = Put(TouchImage("", sprites.GetValueOrDefault("card_pattern"), Vector2.Zero, Color.White), popup,
+            var card = Put(CreateImage("", miniature, Vector2.Zero, ImageType.Sliced), popup,
                 new Vector3((i % 4 - 1.5f) * 120, 110 - i / 4 * 120, 0), 0.9f);
             foreach (var (a, b) in PatternCells[i])
                 Put(CreateImage("Stamp", stamp, Vector2.Zero, ImageType.Sliced), card, new Vector3(17.5f * a, 17.5f * b, 0));
@@ -49,8 +49,9 @@ public sealed partial class Game
     /// </summary>
     public void ShowAlert(Node view, string title, string body, string ok, Action? callback)
     {
-        var popup = DialogPopup(view, "Alert", title, body, 15, out var dimmer);
-        DialogButton(popup, "Ok", "Ok Text", "Images/Btn_Rectangle00_n_Blue", ok, 0, 240, () => callback?.Invoke(), dimmer);
+        var (dimmer, popup) = OpenMessage(view, "Alert", title, body, 15);
+        AddAnswers(dimmer, popup,
+            new AnswerButton("Ok", "Images/Btn_Rectangle00_n_Blue", ok, 0, () => callback?.Invoke()) { LabelName = "Ok Text", LabelWidth = 240 });
     }
 
     /// <summary>
@@ -59,56 +60,40 @@ public sealed partial class Game
     /// </summary>
     public void ShowConfirm(Node view, string title, string body, string ok, string cancel, Action<bool>? callback)
     {
-        var popup = DialogPopup(view, "Confirm", title, body, 10, out var dimmer);
-        DialogButton(popup, "Cancel", "Cancel", "Images/Btn_Rectangle00_n_Gray", cancel, -115, 210, () => callback?.Invoke(false), dimmer);
-        DialogButton(popup, "Ok", "Ok", "Images/Btn_Rectangle00_n_Blue", ok, 115, 210, () => callback?.Invoke(true), dimmer);
+        var (dimmer, popup) = OpenMessage(view, "Confirm", title, body, 10);
+        AddAnswers(dimmer, popup,
+            new AnswerButton("Cancel", "Images/Btn_Rectangle00_n_Gray", cancel, -115, () => callback?.Invoke(false)),
+            new AnswerButton("Ok", "Images/Btn_Rectangle00_n_Blue", ok, 115, () => callback?.Invoke(true)));
     }
 
-    // The dimmer, popup, title and body shared by the alert and the confirm dialog; they let touches through.
-    private Node DialogPopup(Node view, string name, string title, string body, float bodyY, out Node dimmer)
+    // The dialog, title and body shared by the alert and the confirm dialog. Their dimmers keep presses off what
+    // lies behind: an "Ad Not Ready" over the prize wheel must not let the wheel's buttons be pressed under it.
+    private (Node Dimmer, Node Popup) OpenMessage(Node view, string name, string title, string body, float bodyY)
     {
-        dimmer = Put(CreateImage(name, "", new Vector2(S_WSIZE, S_HSIZE), Dim, ImageType.Sliced), view, new Vector3(0, 0, -30));
-        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup_r"), new Vector2(500, 400), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        var (dimmer, popup) = OpenDialog(view, name, new DialogLook(Palette.Dim, true, SheetSprite("popup_r"), new Vector2(500, 400)));
         Put(CreateLabel("Title", COMMON_FONT, title, 40, Color.Black, new Vector2(500, 80), TextAlignment.MiddleCenter, 1),
             popup, new Vector3(0, 140, 0));
-        Put(CreateLabel("Body", COMMON_FONT, body, 35, DialogBody, new Vector2(440, 200), TextAlignment.MiddleCenter, 1),
+        Put(CreateLabel("Body", COMMON_FONT, body, 35, Palette.BodyText, new Vector2(440, 200), TextAlignment.MiddleCenter, 1),
             popup, new Vector3(0, bodyY, 0));
-        return popup;
+        return (dimmer, popup);
     }
 
-    private void DialogButton(Node popup, string name, string labelName, string sprite, string text, float x, float labelWidth,
-        Action answer, Node dimmer)
+    // Each answer plays the click, answers (the dialog still standing) and closes the dialog. The first is also
+    // Escape's: the alert's OK, the confirm's Cancel.
+    private void AddAnswers(Node dimmer, Node popup, params AnswerButton[] answers)
     {
-        var button = Put(CreateButton(name, sprite, new Vector2(240, 90), () =>
+        foreach (var a in answers)
         {
-            PlaySound(buttonSound, 1, 0);
-            answer();
-            Scene.Destroy(dimmer);
-        }, ImageType.Sliced), popup, new Vector3(x, -130, 0));
-        Put(CreateLabel(labelName, COMMON_FONT, text, 35, DialogButtonText, new Vector2(labelWidth, 80), TextAlignment.MiddleCenter, 1),
-            button, Vector3.Zero);
-    }
-
-    /// <summary>A bare node with a sliced image that catches touches, so nothing behind it can be pressed.</summary>
-    private Node TouchImage(string name, Sprite? sprite, Vector2 size, Color color)
-    {
-        var node = name == "" ? Scene.CreateNode() : Scene.CreateNode(name);
-        var image = node.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = ImageType.Sliced;
-        if (size == Vector2.Zero) image.SetNativeSize();
-        else node.Size = size;
-        return node;
-    }
-
-    /// <summary>Attaches a factory-made node under <paramref name="parent"/> at a local position and scale.</summary>
-    private static Node Put(Node node, Node parent, Vector3 position, float scale = 1)
-    {
-        node.SetParent(parent);
-        node.LocalPosition = position;
-        node.LocalScale = scale;
-        return node;
+            var button = Put(CreateButton(a.Name, a.Plate, new Vector2(240, 90), () =>
+            {
+                PlaySound(buttonSound, 1, 0);
+                a.Answer();
+                Scene.Destroy(dimmer);
+            }, ImageType.Sliced), popup, new Vector3(a.X, -130, 0));
+            Put(CreateLabel(a.LabelName, COMMON_FONT, a.Text, 35, Palette.ButtonText, new Vector2(a.LabelWidth, 80),
+                TextAlignment.MiddleCenter, 1), button, Vector3.Zero);
+            if (a == answers[0]) EscapePresses(dimmer, button);
+        }
     }
 
     private static (int A, int B)[][] BuildPatternCells()

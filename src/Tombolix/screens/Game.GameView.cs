@@ -7,9 +7,6 @@ namespace Tombolix;
 public sealed partial class Game
 {
     private const string ROUND_BUTTON = "Images/Btn_IconButton_Circle_90";
-    private static readonly Color IconBlue = new(0.1f, 0.4f, 0.7f, 1);
-    private static readonly Color NextBallBlue = new(0.2f, 0.4f, 0.6f, 1);
-    private static readonly Color BulletGrey = new(0.5f, 0.5f, 0.5f, 1);
 
     /// <summary>Builds the game view once, with every reference the flows of a game use, and leaves it hidden.</summary>
     public void InitGameView()
@@ -26,7 +23,7 @@ public sealed partial class Game
             TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
         // The Korean reward line is long enough at 32 to run into the balls-left line it shares its row with.
         var rewardSize = __lang == "ko" ? 28 : 32;
-        _reward_text = Put(CreateLabel("Bingo Reward", COMMON_FONT, "", rewardSize, new Color(1, 1, 1, 0.5f), new Vector2(620, 100),
+        _reward_text = Put(CreateLabel("Bingo Reward", COMMON_FONT, "", rewardSize, Palette.RewardLine, new Vector2(620, 100),
             TextAlignment.MiddleRight, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
 
         gameView.SetActive(false);
@@ -36,43 +33,43 @@ public sealed partial class Game
     private void BuildBackdrop(Node view)
     {
         var screen = new Vector2(S_WSIZE, S_HSIZE);
-        var backdrop = Put(CreateImage("Base", "", screen, new Color(0.3f, 0.4f, 0.5f, 1), ImageType.Sliced), view, Vector3.Zero);
+        var backdrop = Put(CreateImage("Base", "", screen, Palette.GameBase, ImageType.Sliced), view, Vector3.Zero);
         // The lobby stays under the game view; the backdrop takes the presses that would otherwise reach it mid-game.
         backdrop.GetComponent<Image>()!.RaycastTarget = true;
-        Put(CreateImage("Lays", "Images/bg", screen, new Color(1, 1, 1, 0.3f), ImageType.Sliced), backdrop, Vector3.Zero);
+        Put(CreateImage("Lays", "Images/bg", screen, Palette.BackdropLayer, ImageType.Sliced), backdrop, Vector3.Zero);
 
         var top = S_HSIZE / 2 - 50;
-        RoundButton(backdrop, "Info", sprites.GetValueOrDefault("icon_i"), new Vector3(50 - S_WSIZE / 2, top, 0), OnInfo);
-        RoundButton(backdrop, "Settings", sprites.GetValueOrDefault("icon_setting"), new Vector3(S_WSIZE / 2 - 50, top, 0),
+        RoundButton(backdrop, "Info", SheetSprite("icon_i"), new Vector3(50 - S_WSIZE / 2, top, 0), OnInfo);
+        RoundButton(backdrop, "Settings", SheetSprite("icon_setting"), new Vector3(S_WSIZE / 2 - 50, top, 0),
             OnSettings);
     }
 
     private void RoundButton(Node parent, string name, Sprite? icon, Vector3 position, Action action)
     {
         var button = Put(CreateButton(name, ROUND_BUTTON, Vector2.Zero, action, ImageType.Sliced), parent, position, 0.85f);
-        Put(CreateImage("Icon", icon, Vector2.Zero, IconBlue, ImageType.Sliced), button, Vector3.Zero);
+        Put(CreateImage("Icon", icon, Vector2.Zero, Palette.IconBlue, ImageType.Sliced), button, Vector3.Zero);
     }
 
     // The title logo with its pattern hint, the ball stand and the number board of 75 numbers, 1 to 15 on top.
     private void BuildBoard(Node contents)
     {
-        var logo = Put(CreateImage("Title Logo", sprites.GetValueOrDefault("bingo"), Vector2.Zero, new Color(1, 1, 1, 0.8f),
+        var logo = Put(CreateImage("Title Logo", SheetSprite("bingo"), Vector2.Zero, Palette.LogoTint,
             ImageType.Sliced), contents, new Vector3(0, W_HSIZE / 2 - 50, 0), 0.8f);
         Put(CreateLabel("Patterns", COMMON_FONT, Localize("FIVE-IN-A-ROW or 4 CORNERS", "한 줄 또는 네 모서리 채우기"), 30,
-            new Color(1, 1, 1, 0.7f), new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, new Vector3(0, -60, 0));
+            Palette.HintLine, new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, new Vector3(0, -60, 0));
 
         _ballstand = Put(Scene.CreateNode("BallStand"), contents, new Vector3(-250, 420, 0));
         var board = Put(CreateImage("Board", "Images/board", Vector2.Zero, ImageType.Sliced), contents,
             new Vector3(80, 420, 0), 1.1f);
 
-        var background = sprites.GetValueOrDefault("number_bg");
+        var background = SheetSprite("number_bg");
         for (var n = 1; n <= 75; n++)
         {
             var i = n - 1;
             var at = new Vector3(i % 15 * 28.5f - 200, 58 - i / 15 * 29, 0);
-            var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, ClearWhite, ImageType.Sliced), board, at);
+            var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, Palette.ClearWhite, ImageType.Sliced), board, at);
             _number_bg.Add(bg.GetComponent<Image>()!);
-            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(), 20, UnlitNumber, new Vector2(40, 40),
+            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(), 20, Palette.UnlitNumber, new Vector2(40, 40),
                 TextAlignment.MiddleCenter, 1), board, at);
             _number_text.Add(label.GetComponent<Label>()!);
         }
@@ -81,10 +78,10 @@ public sealed partial class Game
     // The page bullets, the clipped scroll view whose panel holds the cards, and the page buttons.
     private void BuildPager(Node contents)
     {
-        var dot = sprites.GetValueOrDefault("dot");
+        var dot = SheetSprite("dot");
         for (var i = 0; i < _bullets.Length; i++)
         {
-            var bullet = Put(CreateImage($"Bullet{i}", dot, Vector2.Zero, BulletGrey, ImageType.Sliced), contents, Vector3.Zero);
+            var bullet = Put(CreateImage($"Bullet{i}", dot, Vector2.Zero, Palette.BulletGrey, ImageType.Sliced), contents, Vector3.Zero);
             bullet.SetActive(false);
             _bullets[i] = bullet.GetComponent<Image>()!;
         }
@@ -95,15 +92,15 @@ public sealed partial class Game
         mask.AddComponent<Image>();
         mask.AddComponent<Mask>().ShowMaskGraphic = false;
 
-        panel = Put(CreateImage("Panel", "", new Vector2(2080, 620), ClearWhite, ImageType.Sliced), mask, new Vector3(780, 0, 0));
+        panel = Put(CreateImage("Panel", "", new Vector2(2080, 620), Palette.ClearWhite, ImageType.Sliced), mask, new Vector3(780, 0, 0));
         var scroll = mask.AddComponent<ScrollArea>();
         scroll.Content = panel;
         scroll.Horizontal = true;
         scroll.Vertical = false;
 
-        var prev = Put(CreateButton("Prev Page", sprites.GetValueOrDefault("bt_prev"), new Vector2(120, 120), null,
+        var prev = Put(CreateButton("Prev Page", SheetSprite("bt_prev"), new Vector2(120, 120), null,
             ImageType.Sliced), contents, new Vector3(-300, -20, 0));
-        var next = Put(CreateButton("Next Page", sprites.GetValueOrDefault("bt_next"), new Vector2(120, 120), null,
+        var next = Put(CreateButton("Next Page", SheetSprite("bt_next"), new Vector2(120, 120), null,
             ImageType.Sliced), contents, new Vector3(300, -20, 0));
         mask.AddComponent<Paging>().SetPages(4, 260, prev.GetComponent<Button>(), next.GetComponent<Button>(), _bullets, 1);
     }
@@ -119,13 +116,13 @@ public sealed partial class Game
             ImageType.Sliced), group, new Vector3(82, 0, 0));
         _item.AddComponent<Pop>();
         _item.AddComponent<Effect>();
-        _itemImage = Put(CreateImage("Item Icon", sprites.GetValueOrDefault("icon_question"), new Vector2(58, 58),
+        _itemImage = Put(CreateImage("Item Icon", SheetSprite("icon_question"), new Vector2(58, 58),
             ImageType.Sliced), _item, Vector3.Zero).GetComponent<Image>()!;
 
-        var gage = Put(CreateImage("Item Gage", sprites.GetValueOrDefault("Slider05_Frame"), new Vector2(140, 26),
+        var gage = Put(CreateImage("Item Gage", SheetSprite("Slider05_Frame"), new Vector2(140, 26),
             ImageType.Sliced), group, new Vector3(-36, 0, 0));
         gage.AddComponent<Mask>();
-        var fill = CreateImage("Item Gage Fill", sprites.GetValueOrDefault("Slider00_n_Yellow"), Vector2.Zero, ImageType.Sliced);
+        var fill = CreateImage("Item Gage Fill", SheetSprite("Slider00_n_Yellow"), Vector2.Zero, ImageType.Sliced);
         fill.SetParent(gage);
         fill.StretchToParent();
         for (var i = 1; i <= 4; i++)
@@ -139,14 +136,14 @@ public sealed partial class Game
             ImageType.Sliced), _gameBottom, new Vector3(W_WSIZE / 2 - 110, 60, 0));
         // It greys while it does not respond, the second after each ball.
         var button = nextBall.GetComponent<Button>()!;
-        button.Colors = button.Colors with { Disabled = new Color(0.7f, 0.7f, 0.7f, 1) };
+        button.Colors = button.Colors with { Disabled = Palette.DisabledGrey };
         _nextball_effect = nextBall.AddComponent<Effect>();
-        Put(CreateImage("Item Icon", sprites.GetValueOrDefault("icon_skip"), Vector2.Zero, NextBallBlue, ImageType.Sliced),
+        Put(CreateImage("Item Icon", SheetSprite("icon_skip"), Vector2.Zero, Palette.ButtonText, ImageType.Sliced),
             nextBall, new Vector3(0, 15, 0), 0.8f);
-        Put(CreateLabel("Next Ball Label", COMMON_FONT, Localize("NEXT BALL", "다음 공"), 28, NextBallBlue, new Vector2(200, 100),
+        Put(CreateLabel("Next Ball Label", COMMON_FONT, Localize("NEXT BALL", "다음 공"), 28, Palette.ButtonText, new Vector2(200, 100),
             TextAlignment.MiddleCenter, 1), nextBall, new Vector3(0, -22, 0));
 
-        RoundButton(_gameBottom, "Pause", sprites.GetValueOrDefault("icon_pause"), new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
+        RoundButton(_gameBottom, "Pause", SheetSprite("icon_pause"), new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
     }
 
     private void OnInfo()

@@ -7,7 +7,11 @@ namespace Tombolix;
 // The pause dialog (resume, or abandon the game and go home) and the settings dialog (sound, statistics, rating).
 public sealed partial class Game
 {
-    private static readonly Color SettingCaption = new(120 / 255f, 120 / 255f, 120 / 255f, 1);
+    /// <summary>A round button of the settings dialog's top row with its caption.</summary>
+    private readonly record struct SettingButton(string Name, string Caption, Sprite? Sprite, float X, string Text, Action Press);
+
+    /// <summary>A lifetime statistic of the settings dialog: its frame's height in the popup, its caption and its total.</summary>
+    private readonly record struct SettingTotal(float Y, string Name, string Caption, int Total);
 
     // The pause dialog's dimmer while it stands: the ready banner's end leaves the clock to it.
     private Node? _pauseDimmer;
@@ -20,68 +24,78 @@ public sealed partial class Game
     /// </summary>
     public void ShowPause(Node view)
     {
-        var dimmer = _pauseDimmer = Put(TouchImage("Paused", null, new Vector2(S_WSIZE, S_HSIZE), new Color(0, 0, 0, 0.8f)), view, new Vector3(0, 0, -30));
-        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup"), new Vector2(500, 440), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        var (dimmer, popup) = OpenDialog(view, "Paused", new DialogLook(Palette.PauseDim, true, SheetSprite("popup"), new Vector2(500, 440)));
+        _pauseDimmer = dimmer;
         void Resume()
         {
             PlaySound(buttonSound, 1, 0);
-            Scene.Destroy(dimmer);
+            CloseDialog(dimmer);
             // After the game has ended it stays paused, as the next game's start needs; during the ready banner
             // it stays paused too, or balls would come under the banner and again when the banner releases the clock.
             isPaused = !isPlaying || _readyBanner is { IsDestroyed: false };
         }
-        DialogHeader(popup, new Vector2(190, 160), "icon_pause", Localize("Pause", "잠시 멈춤"), 45, new Color(61 / 255f, 61 / 255f, 61 / 255f, 1),
-            new Vector2(200, 80), -40, Resume);
+        DialogHeader(popup, new Vector2(190, 160), SheetSprite("icon_pause"),
+            new DialogTitle(Localize("Pause", "잠시 멈춤"), 45, Palette.PauseTitle, new Vector2(200, 80), -40), Resume);
 
-        PauseButton(popup, "Resume", -100, "icon_play", Localize("RESUME", "계속하기"), Resume);
-        PauseButton(popup, "Home", 100, "icon_home", Localize("HOME", "홈"), () =>
-        {
-            PlaySound(buttonSound, 1, 0);
-            isPlaying = false;
-            Scene.Destroy(popup);
-            ShowInterstitialAds(() =>
+        AddBigButtons(popup, -35,
+            new BigButton("Resume", -100, SheetSprite("icon_play"), Localize("RESUME", "계속하기"), Resume),
+            new BigButton("Home", 100, SheetSprite("icon_home"), Localize("HOME", "홈"), () =>
             {
-                gameView.SetActive(false);
-                Scene.Destroy(dimmer);
-            });
-        });
+                PlaySound(buttonSound, 1, 0);
+                if (isPlaying) RecordGame(GameRecord.Abandoned, 0, []);
+                isPlaying = false;
+                Scene.Destroy(popup);
+                ShowInterstitialAds(() =>
+                {
+                    gameView.SetActive(false);
+                    Scene.Destroy(dimmer);
+                });
+            }));
     }
 
     /// <summary>
     /// Opens the settings dialog in <paramref name="view"/>: the sound switch, the game services' buttons, the
-    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it.
+    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it, its cards still pressable.
     /// </summary>
     public void ShowSetting(Node view)
     {
         PlaySound(buttonSound, 1, 0);
-        var dimmer = Put(CreateImage("Setting", "", new Vector2(S_WSIZE, S_HSIZE), Dim, ImageType.Sliced), view, new Vector3(0, 0, -30));
-        var popup = Put(CreateImage("Popup", sprites.GetValueOrDefault("popup"), new Vector2(540, 720), ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
-        DialogHeader(popup, new Vector2(210, 300), "icon_setting", Localize("Options & Stats", "설정 & 통계"), 45, Color.Black,
-            new Vector2(320, 80), -10, () => CloseSetting(popup, dimmer), "Settings");
+        // In the lobby the dimmer keeps presses off the views behind; over a game the cards stay pressable.
+        var (dimmer, popup) = OpenDialog(view, "Setting", new DialogLook(Palette.Dim, view != gameView, SheetSprite("popup"), new Vector2(540, 720)));
+        DialogHeader(popup, new Vector2(210, 300), SheetSprite("icon_setting"),
+            new DialogTitle(Localize("Options & Stats", "설정 & 통계"), 45, Color.Black, new Vector2(320, 80), -10, "Settings"),
+            () => CloseSetting(popup, dimmer));
 
         Image? soundImage = null;
-        soundImage = SettingButton(popup, "Sound", "Sound", isSound ? "bt_sound_on" : "bt_sound_off", -150, Localize("Sound", "사운드"), () =>
-        {
-            isSound = !isSound;
-            soundImage!.Sprite = sprites.GetValueOrDefault(isSound ? "bt_sound_on" : "bt_sound_off");
-            SaveBool(SavedKeys.IsSound, isSound);
-            PlaySound(buttonSound, 1, 0);
-        });
-        SettingButton(popup, "Achievements", "Achievement", "bt_achievement", 0, Localize("Achievements", "업적"), OnAchievement);
-        SettingButton(popup, "Leaderboard", "Leaderboard", "bt_leaderboard", 150, Localize("Leaderboard", "랭킹"), OnLeaderboard);
+        var soundOn = SheetSprite("bt_sound_on");
+        var soundOff = SheetSprite("bt_sound_off");
+        var buttons = AddSettingButtons(popup,
+            new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), () =>
+            {
+                isSound = !isSound;
+                // A sound booked for later (the wheel's prize sound, 1.2 s on) would still be heard.
+                if (!isSound) audioSource.Stop();
+                soundImage!.Sprite = isSound ? soundOn : soundOff;
+                SaveBool(SavedKeys.IsSound, isSound);
+                PlaySound(buttonSound, 1, 0);
+            }),
+            new SettingButton("Achievements", "Achievement", SheetSprite("bt_achievement"), 0, Localize("Achievements", "업적"), OnAchievement),
+            new SettingButton("Leaderboard", "Leaderboard", SheetSprite("bt_leaderboard"), 150, Localize("Leaderboard", "랭킹"), OnLeaderboard));
+        soundImage = buttons[0];
 
-        SettingTotal(popup, 45, "Total Bingos", Localize("Total Bingos", "전체 빙고 횟수"), Store.GetInt(SavedKeys.BingosTotal, 0));
-        SettingTotal(popup, -25, "Total Cards", Localize("Total Cards Played", "전체 사용 카드"), Store.GetInt(SavedKeys.CardsPlayed, 0));
+        AddSettingTotals(popup,
+            new SettingTotal(45, "Total Bingos", Localize("Total Bingos", "전체 빙고 횟수"), Store.GetInt(SavedKeys.BingosTotal, 0)),
+            new SettingTotal(-25, "Total Cards", Localize("Total Cards Played", "전체 사용 카드"), Store.GetInt(SavedKeys.CardsPlayed, 0)));
 
         Put(CreateLabel("Review", COMMON_FONT, Localize("Are you enjoying '{0}'? ", "재밌게 즐기고 계신가요? ", PROJECT_NAME)
-            + Localize("Please review '{0}'!", "'{0}'에 대한 당신의 의견을 알려주세요.", PROJECT_NAME), 30, DialogBody,
+            + Localize("Please review '{0}'!", "'{0}'에 대한 당신의 의견을 알려주세요.", PROJECT_NAME), 30, Palette.BodyText,
             new Vector2(450, 200), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, -120, 0));
-        var star = sprites.GetValueOrDefault("star");
+        var star = SheetSprite("star");
         foreach (var x in new[] { 100, 50, 0, -50, -100 })
-            Put(CreateImage("Star", star, Vector2.Zero, new Color(1, 0.92156863f, 0.015686275f, 1), ImageType.Sliced), popup, new Vector3(x, -190, 0));
+            Put(CreateImage("Star", star, Vector2.Zero, Palette.Star, ImageType.Sliced), popup, new Vector3(x, -190, 0));
         var rate = Put(CreateButton("Rate Button", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), OnReview, ImageType.Sliced),
             popup, new Vector3(0, -280, 0));
-        Put(CreateLabel("Rate Now", COMMON_FONT, Localize("RATE NOW", "리뷰쓰기"), 30, DialogButtonText, new Vector2(400, 100),
+        Put(CreateLabel("Rate Now", COMMON_FONT, Localize("RATE NOW", "리뷰쓰기"), 30, Palette.ButtonText, new Vector2(400, 100),
             TextAlignment.MiddleCenter, 1), rate, Vector3.Zero);
     }
 
@@ -95,46 +109,35 @@ public sealed partial class Game
             ShowInterstitialAds(() => Scene.Destroy(dimmer));
             return;
         }
-        Scene.Destroy(dimmer);
+        CloseDialog(dimmer);
     }
 
-    // The close button in the top-right corner, the icon in the top-left and the title beside it.
-    private void DialogHeader(Node popup, Vector2 corner, string icon, string title, int titleSize, Color titleColor,
-        Vector2 titleBox, float titleX, Action close, string titleName = "Title")
+    // The round buttons along the top of the settings dialog, each with its caption below; returns their images.
+    private Image[] AddSettingButtons(Node popup, params SettingButton[] row)
     {
-        var button = Put(CreateButton("Close", "Images/Btn_IconButton_Circle_90_dark", Vector2.Zero, close, ImageType.Sliced),
-            popup, new Vector3(corner, 0), 0.85f);
-        Put(CreateImage("x", sprites.GetValueOrDefault("icon_x"), Vector2.Zero, ImageType.Sliced), button, Vector3.Zero);
-        Put(CreateImage("Icon", sprites.GetValueOrDefault(icon), Vector2.Zero, DialogIcon, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
-        Put(CreateLabel(titleName, COMMON_FONT, title, titleSize, titleColor, titleBox, TextAlignment.MiddleLeft, 1),
-            popup, new Vector3(titleX, corner.Y, 0));
-    }
-
-    private void PauseButton(Node popup, string name, float x, string icon, string text, Action action)
-    {
-        var button = Put(CreateButton(name, "Images/Btn_Rectangle00_n_Blue", new Vector2(150, 150), action, ImageType.Sliced),
-            popup, new Vector3(x, -35, 0));
-        Put(CreateImage("Icon", sprites.GetValueOrDefault(icon), Vector2.Zero, DialogButtonText, ImageType.Sliced), button, new Vector3(0, 15, 0));
-        Put(CreateLabel(name, COMMON_FONT, text, 26, DialogButtonText, new Vector2(100, 40), TextAlignment.MiddleCenter, 1),
-            button, new Vector3(0, -35, 0));
-    }
-
-    private Image SettingButton(Node popup, string name, string labelName, string sprite, float x, string text, Action action)
-    {
-        var button = Put(CreateButton(name, sprites.GetValueOrDefault(sprite), Vector2.Zero, action, ImageType.Sliced), popup, new Vector3(x, 190, 0));
-        Put(CreateLabel(labelName, COMMON_FONT, text, 22, SettingCaption, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
-            button, new Vector3(0, -70, 0));
-        return button.GetComponent<Image>()!;
+        var images = new Image[row.Length];
+        for (var i = 0; i < row.Length; i++)
+        {
+            var b = row[i];
+            var button = Put(CreateButton(b.Name, b.Sprite, Vector2.Zero, b.Press, ImageType.Sliced), popup, new Vector3(b.X, 190, 0));
+            Put(CreateLabel(b.Caption, COMMON_FONT, b.Text, 22, Palette.SettingCaption, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
+                button, new Vector3(0, -70, 0));
+            images[i] = button.GetComponent<Image>()!;
+        }
+        return images;
     }
 
     // Both statistic frames bear the name "Total Bingos"; their labels tell them apart.
-    private void SettingTotal(Node popup, float y, string name, string caption, int total)
+    private void AddSettingTotals(Node popup, params SettingTotal[] totals)
     {
-        var frame = Put(CreateImage("Total Bingos", sprites.GetValueOrDefault("ListFrame08_White2"), new Vector2(460, 60), new Color(0, 0.35f, 0.5f, 1),
-            ImageType.Sliced), popup, new Vector3(0, y, 0));
-        Put(CreateLabel(name, COMMON_FONT, caption, 32, FrameBlue, new Vector2(300, 80), TextAlignment.MiddleLeft, 1),
-            frame, new Vector3(-50, 0, 0));
-        Put(CreateLabel(name, COMMON_FONT, total.ToString(CultureInfo.InvariantCulture), 35, ValueGrey, new Vector2(200, 80),
-            TextAlignment.MiddleRight, 1), frame, new Vector3(100, 0, 0));
+        foreach (var t in totals)
+        {
+            var frame = Put(CreateImage("Total Bingos", SheetSprite("ListFrame08_White2"), new Vector2(460, 60), Palette.StatFrame,
+                ImageType.Sliced), popup, new Vector3(0, t.Y, 0));
+            Put(CreateLabel(t.Name, COMMON_FONT, t.Caption, 32, Palette.FrameBlue, new Vector2(300, 80), TextAlignment.MiddleLeft, 1),
+                frame, new Vector3(-50, 0, 0));
+            Put(CreateLabel(t.Name, COMMON_FONT, t.Total.ToString(CultureInfo.InvariantCulture), 35, Palette.ValueGrey, new Vector2(200, 80),
+                TextAlignment.MiddleRight, 1), frame, new Vector3(100, 0, 0));
+        }
     }
 }

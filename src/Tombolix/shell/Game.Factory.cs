@@ -72,6 +72,33 @@ public sealed partial class Game
         Color color, Vector2 size, float linespace) =>
         CreateLabel(name, font_file, text, font_size, color, size, alignment, linespace);
 
+    /// <summary>The sprite of the sheet "Images/UI2" by its name; null (a plain rectangle) for a name the sheet lacks.</summary>
+    public Sprite? SheetSprite(string name) => sprites.GetValueOrDefault(name);
+
+    /// <summary>Attaches a factory-made node under <paramref name="parent"/> at a local position and scale.</summary>
+    internal static Node Put(Node node, Node parent, Vector3 position, float scale = 1)
+    {
+        node.SetParent(parent);
+        node.LocalPosition = position;
+        node.LocalScale = scale;
+        return node;
+    }
+
+    /// <summary>Plays an instance of the named particle template under <paramref name="parent"/>; none when the template is missing.</summary>
+    internal static Node? PlayEffect(Node parent, string template)
+    {
+        var scene = parent.Scene;
+        if (scene.Services.Assets.LoadParticle(template) is not { } effect) return null;
+        var node = Put(scene.CreateNode(template), parent, Vector3.Zero);
+        var particles = node.AddComponent<ParticleSystem>();
+        particles.Template = effect;
+        particles.Play();
+        return node;
+    }
+
+    /// <summary>The component while its node lives; null once destroyed, so a view that has closed is skipped.</summary>
+    internal static T? Living<T>(T? component) where T : Component => component is { IsDestroyed: false } ? component : null;
+
     private Node NewImageNode(string name, Sprite? sprite, Vector2 size, Color color, ImageType type, out Image image)
     {
         var node = NewNode(name);

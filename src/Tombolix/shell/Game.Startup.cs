@@ -9,6 +9,8 @@ public sealed partial class Game
     internal void Create()
     {
         FillAchievements();
+        utilities = new Utilities(Platforms.Native);
+        logger = new Logger(Scene.Services.Log);
         PROJECT_ID = Store.DecipherConfig(PROJECT_ID);
         APP_ID = Store.DecipherConfig(APP_ID);
         MeasureCanvas();
@@ -28,6 +30,7 @@ public sealed partial class Game
     /// <summary>Reads the saved state, picks the language, builds the game and main views and counts the launch.</summary>
     internal void StartUp()
     {
+        WatchSaving();
         isSound = LoadBool(SavedKeys.IsSound, true);
         isReview = LoadBool(SavedKeys.IsReview, false);
         __lang = Language();
@@ -61,6 +64,7 @@ public sealed partial class Game
 
         InitGameView();
         InitMainView();
+        InitKeys();
 
         var opened = Store.GetInt(SavedKeys.OpenCount, 0);
         if (opened > 5) StartSequence(WWWBannerInfo());

@@ -4,7 +4,7 @@ namespace Tombolix;
 
 /// <summary>The platforms the game reaches beyond the engine.</summary>
 public sealed record GamePlatforms(IPreferenceStore Store, IMobileAds MobileAds, IVideoAds VideoAds,
-    IGameServices GameServices, INotificationScheduler Notifications, INativeBridge Native);
+    IGameServices GameServices, INotificationScheduler Notifications, INativeBridge Native, IGameHistory History);
 
 /// <summary>The game's entry: builds the scene, creates and starts the controller.</summary>
 public static class GameApp
@@ -26,8 +26,12 @@ public static class GameApp
         game.Platforms = platforms;
         AssignClips(game, scene.Services.Assets);
         game._adMob = AddNode(scene, node, "GoogleMobileAds").AddComponent<GoogleMobileAdsScript>();
+        game._adMob.MobileAds = platforms.MobileAds;
         game._videoAds = AddNode(scene, node, "VideoAds").AddComponent<VideoAdsScript>();
+        game._videoAds.VideoAds = platforms.VideoAds;
         var views = Array.ConvertAll(ViewNames, name => AddNode(scene, scene.Root, name));
+        // Each view holds the keyboard while it is the topmost screen with something to press.
+        foreach (var view in views) view.AddComponent<FocusScope>();
 
         game.Create();
         foreach (var view in views) view.Size = new(game.S_WSIZE, game.S_HSIZE);

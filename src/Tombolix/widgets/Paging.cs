@@ -9,8 +9,6 @@ namespace Tombolix;
 /// </summary>
 public sealed partial class Paging : Component
 {
-    private static readonly Color BulletOn = new(1, 1, 1, 1);
-    private static readonly Color BulletOff = new(0.5f, 0.5f, 0.5f, 1);
 
     private bool _lerp;
     private bool _drag;
@@ -104,13 +102,16 @@ public sealed partial class Paging : Component
         return (int)MathF.Round(v, MidpointRounding.ToEven);
     }
 
+    /// <summary>The page being eased to, or the page shown when at rest.</summary>
+    public int TargetPage => _lerp ? _target : CurrentPage();
+
     /// <summary>Lights the bullet of <paramref name="page"/> and greys the others among the first pages.</summary>
     public void ChangeBullets(int page)
     {
         if (_bullets is null) return;
         var count = Math.Min(_pages, _bullets.Length);
         for (var i = 0; i < count; i++)
-            _bullets[i].Color = page == i + 1 ? BulletOn : BulletOff;
+            _bullets[i].Color = page == i + 1 ? Palette.BulletOn : Palette.BulletGrey;
     }
 
     protected override void Update(float deltaTime)

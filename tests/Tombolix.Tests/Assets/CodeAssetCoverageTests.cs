@@ -10,11 +10,15 @@ public partial class CodeAssetCoverageTests
     static readonly string[] SheetNames = Library.LoadSheet("Images/UI2").Select(s => s.Name).ToArray();
     static readonly string[] AssetPaths = AssetTree.AssetPaths().ToArray();
 
-    [GeneratedRegex(@"sprites\s*(\[|\.(TryGetValue|ContainsKey|GetValueOrDefault)\()\s*$")]
+    [GeneratedRegex(@"(SheetSprite\(|sprites\s*(\[|\.(TryGetValue|ContainsKey|GetValueOrDefault)\())\s*$")]
     private static partial Regex SheetLookup();
 
     [GeneratedRegex(@"Create(Image|Button)\(\s*[^,()]*,\s*$")]
     private static partial Regex FactorySpriteArgument();
+
+    // A call of SheetSprite whose argument is not a literal: "string name" at its definition, or a name the checks cannot see.
+    [GeneratedRegex(@"SheetSprite\(\s*(?!\$?"")[^)]*\)")]
+    private static partial Regex SheetSpriteWithoutLiteral();
 
     [GeneratedRegex(@"LoadParticle\(\s*$")]
     private static partial Regex ParticleLoad();
@@ -26,6 +30,17 @@ public partial class CodeAssetCoverageTests
             .Where(x => SheetLookup().IsMatch(x.Literal.Before) && !SheetNames.Any(x.Literal.Matches))
             .Select(x => $"{x.File}: \"{x.Literal.Pattern}\"");
         Assert.Empty(missing);
+    }
+
+    /// <summary>A name passed through a variable or a helper's parameter would escape the check above.</summary>
+    [Fact]
+    public void Every_name_given_to_SheetSprite_is_a_literal_at_the_call()
+    {
+        var hidden = AssetTree.GameSources()
+            .SelectMany(f => SheetSpriteWithoutLiteral().Matches(File.ReadAllText(f)).Select(m => (f, m.Value)))
+            .Where(x => x.Value != "SheetSprite(string name)")
+            .Select(x => $"{Path.GetFileName(x.f)}: {x.Value}");
+        Assert.Empty(hidden);
     }
 
     [Fact]

@@ -31,16 +31,6 @@ public sealed class BingoTable : IDisposable
     public Game Game => Harness.Game;
     public Engine.Headless.HeadlessHost Host => Harness.Host;
 
-    /// <summary>Presses the lobby's start button for a game of <paramref name="cards"/> cards.</summary>
-    public void Start(int cards) => Harness.Press($"MainView/Contents/Start Button {cards - 1}");
-
-    /// <summary>Starts a game and runs the ready sequence up to the frame on which the first ball is called.</summary>
-    public void StartAndRunToFirstBall(int cards)
-    {
-        Start(cards);
-        RunUntil(() => Host.Exists(Ball), 5);
-    }
-
     /// <summary>Steps frames until the condition holds; fails when it has not after <paramref name="seconds"/>.</summary>
     public void RunUntil(Func<bool> condition, float seconds)
     {
@@ -106,7 +96,7 @@ public sealed class BingoTable : IDisposable
     }
 
     /// <summary>Presses a node at its centre through real hit testing, after checking that it is what the press reaches.</summary>
-    public void Press(Node node) => ResultsPlay.Tap(Harness, node);
+    public void Press(Node node) => Harness.Press(node);
 
     public void PressCell(int card, int x, int y) => Press(Cell(card, x, y));
 

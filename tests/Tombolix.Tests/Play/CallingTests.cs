@@ -11,11 +11,11 @@ public class CallingTests
     [InlineData(2, 7f)]
     [InlineData(3, 8.5f)]
     [InlineData(4, 10f)]
-    public void TheFirstBallComesASecondAfterTheStartSpriteAndTheNextOnesAtTheCardInterval(int cards, float interval)
+    public void The_first_ball_comes_a_second_after_the_start_sprite_and_the_next_ones_at_the_card_interval(int cards, float interval)
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
-        t.Start(cards);
+        t.Harness.PressStart(cards);
         var began = scene.Time;
 
         t.RunUntil(() => t.Host.Find(BingoTable.View).ActiveSelf, 2);
@@ -41,11 +41,11 @@ public class CallingTests
     }
 
     [Fact]
-    public void AOneCardGameDrawsFortyBallsAndEndsOneIntervalAfterTheLast()
+    public void A_one_card_game_draws_forty_balls_and_ends_one_interval_after_the_last()
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         var first = scene.Time;
         var lines = new List<(string State, string Reward)>();
         var stand = new List<int>();
@@ -89,10 +89,10 @@ public class CallingTests
     }
 
     [Fact]
-    public void KoreanLinesCountTheBallsLeft()
+    public void Korean_lines_count_the_balls_left()
     {
         using var t = new BingoTable(language: SystemLanguage.Korean);
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         t.RunToBall(3);
 
         Assert.Equal("남은 공: 37개", t.Host.Text(BingoTable.StateLine));
@@ -102,10 +102,10 @@ public class CallingTests
     [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Korean)]
-    public void TheBallsLeftAndTheRewardShareTheirLineWithoutTouching(SystemLanguage language)
+    public void The_balls_left_and_the_reward_share_their_line_without_touching(SystemLanguage language)
     {
         using var t = new BingoTable(language: language);
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.RunToBall(3);
         var state = t.Host.Find(BingoTable.StateLine);
         var reward = t.Host.Find(BingoTable.RewardLine);
@@ -118,11 +118,11 @@ public class CallingTests
     }
 
     [Fact]
-    public void NextBallDrawsAtMostOneBallASecond()
+    public void Next_ball_draws_at_most_one_ball_a_second()
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
-        t.StartAndRunToFirstBall(4);
+        t.Harness.StartGame(4);
         var times = new List<double> { scene.Time };
         var until = scene.Time + 10;
 
@@ -140,10 +140,10 @@ public class CallingTests
     }
 
     [Fact]
-    public void NextBallIsGreyForTheSecondAfterEachBall()
+    public void Next_ball_is_grey_for_the_second_after_each_ball()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
 
         Assert.False(t.Host.IsInteractable(BingoTable.NextBall));
         t.Host.Run(0.95f);
@@ -153,10 +153,10 @@ public class CallingTests
     }
 
     [Fact]
-    public void NextBallDoesNothingDuringTheReadyBannerOrWithinTheLastSecond()
+    public void Next_ball_does_nothing_during_the_ready_banner_or_within_the_last_second()
     {
         using var t = new BingoTable();
-        t.Start(1);
+        t.Harness.PressStart(1);
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.NextBall);
         t.Host.Run(1.3f);
@@ -169,10 +169,10 @@ public class CallingTests
     }
 
     [Fact]
-    public void ThePauseDialogStopsTheClockUntilResume()
+    public void The_pause_dialog_stops_the_clock_until_resume()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.Host.Run(2);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
         var played = t.Game.__time_played;
@@ -196,7 +196,7 @@ public class CallingTests
     public void APauseDuringTheReadyBannerHoldsTheFirstBallForTheBannerAndTheDialog(string button, float open)
     {
         using var t = new BingoTable();
-        t.Start(1);
+        t.Harness.PressStart(1);
         var began = t.Harness.Scene.Time;
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
@@ -214,10 +214,10 @@ public class CallingTests
     [Theory]
     [InlineData(3)]
     [InlineData(0.1f)]
-    public void LeavingThroughThePauseDialogDuringTheReadyBannerLeavesTheNextGamePlayable(float inLobby)
+    public void Leaving_through_the_pause_dialog_during_the_ready_banner_leaves_the_next_game_playable(float inLobby)
     {
         using var t = new BingoTable();
-        t.Start(1);
+        t.Harness.PressStart(1);
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
         t.Harness.Press("GameView/Paused/Popup/Home");
@@ -225,7 +225,7 @@ public class CallingTests
         Assert.False(t.Host.Find(BingoTable.View).ActiveSelf);
 
         // The next game keeps its own ready timing: a ball three seconds after its start, not before.
-        t.Start(2);
+        t.Harness.PressStart(2);
         var began = t.Harness.Scene.Time;
         t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
         Assert.Equal(3, t.Harness.Scene.Time - began, 0.05);

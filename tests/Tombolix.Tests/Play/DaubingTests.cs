@@ -5,10 +5,10 @@ public class DaubingTests
     private static readonly (int X, int Y)[] MiddleRow = [(0, 2), (1, 2), (3, 2), (4, 2)];
 
     [Fact]
-    public void ADaubTakesOnlyACalledNumberAndAnOlderOneCounts()
+    public void A_daub_takes_only_a_called_number_and_an_older_one_counts()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         var uncalled = Cells().First(c => !t.LitNumbers().Contains(t.NumberOn(0, c.X, c.Y)));
 
         t.PressCell(0, uncalled.X, uncalled.Y);
@@ -39,10 +39,10 @@ public class DaubingTests
 
     [Theory]
     [MemberData(nameof(Rewards))]
-    public void TheMiddleRowLightsBingoAtItsFourthDaubAndEarnsTheRewardOfTheBallCount(int balls, int cards, int items)
+    public void The_middle_row_lights_bingo_at_its_fourth_daub_and_earns_the_reward_of_the_ball_count(int balls, int cards, int items)
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.RunToBall(balls);
         t.CallNumbersOf(0, MiddleRow);
 
@@ -63,10 +63,10 @@ public class DaubingTests
     }
 
     [Fact]
-    public void ADaubThatCompletesTwoLinesRecordsBothCodesButEarnsOneReward()
+    public void A_daub_that_completes_two_lines_records_both_codes_but_earns_one_reward()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         t.RunToBall(3);
         (int, int)[] lines = [(1, 0), (2, 0), (3, 0), (4, 0), (0, 1), (0, 2), (0, 3), (0, 4), (0, 0)];
         t.CallNumbersOf(0, lines);
@@ -79,10 +79,10 @@ public class DaubingTests
     }
 
     [Fact]
-    public void TheBingoOfTheLastOpenCardEndsTheGame()
+    public void The_bingo_of_the_last_open_card_ends_the_game()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         Bingo(t, 0);
         Assert.True(t.Game.isPlaying);
 
@@ -107,10 +107,10 @@ public class DaubingTests
     }
 
     [Fact]
-    public void NextBallPulsesOnceTheLatestNumberIsDaubedOnEveryCard()
+    public void Next_ball_pulses_once_the_latest_number_is_daubed_on_every_card()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         var shared = Cells().Select(c => (c, n: t.NumberOn(0, c.X, c.Y)))
             .First(p => p.n != 0 && Cells().Any(d => t.NumberOn(1, d.X, d.Y) == p.n));
         var other = Cells().First(d => t.NumberOn(1, d.X, d.Y) == shared.n);

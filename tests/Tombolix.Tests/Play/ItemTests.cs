@@ -12,10 +12,10 @@ public class ItemTests
     [InlineData("0|0|3|0", "item_daub3", 3, "0|0|2|0", "icon_question")]
     [InlineData("0|0|0|5", "item_daub4", 4, "0|0|0|4", "icon_question")]
     [InlineData("0|1|0|0", "item_daub2", 2, "0|0|0|0", "icon_lock")]
-    public void FiveDaubsOfferAnItemOfAStockedKindThatDaubsItsCells(string stock, string icon, int daubs, string saved, string after)
+    public void Five_daubs_offer_an_item_of_a_stocked_kind_that_daubs_its_cells(string stock, string icon, int daubs, string saved, string after)
     {
         using var t = new BingoTable(items: stock);
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         t.CallNumbersOf(0, Scattered);
         var gage = t.Host.Find(BingoTable.Gage).GetComponent<Slider>()!;
 
@@ -48,10 +48,10 @@ public class ItemTests
     }
 
     [Fact]
-    public void AnItemSkipsACardOutOfPlayAndGivesACardWithFewerOpenCellsAllThatIsLeft()
+    public void An_item_skips_a_card_out_of_play_and_gives_a_card_with_fewer_open_cells_all_that_is_left()
     {
         using var t = new BingoTable(items: "0|0|0|5");
-        t.StartAndRunToFirstBall(3);
+        t.Harness.StartGame(3);
 
         // Card 1 calls BINGO on its middle row; its five daubs fill the gage.
         t.TurnTo(1);
@@ -84,10 +84,10 @@ public class ItemTests
     }
 
     [Fact]
-    public void AnItemDaubThatCompletesALineLightsBingo()
+    public void An_item_daub_that_completes_a_line_lights_bingo()
     {
         using var t = new BingoTable(items: "0|0|0|5");
-        t.StartAndRunToFirstBall(1);
+        t.Harness.StartGame(1);
         // Open cells one per row and column, on both diagonals and a corner: no line is complete, yet
         // any four of them daubed complete four rows.
         (int, int)[] open = [(0, 0), (1, 3), (2, 1), (3, 4), (4, 2)];

@@ -49,7 +49,7 @@ public sealed class ResultsGameTests
         for (var seed = 1; seed < 30; seed++)
         {
             var t = new BingoTable(seed);
-            t.StartAndRunToFirstBall(3);
+            t.Harness.StartGame(3);
             calledAt.Clear();
             while (t.Game.isPlaying && calledAt.Count < bingos)
             {
@@ -68,7 +68,7 @@ public sealed class ResultsGameTests
     {
         using var t = new BingoTable();
         var (g, h) = (t.Game, t.Harness);
-        t.StartAndRunToFirstBall(4);
+        t.Harness.StartGame(4);
         t.RunToBall(40);
         Assert.Equal("Game Ends Soon.", h.Host.Text(BingoTable.StateLine));
         Assert.True(g.isPlaying);

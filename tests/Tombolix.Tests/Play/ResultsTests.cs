@@ -26,7 +26,7 @@ public sealed class ResultsTests : IDisposable
         _h.Store.SetInt("BingosTotal", bingosBefore);
         _h.Store.SetInt("CardsPlayed", playedBefore);
         _h.Store.SetInt("PlayCount", gamesBefore);
-        StartGame(_h, cardsPlayed);
+        _h.StartGame(cardsPlayed);
         var cardsLeft = G.__cards_total;
         var itemsBefore = (int[])G.__items.Clone();
 
@@ -52,7 +52,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void Earned_items_are_mostly_one_cell_daubs_and_seldom_four()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         var before = (int[])G.__items.Clone();
         G.__reward_item = 1100;
 
@@ -71,7 +71,7 @@ public sealed class ResultsTests : IDisposable
     [InlineData(0f, "0:00")]
     public void The_play_time_shows_whole_minutes_and_two_digit_seconds(float seconds, string shown)
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         EndWith(_h, seconds: seconds);
 
         Assert.Equal(["TIME", shown], Labels(Popup + "/Time"));
@@ -81,7 +81,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void A_game_with_bingos_shows_its_rows_the_logo_the_celebration_and_its_sound()
     {
-        StartGame(_h, 2);
+        _h.StartGame(2);
         var heard = _h.Host.SoundsPlayed.Count;
 
         EndWith(_h, bingos: 2, cards: 12, items: 3, seconds: 80);
@@ -104,7 +104,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void A_game_without_bingo_ends_quietly_without_logo_or_celebration()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         var heard = _h.Host.SoundsPlayed.Count;
 
         EndWith(_h, seconds: 30);
@@ -123,7 +123,7 @@ public sealed class ResultsTests : IDisposable
     public void In_Korean_the_dialog_speaks_Korean()
     {
         using var h = new GameHarness(new HarnessOptions { Language = SystemLanguage.Korean });
-        StartGame(h, 2);
+        h.StartGame(2);
         EndWith(h, bingos: 1, cards: 3, items: 1);
 
         Assert.Equal("게임종료!", h.Host.Text(Popup + "/Title/Game Over"));
@@ -146,7 +146,7 @@ public sealed class ResultsTests : IDisposable
     [MemberData(nameof(ItemLayouts))]
     public void The_dialog_grows_a_line_for_every_eleven_items_past_the_first_four(int items, float height, float frame, float[] icons)
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         EndWith(_h, items: items);
 
         Assert.Equal(new Vector2(540, height), _h.Find(Popup).Size);
@@ -163,7 +163,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void Item_icons_pop_in_one_after_another_and_settle_at_half_size()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         G.__reward_item = 3;
         G.StartSequence(G.EndGame(0));
         _h.Run(1.02f);
@@ -181,7 +181,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void The_banner_shows_after_the_delay_for_one_second_before_the_dialog()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         G.StartSequence(G.EndGame(1));
 
         Assert.False(G.isPlaying);
@@ -200,7 +200,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void Play_again_starts_a_game_of_as_many_cards_and_charges_them()
     {
-        StartGame(_h, 3);
+        _h.StartGame(3);
         EndWith(_h, bingos: 1, cards: 4);
         var stock = G.__cards_total;
 
@@ -218,7 +218,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void Play_again_short_of_cards_shows_the_shortage_alert_on_the_main_view()
     {
-        StartGame(_h, 4);
+        _h.StartGame(4);
         G.__cards_total = 2;
         EndWith(_h);
 
@@ -233,7 +233,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void Home_leaves_the_ended_game_for_the_main_view()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         EndWith(_h);
         var heard = _h.Host.SoundsPlayed.Count;
 
@@ -244,13 +244,13 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal(["button"], SoundsSince(_h, heard));
         Assert.True(G.isPaused && !G.isPlaying);
         // The lobby works again: the next game starts from it.
-        StartGame(_h, 2);
+        _h.StartGame(2);
     }
 
     [Fact]
     public void The_result_dialog_keeps_presses_off_the_game_behind_it()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         EndWith(_h);
 
         var pause = _h.Find("GameView/Contents/Bottom Menu/Pause");
@@ -263,7 +263,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void Leaving_through_the_pause_dialog_before_the_results_show_drops_them()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         G.StartSequence(G.EndGame(1));
         _h.Press("GameView/Contents/Bottom Menu/Pause");
         _h.Press("GameView/Paused/Popup/Home");
@@ -273,14 +273,14 @@ public sealed class ResultsTests : IDisposable
         Assert.DoesNotContain("timer", SoundsSince(_h, heard));
         Assert.False(_h.Host.Exists(Result));
         Assert.False(_h.Host.Exists("GameView/Game Over"));
-        StartGame(_h, 1);
+        _h.StartGame(1);
         Assert.False(_h.Host.Exists(Result));
     }
 
     [Fact]
     public void Resuming_from_the_pause_dialog_after_the_end_still_lets_the_next_game_start()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         G.StartSequence(G.EndGame(1));
         _h.Press("GameView/Contents/Bottom Menu/Pause");
         _h.Press("GameView/Paused/Popup/Resume");
@@ -296,7 +296,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void A_pause_dialog_opened_after_the_last_bingo_goes_with_the_results_and_holds_no_later_game()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         G.StartSequence(G.EndGame(1));
         _h.Press("GameView/Contents/Bottom Menu/Pause");
         _h.Run(2.1f);

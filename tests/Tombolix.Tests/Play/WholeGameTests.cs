@@ -6,13 +6,13 @@ namespace Tombolix.Tests.Play;
 public class WholeGameTests
 {
     [Fact]
-    public void AOneCardGamePlayedByPressingCellsReachesItsBingoAndEarnsTheRewardTheLineShowed()
+    public void A_one_card_game_played_by_pressing_cells_reaches_its_bingo_and_earns_the_reward_the_line_showed()
     {
         // The draw decides when a line comes; the first seed whose game gives one before the end is played.
         for (var seed = 1; seed <= 10; seed++)
         {
             using var t = new BingoTable(seed);
-            t.StartAndRunToFirstBall(1);
+            t.Harness.StartGame(1);
             var reward = "";
             while (t.Game.isPlaying && !t.BingoButton(0).Interactable)
             {
@@ -46,10 +46,10 @@ public class WholeGameTests
     };
 
     [Fact]
-    public void ABingoSpellsItsLettersOneEveryFifthOfASecondOverARayAndABurst()
+    public void A_bingo_spells_its_letters_one_every_fifth_of_a_second_over_a_ray_and_a_burst()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         (int, int)[] row = [(0, 2), (1, 2), (3, 2), (4, 2)];
         t.CallNumbersOf(0, row);
         foreach (var (x, y) in row) t.PressCell(0, x, y);
@@ -81,10 +81,10 @@ public class WholeGameTests
     }
 
     [Fact]
-    public void DraggingACardTurnsThePageWithoutDaubingTheCellUnderTheFinger()
+    public void Dragging_a_card_turns_the_page_without_daubing_the_cell_under_the_finger()
     {
         using var t = new BingoTable();
-        t.StartAndRunToFirstBall(2);
+        t.Harness.StartGame(2);
         t.CallNumbersOf(0, (1, 1));
         var pager = t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!;
 
@@ -97,11 +97,11 @@ public class WholeGameTests
     }
 
     [Fact]
-    public void StartingShowsTheCostBesideTheCardCounterAndTheNewStock()
+    public void Starting_shows_the_cost_beside_the_card_counter_and_the_new_stock()
     {
         using var t = new BingoTable();
         const string counter = "MainView/Contents/Cards/Card Number";
-        t.Start(3);
+        t.Harness.PressStart(3);
 
         Assert.Equal("-3", t.Host.Text(counter + "/Cost"));
         Assert.Equal(new Vector3(80, 0, 0), t.Host.Find(counter + "/Cost").LocalPosition);

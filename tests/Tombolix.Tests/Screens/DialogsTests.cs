@@ -126,7 +126,7 @@ public sealed class DialogsTests : IDisposable
     [Fact]
     public void The_patterns_sheet_over_a_game_blocks_the_cards_while_the_balls_go_on()
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         _h.Press("GameView/Base/Info");
         var cell = G._cells[0][0, 0].Node;
         var balls = G.__ball_count;
@@ -136,9 +136,9 @@ public sealed class DialogsTests : IDisposable
         Assert.True(G.__ball_count > balls);
 
         var heard = _h.Host.SoundsPlayed.Count;
-        _h.Press(Patterns + "/New Node/Close");
+        _h.Press(Patterns + "/Popup/Close");
         Assert.False(_h.Host.Exists(Patterns));
         Assert.Equal("button", SoundsSince(_h, heard)[0]);
-        Tap(_h, cell);
+        _h.Press(cell);
     }
 }

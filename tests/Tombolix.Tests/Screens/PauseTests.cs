@@ -17,7 +17,7 @@ public sealed class PauseTests : IDisposable
     [InlineData("Close")]
     public void Pausing_freezes_the_ball_clock_and_resuming_goes_on_where_it_stopped(string button)
     {
-        StartGame(_h, 1);
+        _h.StartGame(1);
         _h.Run(2f);
         _h.Press("GameView/Contents/Bottom Menu/Pause");
         var (balls, timer, played) = (G.__ball_count, G.__timer, G.__time_played);
@@ -38,7 +38,7 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void Home_abandons_the_game_without_crediting_or_counting_it()
     {
-        StartGame(_h, 2);
+        _h.StartGame(2);
         var stock = G.__cards_total;
         _h.Press("GameView/Contents/Bottom Menu/Pause");
 
@@ -49,7 +49,7 @@ public sealed class PauseTests : IDisposable
         Assert.True(G.isPaused && !G.isPlaying);
         Assert.Equal(stock, G.__cards_total);
         Assert.All(new[] { "PlayCount", "BingosTotal", "CardsPlayed" }, key => Assert.Equal(-1, _h.Store.GetInt(key, -1)));
-        StartGame(_h, 1);
+        _h.StartGame(1);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class PauseTests : IDisposable
     {
         _h.Store.SetInt("BingosTotal", 12);
         _h.Store.SetInt("CardsPlayed", 40);
-        StartGame(_h, 1);
+        _h.StartGame(1);
         _h.Press("GameView/Base/Settings");
         var frames = _h.Find("GameView/Setting/Popup").Children.Where(n => n.Name == "Total Bingos").ToList();
 
@@ -97,6 +97,7 @@ public sealed class PauseTests : IDisposable
             _h.Press("MainView/Setting/Popup/Close");
             Assert.False(_h.Host.Exists("MainView/Setting"));
             Assert.Equal(i, G.__ad_count);
+            _h.Run(0.4f);
         }
     }
 }

@@ -50,7 +50,7 @@ public sealed class PointerRoutingTests
         Assert.Equal(PagerFixture.At(2), p.X, 0.005f);
         Assert.Empty(p.Daubed);
 
-        p.W.Host.Click("ScrollView/Panel/Card 2/Cell");
+        p.W.Host.Press("ScrollView/Panel/Card 2/Cell");
         Assert.Equal([2], p.Daubed);
         Assert.Equal(2, p.W.Widget.CurrentPage());
     }
@@ -62,7 +62,7 @@ public sealed class PointerRoutingTests
 
         p.W.Host.Drag("ScrollView/Panel/Card 1/Cell", new Vector2(-50, 0));
         p.W.Frames(120);
-        p.W.Host.Click("ScrollView/Panel/Card 1/Cell");
+        p.W.Host.Press("ScrollView/Panel/Card 1/Cell");
 
         Assert.Equal(PagerFixture.At(1), p.X, 0.005f);
         Assert.Equal([1], p.Daubed);

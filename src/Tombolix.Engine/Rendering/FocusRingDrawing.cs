@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Tombolix.Engine;
+
+/// <summary>Draws the focus ring around the canvas bounds of the focused control, padded, unclipped.</summary>
+internal static class FocusRingDrawing
+{
+    public static void Draw(DrawList list, KeyRouter keys)
+    {
+        if (!keys.RingShown || keys.Focused is not { } node || !node.ActiveInHierarchy) return;
+        var look = keys.Ring;
+        var b = SceneRenderer.Bounds(node.LocalRect(), node.WorldMatrix());
+        var p = look.Padding;
+        var r = new RectF(b.X - p, b.Y - p, b.Width + 2 * p, b.Height + 2 * p);
+        list.ClearClip();
+        if (look.Sprite is not null)
+        {
+            ImageDrawing.Draw(list, look.Sprite, ImageType.Sliced, Matrix3x2.Identity, r, Vector2.Zero, look.Color);
+            return;
+        }
+        var t = look.Thickness;
+        Bar(list, r.X, r.Y, r.Right, r.Y + t, look.Color);
+        Bar(list, r.X, r.Top - t, r.Right, r.Top, look.Color);
+        Bar(list, r.X, r.Y + t, r.X + t, r.Top - t, look.Color);
+        Bar(list, r.Right - t, r.Y + t, r.Right, r.Top - t, look.Color);
+    }
+
+    private static void Bar(DrawList list, float x0, float y0, float x1, float y1, Color color) =>
+        QuadWriter.Rect(list, Matrix3x2.Identity, null, x0, y0, x1, y1, 0, 0, 0, 0, color, Vector2.Zero);
+}

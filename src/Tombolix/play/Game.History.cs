@@ -1,0 +1,51 @@
+namespace Tombolix;
+
+// The game's entry in the history: a seed of its own for the deal and the draw, each bingo as it is called, and
+// one record when the game ends or is left from the pause dialog.
+public sealed partial class Game
+{
+    // Deals the cards and draws the balls of the game in play; each game takes a fresh seed from the random source.
+    private GameDraw _draw = new(0);
+    private DateTime _gameStarted;
+    private readonly List<BingoRecord> _bingoRecords = [];
+    private bool _gameRecorded = true;
+
+    /// <summary>The seed that dealt the cards of the game in play and draws its balls.</summary>
+    public int GameSeed => _draw.Seed;
+
+    private void BeginRecord()
+    {
+        _draw = new GameDraw(Scene.Services.Random.Range(0, int.MaxValue));
+        _gameStarted = Scene.Services.Clock.UtcNow;
+        _bingoRecords.Clear();
+        _gameRecorded = false;
+    }
+
+    private void RecordBingo(int card)
+    {
+        var patterns = new List<string>();
+        foreach (var pattern in Patterns)
+            if (IsComplete(_cells[card], pattern)) patterns.Add(PatternName(pattern.Code));
+        _bingoRecords.Add(new BingoRecord(card, __ball_count, [.. patterns]));
+    }
+
+    /// <summary>Writes the game in play to the history once, however many ways it ends.</summary>
+    private void RecordGame(string outcome, int rewardCards, int[] items)
+    {
+        if (_gameRecorded) return;
+        _gameRecorded = true;
+        var cards = __card_numbers.ConvertAll(GameRecord.CardColumns);
+        Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
+            [.. _bingoRecords], new RewardRecord(rewardCards, items)));
+    }
+
+    /// <summary>The pattern's name in the history: rows counted from the top, columns by their letter.</summary>
+    private static string PatternName(int code) => code switch
+    {
+        >= 20 and < 25 => $"column {"BINGO"[code - 20]}",
+        >= 10 and < 15 => $"row {15 - code}",
+        30 => "rising diagonal",
+        40 => "falling diagonal",
+        _ => "four corners",
+    };
+}

@@ -1,0 +1,61 @@
+using System.Text.Json;
+
+namespace Tombolix;
+
+/// <summary>
+/// One finished or abandoned game as the history keeps it: when it started, the seed of its deal and draw, its cards
+/// (each as its columns B to O, every column from the top row down, 0 for the free centre), the balls called in
+/// order, each bingo and the rewards credited (none for an abandoned game).
+/// </summary>
+public sealed record GameRecord(
+    int Number,
+    DateTime When,
+    string Outcome,
+    int Seed,
+    int[][][] Cards,
+    int[] Balls,
+    BingoRecord[] Bingos,
+    RewardRecord Rewards)
+{
+    public const string Finished = "finished";
+    public const string Abandoned = "abandoned";
+
+    /// <summary>The record as one line of JSON.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, HistoryJson.Default.GameRecord);
+
+    /// <summary>The record a line holds, or null when the line is not a whole, well-formed record.</summary>
+    public static GameRecord? Parse(string line)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(line, HistoryJson.Default.GameRecord) is { } record && record.IsWellFormed()
+                ? record : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A card's numbers [x, y] (y counted from the bottom row, as the game keeps them) as recorded.</summary>
+    public static int[][] CardColumns(int[,] numbers)
+    {
+        var columns = new int[numbers.GetLength(0)][];
+        for (var x = 0; x < columns.Length; x++)
+        {
+            var rows = numbers.GetLength(1);
+            columns[x] = new int[rows];
+            for (var row = 0; row < rows; row++) columns[x][row] = numbers[x, rows - 1 - row];
+        }
+        return columns;
+    }
+
+    private bool IsWellFormed() =>
+        Outcome is Finished or Abandoned
+        && Cards is { Length: >= 1 and <= 4 }
+        && Array.TrueForAll(Cards, card => card is { Length: 5 } && Array.TrueForAll(card, column =>
+            column is { Length: 5 } && Array.TrueForAll(column, n => n is >= 0 and <= 75)))
+        && Balls is not null && Array.TrueForAll(Balls, n => n is >= 1 and <= 75)
+        && Bingos is not null && Array.TrueForAll(Bingos, b => b is { Patterns: not null } && b.Card >= 0 && b.Card < Cards.Length)
+        && Rewards is { Items: not null };
+}

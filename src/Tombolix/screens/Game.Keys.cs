@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+// The keyboard beyond what the engine's focus gives every screen: the ring's look, Escape in the lobby (a
+// question before quitting) and F1 or "?" for a sheet of the keys over whatever is shown.
+public sealed partial class Game
+{
+    /// <summary>A line of the keys sheet: the keys and what they do.</summary>
+    private readonly record struct KeyLine(string Keys, string English, string Korean);
+
+    private static readonly KeyLine[] KeyLines =
+    [
+        new("Tab / Shift+Tab", "next / previous button", "다음 / 이전 버튼"),
+        new("Arrow keys", "move; in a game, over the card", "이동, 게임에서는 카드 위"),
+        new("Enter / Space", "press; in a game, daub", "누르기, 게임에서는 도장"),
+        new("Esc", "close, pause, or quit", "닫기, 일시 정지, 종료"),
+        new("B", "BINGO on the card shown", "보이는 카드의 빙고"),
+        new("N", "next ball", "다음 공"),
+        new("I", "use the item", "아이템 사용"),
+        new("PgUp / PgDn", "previous / next card", "이전 / 다음 카드"),
+        new("F1 / ?", "this sheet", "이 도움말"),
+    ];
+
+    // The keys sheet while it is open.
+    private Node? _keysSheet;
+
+    /// <summary>Sets the ring's look and the key handlers of the lobby, the game view and the whole game.</summary>
+    private void InitKeys()
+    {
+        Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8);
+        // The controller's node lies outside every view: it hears the keys that nothing on the topmost screen took.
+        Node.AddComponent<KeyActions>().Handle = OnSheetKey;
+        mainView.AddComponent<KeyActions>().Handle = OnLobbyKey;
+        gameView.AddComponent<KeyActions>().Handle = OnGameKey;
+    }
+
+    private bool OnLobbyKey(KeyPress press)
+    {
+        if (press.Key != Key.Escape) return false;
+        PlaySound(buttonSound, 1, 0);
+        ShowConfirm(mainView, Localize("Quit", "종료"), Localize("Do you want to quit {0}?", "{0}를 종료할까요?", PROJECT_NAME),
+            Localize("QUIT", "종료"), Localize("CANCEL", "취소"), quit =>
+            {
+                if (quit) Scene.RequestQuit();
+            });
+        return true;
+    }
+
+    private bool OnSheetKey(KeyPress press)
+    {
+        if (press.Key is not (Key.F1 or Key.Question)) return false;
+        if (_keysSheet is { IsDestroyed: false } open) CloseKeysSheet(open);
+        else ShowKeysSheet();
+        return true;
+    }
+
+    /// <summary>Opens the sheet of the keys over every view; Close, Escape, F1 or "?" close it.</summary>
+    private void ShowKeysSheet()
+    {
+        PlaySound(buttonSound, 1, 0);
+        var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 640)));
+        _keysSheet = dimmer;
+        DialogHeader(popup, new Vector2(230, 260), SheetSprite("icon_question"),
+            new DialogTitle(Localize("Keys", "키보드"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseKeysSheet(dimmer));
+        for (var i = 0; i < KeyLines.Length; i++)
+        {
+            var line = KeyLines[i];
+            var y = 170 - i * 50;
+            Put(CreateLabel("Key", COMMON_FONT, line.Keys, 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
+                popup, new Vector3(-155, y, 0));
+            Put(CreateLabel("Action", COMMON_FONT, Localize(line.English, line.Korean), 24, Palette.BodyText, new Vector2(330, 50),
+                TextAlignment.MiddleLeft, 1), popup, new Vector3(105, y, 0));
+        }
+    }
+
+    private void CloseKeysSheet(Node dimmer)
+    {
+        PlaySound(buttonSound, 1, 0);
+        Scene.Destroy(dimmer);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+// The one frame every dialog is built in: a screen-wide dimmer in front of its view, the popup on the safe area,
+// the header (close button, icon, title) and rows of big icon buttons.
+public sealed partial class Game
+{
+    /// <summary>How a dialog looks: the dimmer's colour, whether the dimmer keeps presses off what lies behind, the popup's sprite and size.</summary>
+    private readonly record struct DialogLook(Color Dim, bool Blocks, Sprite? Popup, Vector2 Size);
+
+    /// <summary>A dialog header's title: its text, size, colour, box, left edge and node name.</summary>
+    private readonly record struct DialogTitle(string Text, int Size, Color Color, Vector2 Box, float X, string Name = "Title");
+
+    /// <summary>
+    /// A big square button of a row: a plate with an icon over a caption. The defaults are the blue plate of the
+    /// pause dialog; other rows change what differs with <c>with</c>-style initialisers.
+    /// </summary>
+    private sealed record BigButton(string Name, float X, Sprite? Icon, string Caption, Action Press)
+    {
+        public string Plate { get; init; } = "Images/Btn_Rectangle00_n_Blue";
+        public Color IconColor { get; init; } = Palette.ButtonText;
+        public float IconScale { get; init; } = 1;
+        public float IconY { get; init; } = 15;
+        public Color CaptionColor { get; init; } = Palette.ButtonText;
+        public Vector2 CaptionBox { get; init; } = new(100, 40);
+        public float CaptionY { get; init; } = -35;
+        public float LineSpacing { get; init; } = 1;
+    }
+
+    /// <summary>
+    /// Opens a dialog in <paramref name="view"/>: a dimmer named <paramref name="name"/> over the whole screen at
+    /// depth -30, in front of what the view shows, which takes every press when the look blocks (otherwise presses
+    /// outside the dialog's buttons reach what lies behind), and the popup centred on the safe area. Destroying the
+    /// dimmer closes the dialog.
+    /// </summary>
+    private (Node Dimmer, Node Popup) OpenDialog(Node view, string name, DialogLook look)
+    {
+        var dimmer = Put(CreateImage(name, (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), look.Dim, ImageType.Sliced),
+            view, new Vector3(0, 0, -30));
+        dimmer.GetComponent<Image>()!.RaycastTarget = look.Blocks;
+        // The dialog holds the keyboard until it closes.
+        dimmer.AddComponent<FocusScope>();
+        var popup = Put(CreateImage("Popup", look.Popup, look.Size, ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        return (dimmer, popup);
+    }
+
+    /// <summary>
+    /// The close button at <paramref name="corner"/> of the popup, the icon in the mirrored corner (blue and at its
+    /// native size unless given) and the title beside it.
+    /// </summary>
+    private void DialogHeader(Node popup, Vector2 corner, Sprite? icon, DialogTitle title, Action close, Color? iconColor = null,
+        Vector2 iconSize = default)
+    {
+        var button = Put(CreateButton("Close", "Images/Btn_IconButton_Circle_90_dark", Vector2.Zero, close, ImageType.Sliced),
+            popup, new Vector3(corner, 0), 0.85f);
+        Put(CreateImage("x", SheetSprite("icon_x"), Vector2.Zero, ImageType.Sliced), button, Vector3.Zero);
+        EscapePresses(popup.Parent!, button);
+        Put(CreateImage("Icon", icon, iconSize, iconColor ?? Palette.IconBlue, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
+        Put(CreateLabel(title.Name, COMMON_FONT, title.Text, title.Size, title.Color, title.Box, TextAlignment.MiddleLeft, 1),
+            popup, new Vector3(title.X, corner.Y, 0));
+    }
+
+    /// <summary>How soon a second press counts as the other half of a double press, in seconds.</summary>
+    private const float DoublePressGap = 0.35f;
+
+    /// <summary>
+    /// A clear cover over the whole screen in front of everything <paramref name="view"/> shows now, gone after
+    /// <see cref="DoublePressGap"/>: the second press of a double press that opened, changed or closed a dialog
+    /// lands on it, not on the button that has just come to lie under the pointer.
+    /// </summary>
+    private void CoverBriefly(Node view)
+    {
+        var cover = Put(CreateImage("Cover", (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Color.Clear, ImageType.Sliced), view, Vector3.Zero);
+        cover.GetComponent<Image>()!.RaycastTarget = true;
+        cover.StartSequence(RemoveAfter(cover, DoublePressGap));
+    }
+
+    /// <summary>Destroys <paramref name="node"/> <paramref name="seconds"/> from now; a sequence owned by the node, so it goes with it.</summary>
+    private IEnumerator<Co> RemoveAfter(Node node, float seconds)
+    {
+        yield return seconds;
+        Scene.Destroy(node);
+    }
+
+    /// <summary>Makes Escape in the dialog of <paramref name="dimmer"/> press <paramref name="button"/>: its close or cancel.</summary>
+    private static void EscapePresses(Node dimmer, Node button) => dimmer.GetComponent<FocusScope>()!.Cancel = button.GetComponent<Button>();
+
+    /// <summary>A row of 150-unit square buttons at height <paramref name="y"/> of the popup, one per row entry.</summary>
+    private void AddBigButtons(Node popup, float y, params BigButton[] row)
+    {
+        foreach (var b in row)
+        {
+            var button = Put(CreateButton(b.Name, b.Plate, new Vector2(150, 150), b.Press, ImageType.Sliced), popup, new Vector3(b.X, y, 0));
+            Put(CreateImage("Icon", b.Icon, Vector2.Zero, b.IconColor, ImageType.Sliced), button, new Vector3(0, b.IconY, 0), b.IconScale);
+            Put(CreateLabel(b.Name, COMMON_FONT, b.Caption, 26, b.CaptionColor, b.CaptionBox, TextAlignment.MiddleCenter, b.LineSpacing),
+                button, new Vector3(0, b.CaptionY, 0));
+        }
+    }
+}

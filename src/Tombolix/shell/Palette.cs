@@ -1,0 +1,117 @@
+using Color = Tombolix.Engine.Color;
+
+namespace Tombolix;
+
+/// <summary>The game's colours, one name each; every view, dialog and widget takes its colours from here.</summary>
+internal static class Palette
+{
+    // backdrops and banners
+    /// <summary>The lobby's plain backdrop.</summary>
+    public static readonly Color LobbyBase = new(0.3f, 0.35f, 0.4f, 1);
+    /// <summary>The game view's plain backdrop.</summary>
+    public static readonly Color GameBase = new(0.3f, 0.4f, 0.5f, 1);
+    /// <summary>The patterned picture laid faintly over a backdrop.</summary>
+    public static readonly Color BackdropLayer = new(1, 1, 1, 0.3f);
+    /// <summary>The dimmer of most dialogs, and the ready banner's band.</summary>
+    public static readonly Color Dim = new(0, 0, 0, 0.5f);
+    /// <summary>The pause dialog's darker dimmer: the game behind it is on hold.</summary>
+    public static readonly Color PauseDim = new(0, 0, 0, 0.8f);
+    /// <summary>The result dialog's grey dimmer.</summary>
+    public static readonly Color ResultDim = new(0.5f, 0.5f, 0.5f, 0.5f);
+    /// <summary>The light dimmer behind the cross-promotion banner.</summary>
+    public static readonly Color BannerDim = new(0, 0, 0, 0.3f);
+    /// <summary>The band of the "Game Over" banner.</summary>
+    public static readonly Color GameOverBand = new(0, 0, 0, 0.75f);
+
+    // icons and texts
+    /// <summary>Icons on white round buttons and in dialog headers.</summary>
+    public static readonly Color IconBlue = new(0.1f, 0.4f, 0.7f, 1);
+    /// <summary>Icons and captions on the blue plates: dialog buttons, "Next Ball", Play Again.</summary>
+    public static readonly Color ButtonText = new(0.2f, 0.4f, 0.6f, 1);
+    /// <summary>The body text of the alert, confirm and settings dialogs.</summary>
+    public static readonly Color BodyText = new(100 / 255f, 90 / 255f, 90 / 255f, 1);
+    /// <summary>A board number whose ball has not come yet.</summary>
+    public static readonly Color UnlitNumber = new(100 / 255f, 90 / 255f, 90 / 255f, 0.5f);
+    /// <summary>The numbers printed on the cards and the values in dialog rows.</summary>
+    public static readonly Color ValueGrey = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
+    /// <summary>The pause dialog's title.</summary>
+    public static readonly Color PauseTitle = new(61 / 255f, 61 / 255f, 61 / 255f, 1);
+    /// <summary>The captions under the settings dialog's round buttons.</summary>
+    public static readonly Color SettingCaption = new(120 / 255f, 120 / 255f, 120 / 255f, 1);
+    /// <summary>The captions of the result dialog's rows.</summary>
+    public static readonly Color ResultCaption = new(150 / 255f, 150 / 255f, 150 / 255f, 1);
+    /// <summary>The one-line hint under the patterns sheet's title.</summary>
+    public static readonly Color PatternHint = new(0.61f, 0.61f, 0.61f, 1);
+    /// <summary>The frames of dialog rows and their captions.</summary>
+    public static readonly Color FrameBlue = new(0.4f, 0.5f, 0.6f, 1);
+    /// <summary>The frames of the settings dialog's statistics.</summary>
+    public static readonly Color StatFrame = new(0, 0.35f, 0.5f, 1);
+    /// <summary>The rating stars of the settings dialog.</summary>
+    public static readonly Color Star = new(1, 0.92156863f, 0.015686275f, 1);
+    /// <summary>The caption of the result dialog's Leaderboard button.</summary>
+    public static readonly Color LeaderboardCaption = new(0.75f, 0.8f, 1, 1);
+    /// <summary>The icon and caption of the green Home plate.</summary>
+    public static readonly Color HomeGreen = new(0, 0.46f, 0.36f, 1);
+
+    // the lobby
+    /// <summary>The outline of the card count on the start buttons.</summary>
+    public static readonly Color StartOutline = new(0.6156863f, 0.17254902f, 0.1254902f, 1);
+    /// <summary>The plate behind the card stock.</summary>
+    public static readonly Color StockPlate = new(0.5f, 0.6f, 0.7f, 1);
+    /// <summary>The card stock's number.</summary>
+    public static readonly Color StockNumber = new(0.9f, 1, 1, 1);
+    /// <summary>The item stocks' numbers.</summary>
+    public static readonly Color ItemNumber = new(0.8f, 0.9f, 1, 1);
+    /// <summary>The band behind a stock's tooltip.</summary>
+    public static readonly Color TooltipBand = new(0.36f, 0.36f, 0.36f, 0.5f);
+    /// <summary>The thin bar marking the end of the hourly bonus bar's fill.</summary>
+    public static readonly Color BonusDelimiter = new(0.8f, 0.8f, 0.8f, 1);
+    /// <summary>The plate behind the free-cards view's card stock.</summary>
+    public static readonly Color CardViewPlate = new(0.85f, 0.85f, 0.85f, 1);
+    /// <summary>The faint outline of the free-cards and free-items views' countdown digits.</summary>
+    public static readonly Color CountdownOutline = new(100 / 255f, 90 / 255f, 90 / 255f, 0.3f);
+    /// <summary>The caption of the mint advert buttons.</summary>
+    public static readonly Color AdvertGreen = new(0, 0.45f, 0.35f, 1);
+
+    // the free-items view
+    /// <summary>The faint plates behind the free-items view's stocks.</summary>
+    public static readonly Color StockSlot = new(1, 1, 1, 0.3f);
+    /// <summary>The prize wheel's slices.</summary>
+    public static readonly Color WheelGreen = new(0.25f, 0.9f, 0.5f, 1);
+    public static readonly Color WheelYellow = new(1, 0.9f, 0.2f, 1);
+    public static readonly Color WheelBlue = new(0.35f, 0.7f, 1, 1);
+    public static readonly Color WheelPink = new(1, 0.35f, 0.45f, 1);
+
+    // the game view
+    /// <summary>Fully transparent white: an unlit board background, the card panel.</summary>
+    public static readonly Color ClearWhite = new(1, 1, 1, 0);
+    /// <summary>The logo over the board.</summary>
+    public static readonly Color LogoTint = new(1, 1, 1, 0.8f);
+    /// <summary>The patterns line under the logo.</summary>
+    public static readonly Color HintLine = new(1, 1, 1, 0.7f);
+    /// <summary>The line telling what a bingo earns now.</summary>
+    public static readonly Color RewardLine = new(1, 1, 1, 0.5f);
+    /// <summary>A page bullet of a page not shown.</summary>
+    public static readonly Color BulletGrey = new(0.5f, 0.5f, 0.5f, 1);
+    /// <summary>A page bullet of the page shown.</summary>
+    public static readonly Color BulletOn = new(1, 1, 1, 1);
+    /// <summary>"Next Ball" while it does not respond.</summary>
+    public static readonly Color DisabledGrey = new(0.7f, 0.7f, 0.7f, 1);
+
+    /// <summary>Cell tints by column, B to O; the alpha keeps them faint behind the numbers.</summary>
+    public static readonly Color[] CellTints =
+    [
+        new(1, 0, 0, 0.1f), new(1, 1, 0, 0.1f), new(0, 1, 0, 0.1f), new(0, 0, 1, 0.1f), new(1, 0, 1, 0.1f),
+    ];
+
+    /// <summary>Lit board numbers' backgrounds by column, B to O.</summary>
+    public static readonly Color[] BoardColumns =
+    [
+        Rgb(212, 70, 38), Rgb(237, 163, 9), Rgb(40, 170, 56), Rgb(68, 62, 195), Rgb(192, 57, 180),
+    ];
+
+    /// <summary>The keyboard's focus ring, the gold of the item gage.</summary>
+    public static readonly Color FocusRing = new(1, 0.82f, 0.2f, 1);
+
+    private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
+}

@@ -1,0 +1,68 @@
+#!/usr/bin/env bash
+# Starts the real game many times, several side by side on a loaded machine, each on an X display of its own, and
+# fails on any start that does not draw its first frame and exit 0: a start that dies by a signal is a crash.
+# Then a display that takes the game's first connection and refuses the window's: the game must say so and exit 1.
+# Usage: tests/window/start-loop.sh [STARTS] [SIDE_BY_SIDE] [BUSY]   (defaults 120, 6, 6; needs xvfb-run and xdotool)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+starts="${1:-120}" side="${2:-6}" busy="${3:-6}"
+out="$(mktemp -d)"
+trap 'kill "${load[@]}" 2>/dev/null || true; rm -rf "$out"' EXIT
+
+dotnet build src/Tombolix.Desktop --nologo -v q
+game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
+
+# Busy processes beside the starts, as a machine under load has.
+load=()
+for _ in $(seq "$busy"); do yes >/dev/null & load+=($!); done
+
+echo "== $starts starts, $side side by side, beside $busy busy processes"
+start() {
+    local n="$1" rc=0
+    timeout -k 10 120 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" \
+        dotnet "$game" --data-dir "$out/$n" --size 540x960 --screenshot "$out/$n/shot.png" --after 0.2 \
+        >"$out/$n.out" 2>&1 || rc=$?
+    echo "$rc" >"$out/$n.rc"
+}
+n=0
+while [ "$n" -lt "$starts" ]; do
+    group=()
+    for _ in $(seq "$side"); do
+        [ "$n" -lt "$starts" ] || break
+        n=$((n + 1)); start "$n" & group+=($!)
+    done
+    wait "${group[@]}"
+done
+[ "${#load[@]}" -eq 0 ] || kill "${load[@]}"; load=()
+
+echo "exit codes (count code):"; cat "$out"/*.rc | sort -n | uniq -c
+failed=0
+for f in "$out"/*.rc; do
+    [ "$(cat "$f")" -eq 0 ] && continue
+    failed=$((failed + 1))
+    [ "$failed" -le 3 ] && { echo "-- start ${f##*/} ended with code $(cat "$f"):" >&2; tail -5 "${f%.rc}.out" >&2; }
+done
+[ "$failed" -eq 0 ] || { echo "FAILED: $failed of $starts starts did not exit 0" >&2; exit 1; }
+
+# An X server that allows one more client: the game's check of the display takes it, the window's own connection is
+# refused. Raylib carries on after that and would crash; the game names the display and exits 1 instead.
+echo "== a display that refuses the window's connection"
+display=":$((4000 + RANDOM % 3000))"
+Xvfb "$display" -maxclients 64 -screen 0 1280x1024x24 >"$out/xvfb.out" 2>&1 & load+=($!)
+for _ in $(seq 100); do DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
+# Idle clients until the server is full, then one of them leaves: exactly one place is free.
+idle=()
+for _ in $(seq 70); do
+    DISPLAY="$display" xdotool sleep 600 2>/dev/null & idle+=($!)
+    sleep 0.02
+    DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || break
+done
+for _ in $(seq 100); do DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || break; sleep 0.1; done
+kill "${idle[0]}"; load+=("${idle[@]:1}")
+sleep 0.5
+rc=0; DISPLAY="$display" timeout -k 10 60 dotnet "$game" --data-dir "$out/refused" --size 540x960 \
+    --screenshot "$out/refused/shot.png" --after 0.2 >"$out/refused.out" 2>&1 || rc=$?
+if [ "$rc" -ne 1 ] || ! grep -q "could not start on the display '$display'" "$out/refused/tombolix.log"; then
+    echo "FAILED: a display that refused the window ended the game with code $rc" >&2; cat "$out/refused.out" >&2; exit 1
+fi
+echo "start-up loop passed"
