@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Backend;
+using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
@@ -57,9 +58,16 @@ public static class DesktopHost
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-        GameApp.Boot(scene, platforms);
+        var game = GameApp.Boot(scene, platforms);
         adverts.Attach(scene);
         log.Write("Game booted.");
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        BenchMeter? meter = null;
+        if (options.Bench is { } screen)
+        {
+            game.StartSequence(BenchScript.DriveTo(game, screen));
+            renderer.CountFullFrames = true;
+            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
+        }
+        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter, window.FrameRate, meter, options.ReferenceFile).Run();
     }
 }

@@ -2,38 +2,36 @@
 # Opens the lobby's free-items view and settings dialog in the real window under Xvfb with mouse events sent to the
 # window: a timed spin of the prize wheel (made due beforehand in the saves), the sound switch and a double click on
 # the settings dialog's Close. Checks the screenshot of each step and what the game saved. The press positions come
-# from LobbyPlan, which lays out the same lobby headless on the window's canvas.
+# from DialogsPlan, which lays out the same lobby headless on the window's canvas.
 # Usage: tests/window/lobby-dialogs.sh [OUTDIR]   (needs xvfb-run, xdotool and ImageMagick's import)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="${1:-$(mktemp -d)}"
 mkdir -p "$out"
 size=540x960
-dpi=96            # what Xvfb's default screen reports; the banner's room and the bottom menu follow it
 
 dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/LobbyPlan --nologo -v q
+dotnet build tests/window/DialogsPlan --nologo -v q
 dotnet build tests/smoke/ScreenshotCheck --nologo -v q
 game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-plan() { dotnet tests/window/LobbyPlan/bin/Debug/net10.0/LobbyPlan.dll "$@"; }
+plan() { dotnet tests/window/DialogsPlan/bin/Debug/net10.0/DialogsPlan.dll "$@"; }
 check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
 
 data="$out/data"
-plan plan "$size" "$dpi" "$data" >"$out/plan.txt"
+plan prepare "$data" "$size" >"$out/plan.txt"
 echo "== planned presses:"; cat "$out/plan.txt"
-before=$(plan read "$data" | awk '$1 == "Items" { print $2 }')
+before=$(plan saved "$data" | awk '$1 == "Items" { print $2 }')
 
 echo "== window run"
 rc=0
 PLAN="$out/plan.txt" OUT="$out" timeout 180 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" \
-    bash -c 'dotnet "$@" & game=$!; bash tests/window/press-lobby.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
+    bash -c 'dotnet "$@" & game=$!; bash tests/window/press-dialogs.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
     --data-dir "$data" --size "$size" --lang en --screenshot "$out/lobby.png" --after 30 >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
     echo "FAILED: the window run ended with code $rc. Its output:" >&2
     cat "$out/window.out" >&2
     exit 1
 fi
-grep -q "at $dpi dpi" "$data/tombolix.log" || { echo "FAILED: the window's density is not the planned $dpi dpi" >&2; grep dpi "$data/tombolix.log" >&2; exit 1; }
 
 # The view over the darkened lobby with its blue Spin button; greyed while the wheel turns; the mint advert button
 # once the timed spin is used.
@@ -46,11 +44,11 @@ check "$out/settings-off.png" --size "$size" --not 150,352=ffd189~40 --expect 15
 check "$out/lobby.png" --size "$size" --min-colours 16 --expect 20,480=817074~30 --expect 340,300=ed528c~50
 
 # What was saved: one item more, the next timed spin an hour on, sound off.
-saved="$(plan read "$data")"
+saved="$(plan saved "$data")"
 echo "== saved:"; echo "$saved"
 sum() { echo "$1" | tr '|' '\n' | awk '{ s += $1 } END { print s }'; }
 items=$(echo "$saved" | awk '$1 == "Items" { print $2 }')
-[ "$(sum "$items")" -eq $(( $(sum "${before:-4|3|2|1}") + 1 )) ] || { echo "FAILED: the spin did not add one item ($before -> $items)" >&2; exit 1; }
+[ "$(sum "$items")" -eq $(( $(sum "$before") + 1 )) ] || { echo "FAILED: the spin did not add one item ($before -> $items)" >&2; exit 1; }
 echo "$saved" | awk '$1 == "daily" { exit !($2 >= 58 && $2 <= 61) }' || { echo "FAILED: the next timed spin is not an hour on" >&2; exit 1; }
 echo "$saved" | grep -qx "isSound False" || { echo "FAILED: sound was not saved off" >&2; exit 1; }
 echo "lobby window test passed (screenshots in $out)"

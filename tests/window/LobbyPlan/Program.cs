@@ -5,68 +5,66 @@ using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 using Tombolix.Engine.Headless;
 
-// Plans the lobby's window test and reads its outcome.
-//   LobbyPlan plan WIDTHxHEIGHT DPI DATA_DIR
-//                                          makes the timed spin due in DATA_DIR's saves and prints, in window pixels,
-//                                          where the lobby's buttons and those of the free-items view and the
-//                                          settings dialog are: "NAME X Y" a line
-//   LobbyPlan read DATA_DIR                prints the saved "Items", "daily" (as minutes from now) and "isSound"
-// The positions come from the same game booted headless on the window's canvas and density, in a directory of its own.
-
-var log = new ListLog();
-if (args is ["read", var readDir])
+// For the lobby's window test: a player with no cards whose hourly bonus has come.
+//   LobbyPlan prepare DATA_DIR WIDTHxHEIGHT  saves that state in DATA_DIR and prints, in window pixels, where the
+//                                             lobby's controls lie: NAME X Y, one a line
+//   LobbyPlan stock DATA_DIR                 prints the saved card stock and whether the bonus clock lies ahead:
+//                                             "cards N" and "hourly ahead" or "hourly passed"
+return args[0] switch
 {
-    using var store = EncipheredStore.Open(readDir, log);
-    var daily = Game.ParseDate(store.GetString(SavedKeys.Daily, "")) ?? DateTime.MinValue;
-    Console.WriteLine($"Items {store.GetString(SavedKeys.Items, "")}");
-    Console.WriteLine($"daily {(daily - DateTime.UtcNow).TotalMinutes.ToString("F0", CultureInfo.InvariantCulture)}");
-    Console.WriteLine($"isSound {store.GetString(SavedKeys.IsSound, "")}");
+    "prepare" => Prepare(args[1], args[2]),
+    "stock" => Stock(args[1]),
+    _ => 2,
+};
+
+static int Prepare(string dataDir, string sizeText)
+{
+    WithStore(dataDir, Fill);
+    var size = sizeText.Split('x').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+    var window = new Vector2(size[0], size[1]);
+
+    // The same state headless, on the window's canvas, to find where each control lies.
+    using var canvas = new WindowCanvas(1, window, Fill);
+    var host = canvas.Host;
+    void At(string what, Node node) => Console.WriteLine(canvas.At(what, node));
+
+    At("info", host.Find("MainView/Base/Info"));
+    At("free-cards", host.Find("MainView/Contents/Bottom Menu/Free Cards"));
+    At("bonus", host.Find("MainView/Contents/Bottom Menu/Bonus Button"));
+    At("start", host.Find("MainView/Contents/Start Button 0"));
+    host.Press("MainView/Base/Info");
+    At("patterns-close", host.Find("MainView/PatternView/Popup/Close"));
+    host.Press("MainView/PatternView/Popup/Close");
+    host.Press("MainView/Contents/Start Button 0");
+    At("get-cards", host.Find("MainView/Alert/Popup/Ok"));
+    host.Press("MainView/Alert/Popup/Ok");
+    At("claim", host.Find("CardView/Dim/Popup").Children.Last(n => n.Name == "Free Cards"));
+    At("card-view-close", host.Find("CardView/Dim/Popup/Close"));
     return 0;
 }
-if (args is not ["plan", var sizeText, var dpiText, var dataDir])
-{
-    Console.Error.WriteLine("usage: LobbyPlan plan WIDTHxHEIGHT DPI DATA_DIR | LobbyPlan read DATA_DIR");
-    return 2;
-}
 
-using (var store = EncipheredStore.Open(dataDir, log))
-    store.SetString(SavedKeys.Daily, Game.DateText(DateTime.UtcNow.AddHours(-1)));
-
-var size = sizeText.Split('x').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-var window = new Vector2(size[0], size[1]);
-var planDir = Path.Combine(Path.GetTempPath(), "tombolix-lobby-plan-" + Guid.NewGuid().ToString("N"));
-using var host = new HeadlessHost();
-host.Device.ScreenSize = window;
-host.Device.SafeArea = new RectF(0, 0, window.X, window.Y);
-// The density sets the room kept for the advert banner, and with it the height of the lobby's bottom menu.
-host.Device.Dpi = float.Parse(dpiText, CultureInfo.InvariantCulture);
-var platforms = DesktopPlatforms.Create(planDir, host.Log);
-try
+static int Stock(string dataDir)
 {
-    var game = GameApp.Boot(host.Scene, platforms);
-    // As the desktop host does: the canvas keeps the window's shape.
-    host.Scene.Camera.Aspect = window.X / window.Y;
-    void Print(string name, string path)
+    WithStore(dataDir, store =>
     {
-        var p = host.Scene.Camera.CanvasToWindow(host.Find(path).WorldPosition(), window);
-        Console.WriteLine($"{name} {MathF.Round(p.X)} {MathF.Round(p.Y)}");
-    }
-
-    Print("free-items", "MainView/Contents/Bottom Menu/Free Item Button");
-    Print("settings", "MainView/Base/Settings");
-    game.ShowItemView();
-    Print("spin", "ItemView/Dim/Popup/Spin");
-    Print("wheel", "ItemView/Dim/Popup/Wheel");
-    Print("item-close", "ItemView/Dim/Popup/Close");
-    Print("item-stock", "ItemView/Dim/Popup/Item0");
-    game.ShowSetting(game.mainView);
-    Print("sound", "MainView/Setting/Popup/Sound");
-    Print("setting-close", "MainView/Setting/Popup/Close");
-    Print("setting-popup", "MainView/Setting/Popup");
+        Console.WriteLine($"cards {store.GetInt(SavedKeys.Cards, -1)}");
+        var hourly = Game.ParseDate(store.GetString(SavedKeys.Hourly, ""));
+        Console.WriteLine(hourly > DateTime.UtcNow ? "hourly ahead" : "hourly passed");
+    });
     return 0;
 }
-finally
+
+// The saves in the data directory, closed again after use.
+static void WithStore(string dataDir, Action<IPreferenceStore> use)
 {
-    (platforms.Store as IDisposable)?.Dispose();
-    Directory.Delete(planDir, recursive: true);
+    var platforms = DesktopPlatforms.Create(dataDir, new ListLog());
+    try { use(platforms.Store); }
+    finally { (platforms.Store as IDisposable)?.Dispose(); }
+}
+
+// No cards left, and the hourly bonus came an hour ago.
+static void Fill(IPreferenceStore store)
+{
+    store.SetInt(SavedKeys.Cards, 0);
+    store.SetString(SavedKeys.Hourly, Game.DateText(DateTime.UtcNow.AddHours(-1)));
 }
