@@ -43,7 +43,10 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log);
+        var windowFile = new WindowStateFile(paths.DataDir, log);
+        using var front = FrontSignal.Listen(paths.DataDir, log);
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log,
+            options.Size is null ? windowFile.Load() : null);
         using var audio = RaylibAudio.Open(log);
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
@@ -57,6 +60,9 @@ public static class DesktopHost
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         GameApp.Boot(scene, platforms);
         log.Write("Game booted.");
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
+            new WindowCommands(window, front, log)).Run();
+        windowFile.Save(window.State);
+        return exit;
     }
 }

@@ -34,7 +34,7 @@ try
 }
 catch (StoreInUseException e)
 {
-    log.Write(e.Message);
+    SecondCopy.Notify(e, log);
     return ExitCode.DataInUse;
 }
 catch (NoDisplayException e)

@@ -8,7 +8,8 @@ namespace Tombolix.Desktop.Backend;
 /// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state;
 /// an optional screenshot after a delay, which ends the loop.
 /// </summary>
-public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter)
+public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
+    WindowCommands windowCommands)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
@@ -25,6 +26,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var clock = Stopwatch.StartNew();
         while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
+            windowCommands.Poll();
             var windowSize = RaylibWindow.CurrentSize;
             // Text is rasterised for the window's current scale, so it stays crisp after a resize.
             scene.TextResolution = scene.Camera.Fit(windowSize).Scale;
