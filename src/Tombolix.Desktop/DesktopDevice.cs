@@ -12,5 +12,5 @@ public sealed class DesktopDevice(Vector2 screenSize, float dpi, SystemLanguage 
     public SystemLanguage Language { get; } = language;
     public bool IsIPhone => false;
     public string TemporaryCachePath { get; } = cachePath;
-    public void OpenUrl(string url) => opener.Open(url);
+    public bool OpenUrl(string url) => opener.Open(url);
 }

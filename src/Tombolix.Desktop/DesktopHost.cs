@@ -26,10 +26,11 @@ public static class DesktopHost
             return ExitCode.Error;
         }
         // The saved data is claimed first, so a second copy stops before it opens a window.
-        var platforms = DesktopPlatforms.Create(paths.DataDir, log);
+        var adverts = new HouseAdStage(options.Adverts ? new HouseAdSettings() : HouseAdSettings.Off);
+        var platforms = DesktopPlatforms.Create(paths.DataDir, log, adverts);
         try
         {
-            return RunWindow(options, paths, log, platforms, signals);
+            return RunWindow(options, paths, log, platforms, adverts, signals);
         }
         finally
         {
@@ -37,7 +38,8 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms, StopSignals signals)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms, HouseAdStage adverts,
+        StopSignals signals)
     {
         var assets = new AssetLibrary(AssetLibrary.FindRoot());
         var seed = options.Seed ?? Random.Shared.Next();
@@ -59,6 +61,7 @@ public static class DesktopHost
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         GameApp.Boot(scene, platforms);
+        adverts.Attach(scene);
         log.Write("Game booted.");
         var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
             new WindowCommands(window, front, log)).Run();

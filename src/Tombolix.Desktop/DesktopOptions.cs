@@ -35,6 +35,12 @@ public sealed record DesktopOptions
     /// <summary>True when --help asks for the usage text instead of the game.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>False with --ads off: no advert ever loads and no room is kept for a banner.</summary>
+    public bool Adverts { get; init; } = true;
+
+    /// <summary>True when --notifications asks for the pending notifications instead of the game.</summary>
+    public bool ShowNotifications { get; init; }
+
     public const string Help = """
         Usage: Tombolix.Desktop [options]
 
@@ -46,6 +52,8 @@ public sealed record DesktopOptions
           --after SECONDS       when to take the screenshot (default 3)
           --history             print the last games and the lifetime figures per pattern
           --verify N            re-deal game N of the history from its seed and check its cards and calls
+          --ads on|off          show the house adverts (default on); off: none load, no banner band
+          --notifications       print the notifications scheduled at the last pause
           --help                show this text
 
         Exit codes: 0 closed or screenshot taken, 1 stopped on an error (see the log),
@@ -72,11 +80,13 @@ public sealed record DesktopOptions
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--history": options = options with { ShowHistory = true }; break;
                 case "--verify": options = options with { VerifyGame = ParseInt(name, Value()) }; break;
+                case "--ads": options = options with { Adverts = ParseSwitch(name, Value()) }; break;
+                case "--notifications": options = options with { ShowNotifications = true }; break;
                 case "--after":
                     options = options with { ScreenshotAfter = ParseSeconds(Value()) };
                     afterGiven = true;
                     break;
-                default: throw new UsageException($"Unknown option '{args[i]}'.");
+                default: throw new UsageException($"Unknown option {Echo(args[i])}.");
             }
         }
         if (afterGiven && options.ScreenshotFile is null)
@@ -90,11 +100,42 @@ public sealed record DesktopOptions
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
+    /// <summary>The longest part of a value that an error message repeats.</summary>
+    public const int EchoedLength = 80;
+
+    /// <summary>
+    /// A value as an error message repeats it: quoted, cut after <see cref="EchoedLength"/> characters, and with
+    /// line breaks and other control characters written as escapes, so a pasted file cannot flood or forge the output.
+    /// </summary>
+    public static string Echo(string value)
+    {
+        var text = new System.Text.StringBuilder("'");
+        foreach (var c in value.Length > EchoedLength ? value[..EchoedLength] : value)
+            text.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        text.Append('\'');
+        if (value.Length > EchoedLength) text.Append($" (cut; {value.Length} characters in all)");
+        return text.ToString();
+    }
+
     private static SystemLanguage ParseLanguage(string value) => value.ToLowerInvariant() switch
     {
         "en" => SystemLanguage.English,
         "ko" => SystemLanguage.Korean,
-        _ => throw new UsageException($"--lang takes en or ko, not '{value}'."),
+        _ => throw new UsageException($"--lang takes en or ko, not {Echo(value)}."),
+    };
+
+    private static bool ParseSwitch(string name, string value) => value.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new UsageException($"{name} takes on or off, not '{value}'."),
     };
 
     private static string NonEmpty(string name, string value) =>
@@ -102,7 +143,7 @@ public sealed record DesktopOptions
 
     private static int ParseInt(string name, string value) =>
         int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
-            ? n : throw new UsageException($"{name} takes a whole number, not '{value}'.");
+            ? n : throw new UsageException($"{name} takes a whole number, not {Echo(value)}.");
 
     private static (int, int) ParseSize(string value)
     {
@@ -112,11 +153,11 @@ public sealed record DesktopOptions
             && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
             return (w, h);
-        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not '{value}'.");
+        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not {Echo(value)}.");
     }
 
     private static double ParseSeconds(string value) =>
         double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)
         && s >= 0 && double.IsFinite(s)
-            ? s : throw new UsageException($"--after takes a number of seconds, not '{value}'.");
+            ? s : throw new UsageException($"--after takes a number of seconds, not {Echo(value)}.");
 }

@@ -12,35 +12,46 @@ public sealed class FileLog : ILog, IDisposable
     public const long MaxBytes = 1024 * 1024;
 
     private readonly object _gate = new();
-    private readonly FileStream? _file;
+    private readonly Stream? _file;
 
-    public FileLog(string path)
+    public FileLog(string path) : this(OpenFile(path)) { }
+
+    /// <summary>A log to <paramref name="file"/> (none: standard error only); the log owns the stream.</summary>
+    public FileLog(Stream? file) => _file = file;
+
+    private static FileStream? OpenFile(string path)
     {
         try
         {
             // The log may share the data directory, which holds the saves: it is made private like the store makes it.
             Platform.DurableFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
             if (new FileInfo(path) is { Exists: true, Length: > MaxBytes }) File.Move(path, path + ".old", overwrite: true);
-            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // Unbuffered: a line the disk refuses is dropped at once rather than kept to fail again at closing.
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot write the log file {path}: {e.Message}");
+            return null;
         }
     }
 
-    /// <summary>Writes the line; safe to call from any thread.</summary>
+    /// <summary>Writes the line; safe to call from any thread; never throws.</summary>
     public void Write(string line)
     {
         var stamped = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {line}";
         lock (_gate)
         {
-            Console.Error.WriteLine(stamped);
+            try
+            {
+                Console.Error.WriteLine(stamped);
+            }
+            catch (IOException) { }
             if (_file is null) return;
             try
             {
                 // From the current end, which another copy of the game may have moved, and at once.
-                _file.Seek(0, SeekOrigin.End);
+                if (_file.CanSeek) _file.Seek(0, SeekOrigin.End);
                 _file.Write(System.Text.Encoding.UTF8.GetBytes(stamped + "\n"));
                 _file.Flush();
             }
@@ -50,6 +61,13 @@ public sealed class FileLog : ILog, IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException) { }
+        }
     }
 }

@@ -19,6 +19,13 @@ if (options.ShowHelp)
     return ExitCode.Closed;
 }
 
+// Found now rather than after the whole delay the screenshot waits for.
+if (options.ScreenshotFile is { } shot && WritableFile.Problem(shot) is { } problem)
+{
+    Console.Error.WriteLine($"--screenshot cannot write {DesktopOptions.Echo(shot)}: {problem}.");
+    return ExitCode.Usage;
+}
+
 var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
 if (options.ShowHistory || options.VerifyGame is not null)
@@ -37,7 +44,7 @@ catch (StoreInUseException e)
     SecondCopy.Notify(e, log);
     return ExitCode.DataInUse;
 }
-catch (NoDisplayException e)
+catch (Exception e) when (e is NoDisplayException or StoreUnusableException)
 {
     log.Write(e.Message);
     return ExitCode.Error;

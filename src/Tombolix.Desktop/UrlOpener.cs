@@ -37,16 +37,24 @@ public sealed partial class UrlOpener(ILog log, string? openerPath, Action<Proce
         return candidates.FirstOrDefault(exists);
     }
 
-    /// <summary>Opens the link when it is allowed; logs why not otherwise. Never throws.</summary>
-    public void Open(string url)
+    /// <summary>Opens the link when it is allowed and says whether the opener started; logs why not otherwise. Never throws.</summary>
+    public bool Open(string url)
     {
         var address = ToWebAddress(url);
-        if (address is null) { log.Write($"Refused to open a link that is not a web address: {url}"); return; }
-        if (openerPath is null) { log.Write($"No program to open links with; not opened: {address}"); return; }
+        if (address is null) { log.Write($"Refused to open a link that is not a web address: {url}"); return false; }
+        if (openerPath is null) { log.Write($"No program to open links with; not opened: {address}"); return false; }
         var info = new ProcessStartInfo(openerPath) { UseShellExecute = false };
         info.ArgumentList.Add(address);
-        try { start(info); }
-        catch (Exception e) { log.Write($"Could not open {address}: {e.Message}"); }
+        try
+        {
+            start(info);
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Write($"Could not open {address}: {e.Message}");
+            return false;
+        }
     }
 
     private static void StartDetached(ProcessStartInfo info) => Process.Start(info)?.Dispose();

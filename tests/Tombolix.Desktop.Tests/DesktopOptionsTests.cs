@@ -18,12 +18,13 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--history", "--verify", "7"];
-        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--history", "--verify=7"];
+        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--history", "--verify", "7", "--ads", "off", "--notifications"];
+        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--history", "--verify=7", "--ads=OFF", "--notifications"];
         var expected = new DesktopOptions
         {
             Language = SystemLanguage.Korean, DataDir = "saves", Seed = -42, Size = (450, 800),
             ScreenshotFile = "a.png", ScreenshotAfter = 2.5, ShowHistory = true, VerifyGame = 7,
+            Adverts = false, ShowNotifications = true,
         };
         Assert.Equal(expected, DesktopOptions.Parse(spaced));
         Assert.Equal(expected, DesktopOptions.Parse(joined));
@@ -51,6 +52,7 @@ public class DesktopOptionsTests
     [InlineData("--verify", "--verify")]
     [InlineData("--verify last", "--verify")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("--ads maybe", "--ads")]
     [InlineData("stray", "stray")]
     public void A_bad_command_line_names_the_option_at_fault(string line, string named)
     {
@@ -58,12 +60,30 @@ public class DesktopOptionsTests
         Assert.Contains(named, e.Message);
     }
 
+    [Theory]
+    [InlineData("--lang")]
+    [InlineData("--seed")]
+    [InlineData("--size")]
+    [InlineData("--after")]
+    [InlineData("")]
+    public void A_bad_value_is_echoed_cut_and_on_one_line(string option)
+    {
+        foreach (var value in new[] { new string('x', 100_000), "en\nThe game stopped on an error: forged" })
+        {
+            string[] line = option == "" ? ["--" + value] : [option, value, "--screenshot", "a.png"];
+            var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(line));
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.True(e.Message.Length < 300, $"{e.Message.Length} characters echoed");
+            Assert.Contains(value.Length > DesktopOptions.EchoedLength ? "(cut; " : "en\\nThe game", e.Message);
+        }
+    }
+
     [Fact]
     public void The_help_lists_only_options_that_are_read()
     {
         var listed = Regex.Matches(DesktopOptions.Help, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
-        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--history", "--verify", "--help"], listed);
-        string[] values = ["--lang=en", "--data-dir=d", "--seed=1", "--size=100x100", "--screenshot=s.png", "--after=1", "--history", "--verify=1", "--help"];
+        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--history", "--verify", "--ads", "--notifications", "--help"], listed);
+        string[] values = ["--lang=en", "--data-dir=d", "--seed=1", "--size=100x100", "--screenshot=s.png", "--after=1", "--history", "--verify=1", "--ads=on", "--notifications", "--help"];
         var parsed = DesktopOptions.Parse(values);
         Assert.True(parsed.ShowHelp);
     }

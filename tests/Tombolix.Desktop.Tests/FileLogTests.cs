@@ -61,5 +61,26 @@ public sealed class FileLogTests : IDisposable
         Assert.Null(failure);
     }
 
+    /// <summary>A disk that is full: every write, flush and close fails, as a file on it does.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Flush() => throw new IOException("No space left on device");
+        protected override void Dispose(bool disposing) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_never_throws_neither_writing_nor_closing()
+    {
+        var failure = Record.Exception(() =>
+        {
+            using var log = new FileLog(new FullDisk());
+            log.Write("a line the disk refuses");
+            log.Write("and another");
+        });
+        Assert.Null(failure);
+    }
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -97,6 +97,83 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_next_frame_step_resumes_on_the_following_frame_and_not_sooner()
+    {
+        var frames = new List<int>();
+        var frame = 0;
+        IEnumerator<Co> EveryFrame()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                frames.Add(frame);
+                yield return Co.NextFrame;
+            }
+            frames.Add(frame);
+        }
+        Ui.Node(_host.Scene.Root, "Owner").StartSequence(EveryFrame());
+
+        for (frame = 1; frame <= 5; frame++) _host.Step();
+
+        Assert.Equal([0, 1, 2, 3], frames);
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_its_caller_goes_on_in_the_same_frame()
+    {
+        var trace = new List<string>();
+        IEnumerator<Co> Inner(string name, float wait)
+        {
+            trace.Add(name + " begins");
+            yield return wait;
+            trace.Add(name + " ends");
+        }
+        IEnumerator<Co> Empty() { yield break; }
+        IEnumerator<Co> Outer()
+        {
+            yield return Co.Run(Inner("first", 0.5f));
+            trace.Add("after first");
+            yield return Co.Run(Empty());
+            trace.Add("after empty");
+            yield return Co.Run(Inner("second", 0.25f));
+            trace.Add("done");
+        }
+        Ui.Node(_host.Scene.Root, "Owner").StartSequence(Outer());
+
+        Assert.Equal(["first begins"], trace);
+        _host.Run(0.45f);
+        Assert.Equal(["first begins"], trace);
+        _host.Run(0.1f);
+        Assert.Equal(["first begins", "first ends", "after first", "after empty", "second begins"], trace);
+        _host.Run(0.3f);
+        Assert.Equal("done", trace[^1]);
+    }
+
+    [Fact]
+    public void Destroying_the_owner_during_a_nested_routine_stops_the_routine_and_its_caller()
+    {
+        var trace = new List<string>();
+        IEnumerator<Co> Inner()
+        {
+            yield return 1f;
+            trace.Add("inner went on");
+        }
+        IEnumerator<Co> Outer()
+        {
+            yield return Co.Run(Inner());
+            trace.Add("outer went on");
+        }
+        var owner = Ui.Node(_host.Scene.Root, "Owner");
+        var sequence = owner.StartSequence(Outer());
+
+        _host.Run(0.5f);
+        _host.Scene.Destroy(owner);
+        _host.Run(2f);
+
+        Assert.Empty(trace);
+        Assert.True(sequence.IsDone);
+    }
+
+    [Fact]
     public void A_sequence_waiting_for_a_web_request_goes_on_the_frame_after_it_finishes()
     {
         var request = new WebRequest("https://example.com/banner.json");

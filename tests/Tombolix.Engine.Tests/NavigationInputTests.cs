@@ -81,3 +81,30 @@ public class NavigationInputTests
         Assert.Empty(pager.Steps);
     }
 }
+
+public class ScopedNavigationTests
+{
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Wheel_steps_and_Left_Right_reach_only_a_pager_of_the_topmost_scope(bool dialogOver, int expected)
+    {
+        using var host = new HeadlessHost();
+        var view = Ui.Node(host.Scene.Root, "View", w: 1000, h: 1000);
+        view.AddComponent<FocusScope>();
+        var pager = Ui.Node(view, "Pager").AddComponent<NavigationInputTests.Pager>();
+        Ui.Button(view, "Button", [], x: 300);
+        if (dialogOver)
+        {
+            var dimmer = Ui.Image(host.Scene.Root, "Dialog", w: 1000, h: 1000, catches: true);
+            dimmer.AddComponent<FocusScope>();
+            Ui.Button(dimmer, "Ok", []);
+        }
+
+        host.Scene.Navigate(1);
+        host.Key(Key.Right);
+        host.Key(Key.Left);
+
+        Assert.Equal(expected * 3, pager.Steps.Count);
+    }
+}

@@ -6,6 +6,7 @@ namespace Tombolix.Tests;
 public sealed class FakeMobileAds : IMobileAds
 {
     public List<string> Calls { get; } = [];
+    public bool ServesAdverts => true;
     public void SetTestDeviceIds(IReadOnlyList<string> deviceIds) => Calls.Add("SetTestDeviceIds");
     public void Initialize(Action completed) => Calls.Add("Initialize");
     public IBannerAd CreateBanner(string adUnitId) => throw new NotSupportedException("No banner in this test.");

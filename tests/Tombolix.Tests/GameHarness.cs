@@ -17,6 +17,8 @@ public sealed record HarnessOptions
     public int Seed { get; init; } = 1;
     /// <summary>The assets directory; the game's own assets when null.</summary>
     public string? AssetsRoot { get; init; }
+    /// <summary>Serves the game's house advert networks with these settings instead of the recording fakes.</summary>
+    public HouseAdSettings? HouseAds { get; init; }
 }
 
 /// <summary>
@@ -46,9 +48,12 @@ public sealed class GameHarness : IDisposable
         Host.Device.Language = Options.Language;
         Store = EncipheredStore.Open(DataDir, Host.Log);
         History = new HistoryFile(DataDir, Host.Log);
-        Platforms = new GamePlatforms(Store, MobileAds, VideoAds, GameServices, Notifications, Native, History);
+        Adverts = Options.HouseAds is { } ads ? new HouseAdStage(ads) : null;
+        Platforms = new GamePlatforms(Store, Adverts is null ? MobileAds : new HouseMobileAds(Adverts),
+            Adverts is null ? VideoAds : new HouseVideoAds(Adverts), GameServices, Notifications, Native, History);
         beforeBoot?.Invoke(this);
         Game = GameApp.Boot(Host.Scene, Platforms);
+        Adverts?.Attach(Host.Scene);
     }
 
     public HarnessOptions Options { get; }
@@ -60,6 +65,8 @@ public sealed class GameHarness : IDisposable
     public HistoryFile History { get; }
     public GamePlatforms Platforms { get; }
     public FakeMobileAds MobileAds { get; } = new();
+    /// <summary>The house advert networks' stage when <see cref="HarnessOptions.HouseAds"/> is set.</summary>
+    public HouseAdStage? Adverts { get; }
     public FakeVideoAds VideoAds { get; } = new();
     public FakeGameServices GameServices { get; } = new();
     public FakeNotifications Notifications { get; } = new();

@@ -103,6 +103,29 @@ if [ "$rc" -ne 3 ] || [ -e "$out/twice-data/second.png" ] || ! grep -q "already 
     echo "FAILED: a second copy on the same saves ended with code $rc instead of 3, refused" >&2; cat "$out/twice.out" >&2; exit 1
 fi
 
+# Disks that cannot take the saves (small file systems of their own, so mounted as root; CI runs as root).
+if [ "$(id -u)" -eq 0 ]; then
+    mounts=()
+    trap 'for m in "${mounts[@]}"; do umount "$m" 2>/dev/null || true; done' EXIT
+    # A read-only data directory is named as such, not taken for a second copy of the game.
+    mkdir -p "$out/ro"; mount -t tmpfs -o ro,size=64k tmpfs "$out/ro"; mounts+=("$out/ro")
+    rc=0; dotnet "$game" --data-dir "$out/ro" >"$out/ro.out" 2>&1 || rc=$?
+    if [ "$rc" -ne 1 ] || ! grep -q "Cannot use the data directory $out/ro: it is read-only" "$out/ro.out" || grep -q "already running" "$out/ro.out"; then
+        echo "FAILED: a read-only data directory ended the game with code $rc" >&2; cat "$out/ro.out" >&2; exit 1
+    fi
+    # Saves made, then the disk fills: the next launch reads them, plays on, tells the player, and closes cleanly.
+    mkdir -p "$out/full"; mount -t tmpfs -o size=256k tmpfs "$out/full"; mounts+=("$out/full")
+    timeout -k 10 120 "${xvfb[@]}" dotnet "$game" --data-dir "$out/full/data" --size 540x960 --seed 7 \
+        --screenshot "$out/before-full.png" --after 1 >"$out/before-full.out" 2>&1 \
+        || { echo "FAILED: the run before the disk filled" >&2; cat "$out/before-full.out" >&2; exit 1; }
+    dd if=/dev/zero of="$out/full/filler" bs=4k 2>/dev/null || true
+    rc=0; timeout -k 10 120 "${xvfb[@]}" dotnet "$game" --data-dir "$out/full/data" --size 540x960 --seed 7 \
+        --screenshot "$out/full.png" --after 2 >"$out/full.out" 2>&1 || rc=$?
+    if [ "$rc" -ne 0 ] || ! grep -q 'Could not save' "$out/full.out" || grep -q "Unhandled exception" "$out/full.out"; then
+        echo "FAILED: a game on a full disk ended with code $rc" >&2; cat "$out/full.out" >&2; exit 1
+    fi
+fi
+
 # Closing: a terminate signal ends the game cleanly, through the same path as the window's close button.
 # The signal is sent a second after the game has booted: one sent while a slow machine is still starting the
 # runtime would end the process before the game listens for it.

@@ -8,8 +8,9 @@ namespace Tombolix.Desktop.Platform;
 /// <summary>
 /// The player's saved values in one file, enciphered and authenticated with AES-GCM under a random key kept in
 /// its own owner-only file. Every set rewrites the file durably before returning. A file that was altered or
-/// damaged reads as empty, so every key takes its default; the game still starts. While a store is open it
-/// holds an exclusive lock on the data directory, so a second copy of the game cannot open it.
+/// damaged reads as empty, so every key takes its default, and is kept aside with its key; the game still starts.
+/// A file that is there but cannot be read is never written over: opening the store fails instead. While a store
+/// is open it holds an exclusive lock on the data directory, so a second copy of the game cannot open it.
 /// </summary>
 public sealed class EncipheredStore : IPreferenceStore, IDisposable
 {
@@ -17,33 +18,67 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
     public const string KeyFile = "prefs.key";
     public const string LockFile = "tombolix.lock";
 
+    /// <summary>Ends the names of the copies kept aside, before their number: "prefs.dat.damaged.2".</summary>
+    public const string DamagedSuffix = ".damaged.";
+
+    /// <summary>How many damaged copies are kept; keeping one more lets the oldest go.</summary>
+    public const int DamagedKept = 3;
+
     private static readonly byte[] Magic = "TBX1"u8.ToArray();
     private const int NonceSize = 12, TagSize = 16, KeySize = 32;
 
-    private readonly Dictionary<string, string> _values;
+    private readonly Dictionary<string, string> _values = [];
     private readonly AesGcm _cipher;
     private readonly FileStream _lock;
     private readonly string _path;
+    private readonly string _keyPath;
     private readonly ILog _log;
+    // A key made in this launch that could not be written yet: it goes to disk before the values it enciphers.
+    private byte[]? _unsavedKey;
+    private bool _failed;
 
-    private EncipheredStore(string dataDir, FileStream lockStream, byte[] key, ILog log)
+    private EncipheredStore(string dataDir, FileStream lockStream, byte[] key, bool keyOnDisk, ILog log)
     {
         _lock = lockStream;
         _log = log;
         _path = Path.Combine(dataDir, ValuesFile);
+        _keyPath = Path.Combine(dataDir, KeyFile);
         _cipher = new AesGcm(key, TagSize);
-        _values = Load();
+        _unsavedKey = keyOnDisk ? null : key;
     }
 
-    /// <summary>Opens the store in the data directory, creating the directory and the key at first run.</summary>
+    /// <inheritdoc/>
+    public event Action? SaveFailed;
+
+    /// <summary>
+    /// Opens the store in the data directory, creating the directory and the key at first run. Damaged saves are
+    /// kept aside (each set of copies under its own number) and the store starts empty.
+    /// </summary>
     /// <exception cref="StoreInUseException">another copy of the game holds the store.</exception>
+    /// <exception cref="StoreUnusableException">the saves are there but cannot be read, or the directory cannot hold them.</exception>
     public static EncipheredStore Open(string dataDir, ILog log)
     {
         DurableFile.CreatePrivateDirectory(dataDir);
         var lockStream = TakeLock(dataDir);
         try
         {
-            return new EncipheredStore(dataDir, lockStream, LoadOrCreateKey(dataDir, log), log);
+            var keyPath = Path.Combine(dataDir, KeyFile);
+            var valuesPath = Path.Combine(dataDir, ValuesFile);
+            // Both are read before anything is written, so a file that cannot be read stops the game untouched.
+            var key = ReadIfThere(keyPath, "the key of the saved values");
+            var sealedValues = ReadIfThere(valuesPath, "the saved values");
+            var keyFits = key is { Length: KeySize };
+            var store = new EncipheredStore(dataDir, lockStream, keyFits ? key! : RandomNumberGenerator.GetBytes(KeySize), keyFits, log);
+            try
+            {
+                store.Load(key, keyFits, sealedValues);
+                return store;
+            }
+            catch
+            {
+                store._cipher.Dispose();
+                throw;
+            }
         }
         catch
         {
@@ -68,12 +103,20 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
         _values[key] = value;
         try
         {
+            if (_unsavedKey is { } fresh)
+            {
+                DurableFile.Write(_keyPath, fresh);
+                _unsavedKey = null;
+            }
             DurableFile.Write(_path, Seal(_values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The value stays for this launch; the player keeps playing even on a full or failing disk.
-            _log.Write($"Could not save \"{key}\": {e.Message}");
+            // The value stays for this launch; the player keeps playing even on a full or failing disk, and is told once.
+            if (_failed) return;
+            _failed = true;
+            _log.Write($"Could not save \"{key}\" ({e.Message.TrimEnd('.')}): this launch's progress is kept until the game closes, not saved; later failures are not logged.");
+            SaveFailed?.Invoke();
         }
     }
 
@@ -93,46 +136,104 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
             // An exclusive share is an advisory whole-file lock on Unix; the system drops it when the process dies.
             return new FileStream(Path.Combine(dataDir, LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             throw new StoreInUseException(dataDir, e);
         }
-    }
-
-    private static byte[] LoadOrCreateKey(string dataDir, ILog log)
-    {
-        var path = Path.Combine(dataDir, KeyFile);
-        if (File.Exists(path))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var key = File.ReadAllBytes(path);
-            if (key.Length == KeySize)
-            {
-                if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(path) != DurableFile.OwnerOnly)
-                    File.SetUnixFileMode(path, DurableFile.OwnerOnly);
-                return key;
-            }
-            log.Write("The key of the saved values is damaged; starting with a new key and default values.");
+            throw new StoreUnusableException(
+                $"Cannot use the data directory {dataDir}: it is read-only or belongs to another user ({e.Message.TrimEnd('.')}). " +
+                "Make it writable by this user, or choose another with --data-dir.");
         }
-        var fresh = RandomNumberGenerator.GetBytes(KeySize);
-        DurableFile.Write(path, fresh);
-        return fresh;
     }
 
-    private Dictionary<string, string> Load()
+    // The lock refused (EWOULDBLOCK on Linux, on macOS and BSD; a sharing or lock violation on Windows), not another failure.
+    private static bool IsHeldByAnother(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+
+    // The file's bytes, or null when there is none; a file that is there but cannot be read stops the game.
+    private static byte[]? ReadIfThere(string path, string what)
     {
-        if (!File.Exists(_path)) return [];
+        if (Directory.Exists(path))
+            throw new StoreUnusableException($"Cannot read {what}: {path} is a folder, where the game keeps a file. Move it away, then start the game again.");
         try
         {
-            if (Open(File.ReadAllBytes(_path)) is { } values) return values;
-            // Kept aside for whoever wants to look at it; the next set writes a fresh file.
-            File.Copy(_path, _path + ".damaged", overwrite: true);
+            return File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Could not read the saved values: {e.Message}");
+            throw new StoreUnusableException(
+                $"Cannot read {what} in {path} ({e.Message.TrimEnd('.')}); the game stops rather than write over them. " +
+                "Make the file readable by this user (a run as another user may have left it), then start the game again.");
         }
-        _log.Write("The saved values could not be read back; every value takes its default.");
-        return [];
+    }
+
+    private void Load(byte[]? key, bool keyFits, byte[]? sealedValues)
+    {
+        var values = sealedValues is null ? [] : Open(sealedValues);
+        if (keyFits && values is not null)
+        {
+            if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(_keyPath) != DurableFile.OwnerOnly)
+                File.SetUnixFileMode(_keyPath, DurableFile.OwnerOnly);
+            foreach (var (k, v) in values) _values[k] = v;
+            return;
+        }
+        if (key is not null || sealedValues is not null)
+        {
+            var why = key is null ? "their key file is missing" : keyFits ? "they are damaged" : "their key file is damaged";
+            _log.Write($"The saved values could not be read back ({why}); kept aside as {KeepAside(keyFits)}; every value takes its default.");
+        }
+        if (_unsavedKey is not { } fresh) return;
+        try
+        {
+            DurableFile.Write(_keyPath, fresh);
+            _unsavedKey = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Written with the first values that can be saved; the failure is told then.
+        }
+    }
+
+    /// <summary>
+    /// Moves the values file and a key of another length aside under the next free number (a fitting key is copied,
+    /// as it stays in use), lets the oldest copies go past <see cref="DamagedKept"/>, and names what it kept.
+    /// </summary>
+    /// <exception cref="StoreUnusableException">a copy could not be made: the game stops rather than write over the original.</exception>
+    private string KeepAside(bool keyStaysInUse)
+    {
+        var dir = Path.GetDirectoryName(_path)!;
+        var numbers = Directory.EnumerateFiles(dir, "*" + DamagedSuffix + "*")
+            .Select(file => Path.GetFileName(file) is var name && (name.StartsWith(ValuesFile + DamagedSuffix, StringComparison.Ordinal) || name.StartsWith(KeyFile + DamagedSuffix, StringComparison.Ordinal))
+                && int.TryParse(name[(name.LastIndexOf('.') + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)
+            .ToList();
+        var number = numbers.Count == 0 ? 1 : numbers.Max() + 1;
+        var kept = new List<string>();
+        try
+        {
+            foreach (var (path, move) in new[] { (_path, true), (_keyPath, !keyStaysInUse) })
+            {
+                if (!File.Exists(path)) continue;
+                var aside = path + DamagedSuffix + number.ToString(CultureInfo.InvariantCulture);
+                if (move) File.Move(path, aside);
+                else File.Copy(path, aside);
+                kept.Add(Path.GetFileName(aside));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnusableException(
+                $"Cannot keep the damaged saved values in {dir} aside ({e.Message.TrimEnd('.')}); the game stops rather than write over them.");
+        }
+        foreach (var old in numbers.Where(n => n > 0 && n <= number - DamagedKept).Distinct())
+            foreach (var file in new[] { _path, _keyPath })
+                File.Delete(file + DamagedSuffix + old.ToString(CultureInfo.InvariantCulture));
+        return string.Join(" and ", kept);
     }
 
     private byte[] Seal(Dictionary<string, string> values)

@@ -24,6 +24,9 @@ public sealed class AudioPlayer : Component
         _delayLeft = Math.Max(0, delay);
     }
 
+    /// <summary>Cancels a delayed play that has not started.</summary>
+    public void Stop() => _delayLeft = -1;
+
     protected internal override void Update(float deltaTime)
     {
         if (_delayLeft < 0) return;

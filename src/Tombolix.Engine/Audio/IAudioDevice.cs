@@ -7,7 +7,7 @@ public interface IAudioDevice
     void Play(SoundClip clip, float volume);
 }
 
-/// <summary>The device of a machine with no sound: it only counts.</summary>
+/// <summary>The device of a machine with no sound: every play does nothing.</summary>
 public sealed class SilentAudio : IAudioDevice
 {
     public void Play(SoundClip clip, float volume) { }

@@ -1,10 +1,8 @@
-using System.Collections;
-
 namespace Tombolix.Engine;
 
 /// <summary>
 /// One step of a timed sequence: what the sequence waits for before it goes on.
-/// A float converts to "wait that many seconds"; <c>null</c> in a yield means the next frame.
+/// A float converts to "wait that many seconds"; <see cref="NextFrame"/> (the default value) resumes on the next frame.
 /// </summary>
 public readonly struct Co
 {

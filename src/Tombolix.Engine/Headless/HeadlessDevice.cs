@@ -12,5 +12,13 @@ public sealed class HeadlessDevice : IDevice
     public bool IsIPhone => false;
     public string TemporaryCachePath { get; set; } = Path.GetTempPath();
     public List<string> OpenedUrls { get; } = [];
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    /// <summary>Whether the device has an opener for addresses; a test sets false to see a link fail.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
+    public bool OpenUrl(string url)
+    {
+        if (CanOpenUrls) OpenedUrls.Add(url);
+        return CanOpenUrls;
+    }
 }

@@ -7,7 +7,7 @@ namespace Tombolix.Engine;
 /// the <see cref="IKeyHandler"/>s of that scope, then to the focus keys (Tab and Shift+Tab step through its controls,
 /// the arrows move to the nearest one that way, Left and Right turn its pager where it has one, Enter and Space
 /// press the focused control as a click would, Escape presses the scope's cancel), and last to the handlers that sit
-/// outside every scope. The ring shows from the first focus key until the next pointer press. When the scope
+/// outside every scope. The ring shows from the first key until the next pointer press. When the scope
 /// changes the focus goes to the control it last had there; a control that stops responding passes it on.
 /// </summary>
 public sealed class KeyRouter(Scene scene)
@@ -21,7 +21,7 @@ public sealed class KeyRouter(Scene scene)
     /// <summary>The control with the focus, or null.</summary>
     public Node? Focused { get; private set; }
 
-    /// <summary>True while the ring is drawn around <see cref="Focused"/>: from a focus key to the next pointer press.</summary>
+    /// <summary>True while the ring is drawn around <see cref="Focused"/>: from a key press to the next pointer press.</summary>
     public bool RingShown { get; private set; }
 
     /// <summary>How the ring looks; the game sets it in its colours.</summary>
@@ -83,9 +83,9 @@ public sealed class KeyRouter(Scene scene)
     private void Handle(KeyPress press)
     {
         var scope = SettleScope();
-        if (Offer(scope, press)) return;
-        if (FocusKey(scope, press)) return;
-        if (scope != scene.Root) Offer(scene.Root, press);
+        if (!Offer(scope, press) && !FocusKey(scope, press) && scope != scene.Root) Offer(scene.Root, press);
+        // A player at the keys sees the ring from now on, on the first control of a dialog the key opened too.
+        RingShown = true;
     }
 
     // The key handlers of the scope's own part of the tree, in tree order, until one takes the key.

@@ -30,6 +30,9 @@ public interface IDevice
     /// <summary>A directory for cached files the game may lose at any time.</summary>
     string TemporaryCachePath { get; }
 
-    /// <summary>Opens an address with the platform's opener. Only http, https and market links are opened.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens an address with the platform's opener. Only http, https and market links are opened; false when the
+    /// address was refused or no opener could be started.
+    /// </summary>
+    bool OpenUrl(string url);
 }

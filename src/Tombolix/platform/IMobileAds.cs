@@ -6,6 +6,9 @@ namespace Tombolix;
 /// </summary>
 public interface IMobileAds
 {
+    /// <summary>False when adverts are switched off: no banner will ever come, so no room is kept for one.</summary>
+    bool ServesAdverts { get; }
+
     /// <summary>Makes the devices listed receive test adverts only.</summary>
     void SetTestDeviceIds(IReadOnlyList<string> deviceIds);
 
@@ -40,8 +43,11 @@ public interface IBannerAd
     /// <summary>The banner's height in screen pixels, known once it has loaded.</summary>
     float HeightInPixels { get; }
 
-    /// <summary>Requests the banner's content.</summary>
+    /// <summary>Requests the banner's content; a loaded banner shows at once.</summary>
     void Load();
+
+    /// <summary>Removes the banner from the screen and releases it.</summary>
+    void Destroy();
 }
 
 /// <summary>A loaded full-screen advert of the mobile SDK.</summary>

@@ -18,6 +18,12 @@ public interface IPreferenceStore
     /// <summary>Stores the text under the key, durably, before returning.</summary>
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Raised at the first set of a launch that could not be saved (a full or failing disk); the value is still kept
+    /// for the rest of the launch.
+    /// </summary>
+    event Action? SaveFailed;
+
     /// <summary>The plain text of a configuration string built into the game.</summary>
     string DecipherConfig(string configured);
 }

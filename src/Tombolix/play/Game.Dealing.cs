@@ -135,7 +135,7 @@ public sealed partial class Game
         var button = CreateButton($"Cell_{x}_{y}", SheetSprite("cell"), Vector2.Zero, () => OnDaub(i, x, y),
             Palette.CellTints[x], ImageType.Sliced);
         button.SetParent(card);
-        button.LocalPosition = new Vector3((2 * x - 4) * 35, (2 * y - 4) * 35 - 30, 0);
+        button.LocalPosition = new Vector3((x - 2) * CELL_X, (y - 2) * CELL_Y - 30, 0);
         // Tab passes over the 25 cells; the arrow keys move a cursor over them instead.
         button.GetComponent<Button>()!.Focusable = false;
 

@@ -18,6 +18,7 @@ public sealed partial class Game
             {
                 PlaySound(buttonSound, 1, 0);
                 Scene.Destroy(dim);
+                CoverBriefly(cardView);
             }, Color.White, new Vector2(50, 70));
 
         var cards = Put(CreateImage("Cards", "Images/Btn_Rectangle00_n_White1", new Vector2(230, 80), Palette.CardViewPlate, ImageType.Sliced),
@@ -61,6 +62,7 @@ public sealed partial class Game
                 ShowAlert(cardView, Localize("Ad Not Ready", "광고 준비 중"),
                     Localize("Video Ad is not ready yet. Please try later.", "광고가 아직 준비되지 않았습니다. 잠시 후에 다시 시도하세요."),
                     Localize("OK", "확인"), null);
+                CoverBriefly(cardView);
                 return;
             }
             ads.ShowAd(Watched);
@@ -73,7 +75,9 @@ public sealed partial class Game
             _cards_number_main.SetNumber(__cards_total, 0.2f);
             ShowCardGrant(counter, cards, HOURLY_CARD, Color.Black);
             countdown.Reset(hourly);
+            // The advert button now uncovered must not take the second press of a double press.
             claim.SetActive(false);
+            CoverBriefly(cardView);
         });
         if (!isCardTimed) claim.SetActive(false);
 
@@ -83,6 +87,8 @@ public sealed partial class Game
             if (!timerLabel.IsDestroyed) timerLabel.Text = "--:--:--";
             claim.SetActive(true);
         }, ClockFormat);
+        // The second press of the double press that opened the view (from the lobby or the alert) is not a claim.
+        CoverBriefly(cardView);
     }
 
     // Both bottom buttons, their labels too, bear the name "Free Cards".

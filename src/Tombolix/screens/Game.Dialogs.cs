@@ -66,10 +66,11 @@ public sealed partial class Game
             new AnswerButton("Ok", "Images/Btn_Rectangle00_n_Blue", ok, 115, () => callback?.Invoke(true)));
     }
 
-    // The dialog, title and body shared by the alert and the confirm dialog; their dimmers let touches through.
+    // The dialog, title and body shared by the alert and the confirm dialog. Their dimmers keep presses off what
+    // lies behind: an "Ad Not Ready" over the prize wheel must not let the wheel's buttons be pressed under it.
     private (Node Dimmer, Node Popup) OpenMessage(Node view, string name, string title, string body, float bodyY)
     {
-        var (dimmer, popup) = OpenDialog(view, name, new DialogLook(Palette.Dim, false, SheetSprite("popup_r"), new Vector2(500, 400)));
+        var (dimmer, popup) = OpenDialog(view, name, new DialogLook(Palette.Dim, true, SheetSprite("popup_r"), new Vector2(500, 400)));
         Put(CreateLabel("Title", COMMON_FONT, title, 40, Color.Black, new Vector2(500, 80), TextAlignment.MiddleCenter, 1),
             popup, new Vector3(0, 140, 0));
         Put(CreateLabel("Body", COMMON_FONT, body, 35, Palette.BodyText, new Vector2(440, 200), TextAlignment.MiddleCenter, 1),

@@ -27,9 +27,6 @@ public sealed partial class Game
             }));
     }
 
-    // Opens the free-items view, whose file defines it; until that lands, the press only clicks.
-    partial void ShowItemView();
-
     // Both icons bear the name "Free Cards Icon"; their buttons tell them apart.
     private void MenuButtons(Node bottom, params MenuButton[] rows)
     {

@@ -29,7 +29,7 @@ public sealed partial class Game
         void Resume()
         {
             PlaySound(buttonSound, 1, 0);
-            Scene.Destroy(dimmer);
+            CloseDialog(dimmer);
             // After the game has ended it stays paused, as the next game's start needs; during the ready banner
             // it stays paused too, or balls would come under the banner and again when the banner releases the clock.
             isPaused = !isPlaying || _readyBanner is { IsDestroyed: false };
@@ -55,12 +55,13 @@ public sealed partial class Game
 
     /// <summary>
     /// Opens the settings dialog in <paramref name="view"/>: the sound switch, the game services' buttons, the
-    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it.
+    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it, its cards still pressable.
     /// </summary>
     public void ShowSetting(Node view)
     {
         PlaySound(buttonSound, 1, 0);
-        var (dimmer, popup) = OpenDialog(view, "Setting", new DialogLook(Palette.Dim, false, SheetSprite("popup"), new Vector2(540, 720)));
+        // In the lobby the dimmer keeps presses off the views behind; over a game the cards stay pressable.
+        var (dimmer, popup) = OpenDialog(view, "Setting", new DialogLook(Palette.Dim, view != gameView, SheetSprite("popup"), new Vector2(540, 720)));
         DialogHeader(popup, new Vector2(210, 300), SheetSprite("icon_setting"),
             new DialogTitle(Localize("Options & Stats", "설정 & 통계"), 45, Color.Black, new Vector2(320, 80), -10, "Settings"),
             () => CloseSetting(popup, dimmer));
@@ -72,6 +73,8 @@ public sealed partial class Game
             new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), () =>
             {
                 isSound = !isSound;
+                // A sound booked for later (the wheel's prize sound, 1.2 s on) would still be heard.
+                if (!isSound) audioSource.Stop();
                 soundImage!.Sprite = isSound ? soundOn : soundOff;
                 SaveBool(SavedKeys.IsSound, isSound);
                 PlaySound(buttonSound, 1, 0);
@@ -106,7 +109,7 @@ public sealed partial class Game
             ShowInterstitialAds(() => Scene.Destroy(dimmer));
             return;
         }
-        Scene.Destroy(dimmer);
+        CloseDialog(dimmer);
     }
 
     // The round buttons along the top of the settings dialog, each with its caption below; returns their images.

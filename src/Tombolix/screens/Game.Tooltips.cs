@@ -19,12 +19,6 @@ public sealed partial class Game
         shown.StartSequence(RemoveAfter(shown, 3));
     }
 
-    private IEnumerator<Co> RemoveAfter(Node node, float seconds)
-    {
-        yield return seconds;
-        Scene.Destroy(node);
-    }
-
     private string CardsTooltip() => Localize("BINGO CARDS: You can play {0} " + (__cards_total > 1 ? "cards." : "card."),
         "빙고 카드: {0}장 카드가 남았습니다.", __cards_total.ToString(CultureInfo.InvariantCulture));
 

@@ -1,15 +1,154 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Tombolix.Engine;
+using Color = Tombolix.Engine.Color;
 
 namespace Tombolix;
 
-// The cross-promotion banner fetched from the cross-promotion server.
+// The cross-promotion banner: a picture and a link asked of the cross-promotion server, cached, and shown over
+// everything with a close and a download button. The server's text never names a file or reaches a shell: the
+// cached picture's name is derived from its address, and only web links are followed.
 public sealed partial class Game
 {
+    /// <summary>Replies longer than this are no banner reply; the server sends two addresses.</summary>
+    private const int MaxBannerReply = 4096;
+
     /// <summary>Asks the cross-promotion server for a banner for this title, platform and language.</summary>
     public IEnumerator<Co> WWWBannerInfo()
     {
         var platform = Scene.Services.Device.IsIPhone ? "ios" : "android";
         var request = Scene.Services.Web.Get(CROSS_URL + PROJECT_ID + "&platform=" + platform + "&lang=" + Language());
         yield return request.Wait();
+        if (request.Error is not null || request.Bytes.Length > MaxBannerReply) yield break;
+
+        var fields = request.Text.Split('|');
+        if (fields.Length < 2 || fields[0] == "") yield break;
+        var (imageUrl, bannerLink) = (fields[0].Trim(), fields[1].Trim());
+        if (!IsWebAddress(imageUrl) || !IsWebAddress(bannerLink))
+        {
+            Scene.Services.Log.Write("Cross-promotion reply refused: its addresses are not web addresses.");
+            yield break;
+        }
+
+        var path = BannerCachePath(imageUrl);
+        if (File.Exists(path))
+        {
+            if (ReadCachedPicture(path) is { } cached && !isBanner) ShowBanner(cached, bannerLink);
+            yield break;
+        }
+        StartSequence(WWWBannerImage(imageUrl, bannerLink));
+    }
+
+    /// <summary>Downloads the banner picture, caches it and shows it; a reply that is no picture shows nothing.</summary>
+    public IEnumerator<Co> WWWBannerImage(string imageUrl, string bannerLink)
+    {
+        var request = Scene.Services.Web.Get(imageUrl);
+        yield return request.Wait();
+        if (request.Error is not null || Pictures.Decode(request.Bytes) is not { } picture) yield break;
+
+        var path = BannerCachePath(imageUrl);
+        var bytes = path.EndsWith(".png", StringComparison.Ordinal) ? Pictures.EncodePng(picture) : Pictures.EncodeJpeg(picture);
+        WriteCachedPicture(path, bytes);
+        if (!isBanner) ShowBanner(picture, bannerLink);
+    }
+
+    /// <summary>Shows the picture over everything, scaled down to fit the safe area, with its close and download buttons.</summary>
+    public void ShowBanner(Texture texture, string bannerLink)
+    {
+        isBanner = true;
+        int w = texture.Width, h = texture.Height;
+        var dim = Put(CreateImage("Dim", (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Palette.BannerDim, ImageType.Sliced), bannerView, Vector3.Zero);
+        dim.GetComponent<Image>()!.RaycastTarget = true;
+
+        var sprite = new Sprite("Banner", texture, new RectF(0, 0, w, h), Vector4.Zero, new Vector2(0.5f, 0.5f));
+        var banner = Put(CreateButton("Banner", sprite, Vector2.Zero, () =>
+        {
+            Scene.Services.Device.OpenUrl(bannerLink);
+            PlaySound(buttonSound, 1, 0);
+            CloseBanner(dim);
+        }, Color.White, ImageType.Sliced), dim, new Vector3(0, BANNER_HEIGHT * 0.5f, 0));
+        if (W_WSIZE < w * 1.1f || W_HSIZE < h * 1.1f)
+            banner.LocalScale = 1 / MathF.Max(w * 1.1f / W_WSIZE, h * 1.1f / W_HSIZE);
+
+        Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
+        {
+            PlaySound(buttonSound, 1, 0);
+            CloseBanner(dim);
+        }, Color.White, ImageType.Sliced), banner, new Vector3(w / 2 - 10, h / 2 - 10, 0));
+
+        var download = Put(CreateButton("Download", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), () =>
+        {
+            Scene.Services.Device.OpenUrl(bannerLink);
+            PlaySound(buttonSound, 1, 0);
+            CloseBanner(dim);
+        }, Color.White, ImageType.Sliced), banner, new Vector3(0, -h / 2 + 80, 0));
+        Put(CreateLabel("Download", COMMON_FONT, Localize("DOWNLOAD", "다운로드"), 35, Palette.ButtonText,
+            new Vector2(240, 100), TextAlignment.MiddleCenter, 1), download, Vector3.Zero);
+
+        SaveDate(SavedKeys.Banner, Scene.Services.Clock.UtcNow);
+    }
+
+    /// <summary>On resume: fetches a new banner once four hours have passed since the last one was shown.</summary>
+    private void CheckBannerOnResume()
+    {
+        var now = Scene.Services.Clock.UtcNow;
+        var text = Store.GetString(SavedKeys.Banner, "");
+        if (text == "")
+        {
+            text = DateText(now);
+            Store.SetString(SavedKeys.Banner, text);
+        }
+        if (ParseDate(text) is { } shown && shown.AddHours(4) < now) StartSequence(WWWBannerInfo());
+    }
+
+    /// <summary>
+    /// The picture's place in the cache: a name made from a hash of its address, ending in ".png" when the
+    /// address's file name ends in "png" and in ".jpg" otherwise, so no reply can name a file outside the cache.
+    /// </summary>
+    public string BannerCachePath(string imageUrl)
+    {
+        var fileName = imageUrl[(imageUrl.LastIndexOf('/') + 1)..];
+        var png = fileName.Length >= 3 && fileName[^3..].ToLowerInvariant() == "png";
+        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(imageUrl)))[..32];
+        return Path.Join(Scene.Services.Device.TemporaryCachePath, hash + (png ? ".png" : ".jpg"));
+    }
+
+    private void CloseBanner(Node dim)
+    {
+        Scene.Destroy(dim);
+        isBanner = false;
+    }
+
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host != "";
+
+    private Texture? ReadCachedPicture(string path)
+    {
+        try
+        {
+            return Pictures.Decode(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Services.Log.Write($"Cannot read the cached banner picture {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    // The cache may vanish or fill up at any time: a picture that cannot be kept is still shown.
+    private void WriteCachedPicture(string path, byte[] bytes)
+    {
+        var temp = path + ".part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Services.Log.Write($"Cannot cache the banner picture {path}: {e.Message}");
+        }
     }
 }

@@ -62,6 +62,28 @@ public sealed partial class Game
             popup, new Vector3(title.X, corner.Y, 0));
     }
 
+    /// <summary>How soon a second press counts as the other half of a double press, in seconds.</summary>
+    private const float DoublePressGap = 0.35f;
+
+    /// <summary>
+    /// A clear cover over the whole screen in front of everything <paramref name="view"/> shows now, gone after
+    /// <see cref="DoublePressGap"/>: the second press of a double press that opened, changed or closed a dialog
+    /// lands on it, not on the button that has just come to lie under the pointer.
+    /// </summary>
+    private void CoverBriefly(Node view)
+    {
+        var cover = Put(CreateImage("Cover", (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Color.Clear, ImageType.Sliced), view, Vector3.Zero);
+        cover.GetComponent<Image>()!.RaycastTarget = true;
+        cover.StartSequence(RemoveAfter(cover, DoublePressGap));
+    }
+
+    /// <summary>Destroys <paramref name="node"/> <paramref name="seconds"/> from now; a sequence owned by the node, so it goes with it.</summary>
+    private IEnumerator<Co> RemoveAfter(Node node, float seconds)
+    {
+        yield return seconds;
+        Scene.Destroy(node);
+    }
+
     /// <summary>Makes Escape in the dialog of <paramref name="dimmer"/> press <paramref name="button"/>: its close or cancel.</summary>
     private static void EscapePresses(Node dimmer, Node button) => dimmer.GetComponent<FocusScope>()!.Cancel = button.GetComponent<Button>();
 

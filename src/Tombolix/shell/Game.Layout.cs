@@ -30,9 +30,9 @@ public sealed partial class Game
         Scene.Camera.OrthographicSize = S_HSIZE * 0.5f;
         Scene.Camera.Aspect = S_WSIZE / S_HSIZE;
 
-        // A 90-dp banner in canvas units until the real banner reports its height.
+        // A 90-dp banner in canvas units until the real banner reports its height; none when adverts are off.
         var banner = W_HSIZE * (device.Dpi * 90 / 160) / screen.Y;
-        BANNER_HEIGHT = MathF.Max(100, MathF.Min(banner, W_HSIZE * 0.15f));
+        BANNER_HEIGHT = Platforms.MobileAds.ServesAdverts ? MathF.Max(100, MathF.Min(banner, W_HSIZE * 0.15f)) : 0;
     }
 
     /// <summary>Takes the loaded banner's height in screen pixels and moves the bottom bars above it.</summary>

@@ -9,6 +9,8 @@ public sealed partial class Game
     internal void Create()
     {
         FillAchievements();
+        utilities = new Utilities(Platforms.Native);
+        logger = new Logger(Scene.Services.Log);
         PROJECT_ID = Store.DecipherConfig(PROJECT_ID);
         APP_ID = Store.DecipherConfig(APP_ID);
         MeasureCanvas();
@@ -28,6 +30,7 @@ public sealed partial class Game
     /// <summary>Reads the saved state, picks the language, builds the game and main views and counts the launch.</summary>
     internal void StartUp()
     {
+        WatchSaving();
         isSound = LoadBool(SavedKeys.IsSound, true);
         isReview = LoadBool(SavedKeys.IsReview, false);
         __lang = Language();

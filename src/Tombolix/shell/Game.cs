@@ -1,3 +1,6 @@
+// Field names keep the game's own design table rather than C# habit, so code and design say the same names:
+// CAPITALS are constants and canvas metrics, __two_underscores game state, _one the views' nodes and widgets,
+// isSomething the flags; sounds, views and services are plain words.
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -13,7 +16,6 @@ public sealed partial class Game : Component
     public const string PROJECT_VERSION = "1.5";
     public const string CARD_FONT = "Fonts/Asap-Bold";
     public const string NUMBER_FONT = "Fonts/Digital-7MonoA";
-    public const int APPLE_ID = 1490734215;
     public const int BOARD_X = 5;
     public const int BOARD_Y = 5;
     public const float CELL_X = 70;
@@ -30,7 +32,6 @@ public sealed partial class Game : Component
     public string COMMON_FONT = "Fonts/Asap-Bold";
     public string APP_ID = "com.tombolix.bingo";
     public string CROSS_URL = "https://cross.tombolix.net/cross/?title=";
-    public string REVIEW_URL_IOS = "itms-apps://itunes.apple.com/app/id";
     public string REVIEW_URL_ANDROID = "market://details?id=";
 
     // canvas metrics, in canvas units
@@ -125,6 +126,8 @@ public sealed partial class Game : Component
     public GoogleMobileAdsScript _adMob = null!;
     public VideoAdsScript _videoAds = null!;
     public Dictionary<int, string> achievements = [];
+    public Utilities utilities = null!;
+    public Logger logger = null!;
 
     /// <summary>The platforms the game reaches: the preference store, the SDKs and the native bridge.</summary>
     public GamePlatforms Platforms { get; internal set; } = null!;

@@ -26,7 +26,9 @@ public static class GameApp
         game.Platforms = platforms;
         AssignClips(game, scene.Services.Assets);
         game._adMob = AddNode(scene, node, "GoogleMobileAds").AddComponent<GoogleMobileAdsScript>();
+        game._adMob.MobileAds = platforms.MobileAds;
         game._videoAds = AddNode(scene, node, "VideoAds").AddComponent<VideoAdsScript>();
+        game._videoAds.VideoAds = platforms.VideoAds;
         var views = Array.ConvertAll(ViewNames, name => AddNode(scene, scene.Root, name));
         // Each view holds the keyboard while it is the topmost screen with something to press.
         foreach (var view in views) view.AddComponent<FocusScope>();

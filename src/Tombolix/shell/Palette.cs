@@ -18,6 +18,8 @@ internal static class Palette
     public static readonly Color PauseDim = new(0, 0, 0, 0.8f);
     /// <summary>The result dialog's grey dimmer.</summary>
     public static readonly Color ResultDim = new(0.5f, 0.5f, 0.5f, 0.5f);
+    /// <summary>The light dimmer behind the cross-promotion banner.</summary>
+    public static readonly Color BannerDim = new(0, 0, 0, 0.3f);
     /// <summary>The band of the "Game Over" banner.</summary>
     public static readonly Color GameOverBand = new(0, 0, 0, 0.75f);
 
@@ -66,10 +68,19 @@ internal static class Palette
     public static readonly Color BonusDelimiter = new(0.8f, 0.8f, 0.8f, 1);
     /// <summary>The plate behind the free-cards view's card stock.</summary>
     public static readonly Color CardViewPlate = new(0.85f, 0.85f, 0.85f, 1);
-    /// <summary>The faint outline of the free-cards view's countdown digits.</summary>
+    /// <summary>The faint outline of the free-cards and free-items views' countdown digits.</summary>
     public static readonly Color CountdownOutline = new(100 / 255f, 90 / 255f, 90 / 255f, 0.3f);
     /// <summary>The caption of the mint advert buttons.</summary>
     public static readonly Color AdvertGreen = new(0, 0.45f, 0.35f, 1);
+
+    // the free-items view
+    /// <summary>The faint plates behind the free-items view's stocks.</summary>
+    public static readonly Color StockSlot = new(1, 1, 1, 0.3f);
+    /// <summary>The prize wheel's slices.</summary>
+    public static readonly Color WheelGreen = new(0.25f, 0.9f, 0.5f, 1);
+    public static readonly Color WheelYellow = new(1, 0.9f, 0.2f, 1);
+    public static readonly Color WheelBlue = new(0.35f, 0.7f, 1, 1);
+    public static readonly Color WheelPink = new(1, 0.35f, 0.45f, 1);
 
     // the game view
     /// <summary>Fully transparent white: an unlit board background, the card panel.</summary>

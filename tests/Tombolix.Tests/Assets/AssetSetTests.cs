@@ -124,7 +124,8 @@ public class AssetSetTests
     [Fact]
     public void The_fonts_show_the_texts_of_the_game()
     {
-        var literals = AssetTree.GameLiterals().Select(x => x.Literal).ToList();
+        // Notifications are drawn by the system's notification service in its own fonts, emoji included.
+        var literals = AssetTree.GameLiterals().Where(x => Path.GetFileName(x.File) != "Game.Notifications.cs").Select(x => x.Literal).ToList();
         var korean = literals.Where(l => l.Pattern.Any(IsHangul)).SelectMany(l => l.Pattern).Where(ch => !char.IsWhiteSpace(ch) && ch != '*');
         var english = literals.Where(l => l.Before.TrimEnd().EndsWith("Localize(")).SelectMany(l => l.Pattern).Where(ch => !char.IsWhiteSpace(ch) && ch != '*');
 

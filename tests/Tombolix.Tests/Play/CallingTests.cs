@@ -11,7 +11,7 @@ public class CallingTests
     [InlineData(2, 7f)]
     [InlineData(3, 8.5f)]
     [InlineData(4, 10f)]
-    public void TheFirstBallComesASecondAfterTheStartSpriteAndTheNextOnesAtTheCardInterval(int cards, float interval)
+    public void The_first_ball_comes_a_second_after_the_start_sprite_and_the_next_ones_at_the_card_interval(int cards, float interval)
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
@@ -41,7 +41,7 @@ public class CallingTests
     }
 
     [Fact]
-    public void AOneCardGameDrawsFortyBallsAndEndsOneIntervalAfterTheLast()
+    public void A_one_card_game_draws_forty_balls_and_ends_one_interval_after_the_last()
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
@@ -89,7 +89,7 @@ public class CallingTests
     }
 
     [Fact]
-    public void KoreanLinesCountTheBallsLeft()
+    public void Korean_lines_count_the_balls_left()
     {
         using var t = new BingoTable(language: SystemLanguage.Korean);
         t.Harness.StartGame(2);
@@ -102,7 +102,7 @@ public class CallingTests
     [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Korean)]
-    public void TheBallsLeftAndTheRewardShareTheirLineWithoutTouching(SystemLanguage language)
+    public void The_balls_left_and_the_reward_share_their_line_without_touching(SystemLanguage language)
     {
         using var t = new BingoTable(language: language);
         t.Harness.StartGame(1);
@@ -118,7 +118,7 @@ public class CallingTests
     }
 
     [Fact]
-    public void NextBallDrawsAtMostOneBallASecond()
+    public void Next_ball_draws_at_most_one_ball_a_second()
     {
         using var t = new BingoTable();
         var scene = t.Harness.Scene;
@@ -140,7 +140,7 @@ public class CallingTests
     }
 
     [Fact]
-    public void NextBallIsGreyForTheSecondAfterEachBall()
+    public void Next_ball_is_grey_for_the_second_after_each_ball()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(1);
@@ -153,7 +153,7 @@ public class CallingTests
     }
 
     [Fact]
-    public void NextBallDoesNothingDuringTheReadyBannerOrWithinTheLastSecond()
+    public void Next_ball_does_nothing_during_the_ready_banner_or_within_the_last_second()
     {
         using var t = new BingoTable();
         t.Harness.PressStart(1);
@@ -169,7 +169,7 @@ public class CallingTests
     }
 
     [Fact]
-    public void ThePauseDialogStopsTheClockUntilResume()
+    public void The_pause_dialog_stops_the_clock_until_resume()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(1);
@@ -214,7 +214,7 @@ public class CallingTests
     [Theory]
     [InlineData(3)]
     [InlineData(0.1f)]
-    public void LeavingThroughThePauseDialogDuringTheReadyBannerLeavesTheNextGamePlayable(float inLobby)
+    public void Leaving_through_the_pause_dialog_during_the_ready_banner_leaves_the_next_game_playable(float inLobby)
     {
         using var t = new BingoTable();
         t.Harness.PressStart(1);

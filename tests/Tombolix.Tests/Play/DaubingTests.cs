@@ -5,7 +5,7 @@ public class DaubingTests
     private static readonly (int X, int Y)[] MiddleRow = [(0, 2), (1, 2), (3, 2), (4, 2)];
 
     [Fact]
-    public void ADaubTakesOnlyACalledNumberAndAnOlderOneCounts()
+    public void A_daub_takes_only_a_called_number_and_an_older_one_counts()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(1);
@@ -39,7 +39,7 @@ public class DaubingTests
 
     [Theory]
     [MemberData(nameof(Rewards))]
-    public void TheMiddleRowLightsBingoAtItsFourthDaubAndEarnsTheRewardOfTheBallCount(int balls, int cards, int items)
+    public void The_middle_row_lights_bingo_at_its_fourth_daub_and_earns_the_reward_of_the_ball_count(int balls, int cards, int items)
     {
         using var t = new BingoTable();
         t.Harness.StartGame(1);
@@ -63,7 +63,7 @@ public class DaubingTests
     }
 
     [Fact]
-    public void ADaubThatCompletesTwoLinesRecordsBothCodesButEarnsOneReward()
+    public void A_daub_that_completes_two_lines_records_both_codes_but_earns_one_reward()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(2);
@@ -79,7 +79,7 @@ public class DaubingTests
     }
 
     [Fact]
-    public void TheBingoOfTheLastOpenCardEndsTheGame()
+    public void The_bingo_of_the_last_open_card_ends_the_game()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(2);
@@ -107,7 +107,7 @@ public class DaubingTests
     }
 
     [Fact]
-    public void NextBallPulsesOnceTheLatestNumberIsDaubedOnEveryCard()
+    public void Next_ball_pulses_once_the_latest_number_is_daubed_on_every_card()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(2);

@@ -8,7 +8,7 @@ public class DealingTests
     [InlineData(1, 1)]
     [InlineData(7, 3)]
     [InlineData(42, 4)]
-    public void EachCardHoldsFiveDistinctNumbersPerColumnAndOnlyTheFreeCentreMarked(int seed, int cards)
+    public void Each_card_holds_five_distinct_numbers_per_column_and_only_the_free_centre_marked(int seed, int cards)
     {
         using var t = new BingoTable(seed);
         t.Harness.PressStart(cards);
@@ -32,7 +32,7 @@ public class DealingTests
     }
 
     [Fact]
-    public void TheNextDealReplacesTheCardsAndTheBallOfTheGameLeft()
+    public void The_next_deal_replaces_the_cards_and_the_ball_of_the_game_left()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(2);
@@ -65,7 +65,7 @@ public class DealingTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void ThePagerTheCardsAndTheBulletsFollowTheCardCount(int cards, float panelX, float[] cardX, float[] bulletX)
+    public void The_pager_the_cards_and_the_bullets_follow_the_card_count(int cards, float panelX, float[] cardX, float[] bulletX)
     {
         using var t = new BingoTable();
         t.Harness.PressStart(cards);
@@ -88,7 +88,7 @@ public class DealingTests
     [InlineData(SystemLanguage.English, "bt_bingo_en")]
     [InlineData(SystemLanguage.Japanese, "bt_bingo_en")]
     [InlineData(SystemLanguage.Korean, "bt_bingo_ko")]
-    public void TheBingoButtonSpeaksThePlayersLanguage(SystemLanguage language, string sprite)
+    public void The_bingo_button_speaks_the_players_language(SystemLanguage language, string sprite)
     {
         using var t = new BingoTable(language: language);
         t.Harness.PressStart(2);
@@ -100,7 +100,7 @@ public class DealingTests
     [InlineData(50, 3, 47)]
     [InlineData(4, 4, 0)]
     [InlineData(1, 1, 0)]
-    public void StartingChargesTheStockAndSavesItBeforeTheFirstBall(int stock, int cards, int left)
+    public void Starting_charges_the_stock_and_saves_it_before_the_first_ball(int stock, int cards, int left)
     {
         using var t = new BingoTable(cards: stock);
         t.Harness.PressStart(cards);
@@ -115,7 +115,7 @@ public class DealingTests
     [Theory]
     [InlineData(SystemLanguage.English, "Need More Cards", "You need 2 more cards to play.", "Get Cards")]
     [InlineData(SystemLanguage.Korean, "카드 부족", "카드 2장이 부족합니다.", "카드 받기")]
-    public void TooFewCardsOnlyShowTheNeedMoreCardsAlert(SystemLanguage language, string title, string body, string ok)
+    public void Too_few_cards_only_show_the_need_more_cards_alert(SystemLanguage language, string title, string body, string ok)
     {
         using var t = new BingoTable(language: language, cards: 2);
         t.Harness.PressStart(4);
@@ -135,7 +135,7 @@ public class DealingTests
     }
 
     [Fact]
-    public void WithoutItemsTheItemButtonIsLockedForTheWholeGame()
+    public void Without_items_the_item_button_is_locked_for_the_whole_game()
     {
         using var t = new BingoTable(items: "0|0|0|0");
         t.Harness.StartGame(1);

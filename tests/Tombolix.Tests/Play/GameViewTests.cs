@@ -14,7 +14,7 @@ public class GameViewTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void CornerButtonsFollowTheScreenAndTheBottomBarTheSafeArea(Vector2 screen, RectF safe)
+    public void Corner_buttons_follow_the_screen_and_the_bottom_bar_the_safe_area(Vector2 screen, RectF safe)
     {
         using var h = new GameHarness(new HarnessOptions { Screen = screen, SafeArea = safe });
         var g = h.Game;
@@ -30,7 +30,7 @@ public class GameViewTests
     }
 
     [Fact]
-    public void TheBoardRunsFromOneAtTheTopLeftToSeventyFiveAtTheBottomRight()
+    public void The_board_runs_from_one_at_the_top_left_to_seventy_five_at_the_bottom_right()
     {
         using var h = new GameHarness();
         h.Game.gameView.SetActive(true);
@@ -49,7 +49,7 @@ public class GameViewTests
     }
 
     [Fact]
-    public void StartUpLeavesTheViewHiddenWithFourPagesAndNoBullet()
+    public void Start_up_leaves_the_view_hidden_with_four_pages_and_no_bullet()
     {
         using var h = new GameHarness();
         var host = h.Host;
@@ -67,7 +67,7 @@ public class GameViewTests
     [InlineData("GameView/Base/Info", "GameView/PatternView", false)]
     [InlineData("GameView/Base/Settings", "GameView/Setting", false)]
     [InlineData(BingoTable.Bottom + "/Pause", "GameView/Paused", true)]
-    public void TheCornerAndPauseButtonsOpenTheirDialogsInTheGameView(string button, string dialog, bool pauses)
+    public void The_corner_and_pause_buttons_open_their_dialogs_in_the_game_view(string button, string dialog, bool pauses)
     {
         using var t = new BingoTable();
         t.Harness.StartGame(1);
@@ -81,7 +81,7 @@ public class GameViewTests
     }
 
     [Fact]
-    public void AGameInPlayKeepsPressesOffTheLobbyUnderIt()
+    public void A_game_in_play_keeps_presses_off_the_lobby_under_it()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(1);

@@ -12,7 +12,7 @@ public class ItemTests
     [InlineData("0|0|3|0", "item_daub3", 3, "0|0|2|0", "icon_question")]
     [InlineData("0|0|0|5", "item_daub4", 4, "0|0|0|4", "icon_question")]
     [InlineData("0|1|0|0", "item_daub2", 2, "0|0|0|0", "icon_lock")]
-    public void FiveDaubsOfferAnItemOfAStockedKindThatDaubsItsCells(string stock, string icon, int daubs, string saved, string after)
+    public void Five_daubs_offer_an_item_of_a_stocked_kind_that_daubs_its_cells(string stock, string icon, int daubs, string saved, string after)
     {
         using var t = new BingoTable(items: stock);
         t.Harness.StartGame(1);
@@ -48,7 +48,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void AnItemSkipsACardOutOfPlayAndGivesACardWithFewerOpenCellsAllThatIsLeft()
+    public void An_item_skips_a_card_out_of_play_and_gives_a_card_with_fewer_open_cells_all_that_is_left()
     {
         using var t = new BingoTable(items: "0|0|0|5");
         t.Harness.StartGame(3);
@@ -84,7 +84,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void AnItemDaubThatCompletesALineLightsBingo()
+    public void An_item_daub_that_completes_a_line_lights_bingo()
     {
         using var t = new BingoTable(items: "0|0|0|5");
         t.Harness.StartGame(1);

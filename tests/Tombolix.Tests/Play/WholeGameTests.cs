@@ -6,7 +6,7 @@ namespace Tombolix.Tests.Play;
 public class WholeGameTests
 {
     [Fact]
-    public void AOneCardGamePlayedByPressingCellsReachesItsBingoAndEarnsTheRewardTheLineShowed()
+    public void A_one_card_game_played_by_pressing_cells_reaches_its_bingo_and_earns_the_reward_the_line_showed()
     {
         // The draw decides when a line comes; the first seed whose game gives one before the end is played.
         for (var seed = 1; seed <= 10; seed++)
@@ -46,7 +46,7 @@ public class WholeGameTests
     };
 
     [Fact]
-    public void ABingoSpellsItsLettersOneEveryFifthOfASecondOverARayAndABurst()
+    public void A_bingo_spells_its_letters_one_every_fifth_of_a_second_over_a_ray_and_a_burst()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(2);
@@ -81,7 +81,7 @@ public class WholeGameTests
     }
 
     [Fact]
-    public void DraggingACardTurnsThePageWithoutDaubingTheCellUnderTheFinger()
+    public void Dragging_a_card_turns_the_page_without_daubing_the_cell_under_the_finger()
     {
         using var t = new BingoTable();
         t.Harness.StartGame(2);
@@ -97,7 +97,7 @@ public class WholeGameTests
     }
 
     [Fact]
-    public void StartingShowsTheCostBesideTheCardCounterAndTheNewStock()
+    public void Starting_shows_the_cost_beside_the_card_counter_and_the_new_stock()
     {
         using var t = new BingoTable();
         const string counter = "MainView/Contents/Cards/Card Number";

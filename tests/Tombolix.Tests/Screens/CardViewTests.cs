@@ -13,7 +13,55 @@ public sealed class CardViewTests
     private const string MainNumber = "MainView/Contents/Cards/Card Number";
     private const string MainTimer = "MainView/Contents/Bottom Menu/Bonus Button/Bonus Timer";
 
-    private static void Open(GameHarness h) => h.Press("MainView/Contents/Bottom Menu/Free Cards");
+    private static void Open(GameHarness h)
+    {
+        h.Press("MainView/Contents/Bottom Menu/Free Cards");
+        // Past the moment in which a press counts as the second half of the opening double press.
+        h.Run(0.4f);
+    }
+
+    /// <summary>Two presses at the centre of <paramref name="node"/> a frame apart, as a double click sends them.</summary>
+    private static void DoublePress(GameHarness h, Node node)
+    {
+        var at = node.WorldPosition();
+        h.Host.PointerDown(at);
+        h.Host.PointerUp(at);
+        h.Host.PointerDown(at);
+        h.Host.PointerUp(at);
+        h.Run(1);
+    }
+
+    public enum Control { FreeCardsInLobby, Close, Claim, AdvertNotReady, GetCardsInAlert }
+
+    [Theory]
+    [InlineData(Control.FreeCardsInLobby, 50, true, false)]
+    [InlineData(Control.Close, 50, false, false)]
+    [InlineData(Control.Claim, 60, true, false)]
+    [InlineData(Control.AdvertNotReady, 50, true, true)]
+    [InlineData(Control.GetCardsInAlert, 0, true, false)]
+    public void A_double_press_does_what_one_press_does(Control control, int cards, bool viewOpen, bool alertOpen)
+    {
+        var ready = control is not Control.AdvertNotReady;
+        using var h = WithHourly(TimeSpan.FromHours(ready ? -1 : 1), cards: control == Control.GetCardsInAlert ? 0 : 50);
+        if (control is Control.Close or Control.Claim or Control.AdvertNotReady) Open(h);
+        if (control == Control.GetCardsInAlert) h.PressStart(1);
+
+        DoublePress(h, control switch
+        {
+            Control.FreeCardsInLobby => h.Find("MainView/Contents/Bottom Menu/Free Cards"),
+            Control.Close => h.Find(Popup + "/Close"),
+            Control.Claim => Claim(h),
+            Control.AdvertNotReady => Advert(h),
+            _ => h.Find("MainView/Alert/Popup/Ok"),
+        });
+
+        Assert.Equal(cards, h.Game.__cards_total);
+        Assert.Equal(viewOpen ? 1 : 0, h.Find("CardView").Children.Count(n => n.Name == "Dim"));
+        Assert.Equal(alertOpen, h.Host.Exists("CardView/Alert"));
+        Assert.False(h.Host.Exists("MainView/Alert"));
+        Assert.False(h.Game.isPlaying);
+        Assert.False(h.Host.Find("GameView").ActiveSelf);
+    }
 
     // The claim button is the later of the two "Free Cards" buttons and is drawn over the advert button.
     private static Node Advert(GameHarness h) => h.Find(Popup).Children.First(n => n.Name == "Free Cards");
@@ -82,6 +130,7 @@ public sealed class CardViewTests
         Assert.Equal(title, h.Host.Text("CardView/Alert/Popup/Title"));
         Assert.Equal(body, h.Host.Text("CardView/Alert/Popup/Body"));
         Assert.Equal(ok, h.Host.Text("CardView/Alert/Popup/Ok/Ok Text"));
+        h.Run(0.4f);
         h.Press("CardView/Alert/Popup/Ok");
         Assert.False(h.Host.Exists("CardView/Alert"));
         Assert.Equal(50, h.Game.__cards_total);
@@ -169,7 +218,7 @@ public sealed class CardViewTests
         var counter = h.Game._cards_number_free!;
 
         h.Press(Popup + "/Close");
-        h.Step();
+        h.Run(0.4f);
 
         Assert.Empty(h.Find("CardView").Children);
         Assert.True(counter.IsDestroyed);

@@ -22,7 +22,7 @@ public sealed class OutOfCardsTests
         h.Press("MainView/Contents/Start Button 0");
         Assert.Equal("You need 1 more cards to play.", h.Host.Text(Alert + "/Body"));
         h.Press(Alert + "/Ok");
-        h.Step();
+        h.Run(0.4f);
         Assert.False(h.Host.Exists("MainView/Alert"));
         Assert.True(h.Host.IsVisible(CardPopup));
 
@@ -44,6 +44,7 @@ public sealed class OutOfCardsTests
                 h.Press(buttons[1]);
                 break;
         }
+        h.Run(0.4f);
         h.Press(CardPopup + "/Close");
         h.Run(0.5f);
 

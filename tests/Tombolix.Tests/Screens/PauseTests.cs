@@ -97,6 +97,7 @@ public sealed class PauseTests : IDisposable
             _h.Press("MainView/Setting/Popup/Close");
             Assert.False(_h.Host.Exists("MainView/Setting"));
             Assert.Equal(i, G.__ad_count);
+            _h.Run(0.4f);
         }
     }
 }

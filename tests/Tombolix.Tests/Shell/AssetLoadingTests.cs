@@ -23,7 +23,7 @@ public sealed class AssetLoadingTests : IDisposable
     public void Dispose() => Directory.Delete(_assets, recursive: true);
 
     [Fact]
-    public void CreationLoadsTheSheetByNameAndTheCallsByBallNumber()
+    public void Creation_loads_the_sheet_by_name_and_the_calls_by_ball_number()
     {
         using var h = new GameHarness(new HarnessOptions { AssetsRoot = _assets });
         var game = h.Game;
@@ -38,7 +38,7 @@ public sealed class AssetLoadingTests : IDisposable
     }
 
     [Fact]
-    public void ThePathFactoryLoadsTheSpriteAndAMissingPathStillMakesTheElement()
+    public void The_path_factory_loads_the_sprite_and_a_missing_path_still_makes_the_element()
     {
         using var h = new GameHarness(new HarnessOptions { AssetsRoot = _assets });
 

@@ -17,7 +17,7 @@ public class CanvasTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void CanvasMetricsFollowTheSafeArea(RectF safe, Vector2 screen, float dpi,
+    public void Canvas_metrics_follow_the_safe_area(RectF safe, Vector2 screen, float dpi,
         float wWidth, float wHeight, float sWidth, float sHeight, float banner)
     {
         using var h = new GameHarness(new HarnessOptions { Screen = screen, SafeArea = safe, Dpi = dpi });
@@ -34,7 +34,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void TheSafeAreaOffsetIsMeasuredFromTheScreenCentre()
+    public void The_safe_area_offset_is_measured_from_the_screen_centre()
     {
         // A 1000 × 1800 safe area raised 100 px above the bottom of a 1000 × 2000 screen: k = 1423 / 1800.
         var options = new HarnessOptions { Screen = new(1000, 2000), SafeArea = new RectF(0, 100, 1000, 1800) };

@@ -10,7 +10,7 @@ public class FactoryTests
         new("badge", new Texture(64, 32, new byte[64 * 32 * 4]), new RectF(0, 0, 64, 32), Vector4.Zero, new(0.5f, 0.5f));
 
     [Fact]
-    public void AnImageWithoutSpriteIsAPlainRectangleThatIgnoresTouches()
+    public void An_image_without_sprite_is_a_plain_rectangle_that_ignores_touches()
     {
         using var h = new GameHarness();
         var color = new Color(0.3f, 0.4f, 0.5f, 1);
@@ -28,7 +28,7 @@ public class FactoryTests
     [Theory]
     [InlineData(0, 0, 64, 32)]
     [InlineData(180, 100, 180, 100)]
-    public void AButtonTakesTheSpriteSizeOnlyForAZeroSize(float w, float h, float expectedW, float expectedH)
+    public void A_button_takes_the_sprite_size_only_for_a_zero_size(float w, float h, float expectedW, float expectedH)
     {
         using var harness = new GameHarness();
 
@@ -42,7 +42,7 @@ public class FactoryTests
     }
 
     [Fact]
-    public void AButtonRunsItsActionOnEachPressAndOneWithoutActionDoesNothingUntilGivenOne()
+    public void A_button_runs_its_action_on_each_press_and_one_without_action_does_nothing_until_given_one()
     {
         using var h = new GameHarness();
         var presses = 0;
@@ -62,7 +62,7 @@ public class FactoryTests
     }
 
     [Fact]
-    public void AnEmptyNameKeepsTheEngineDefault()
+    public void An_empty_name_keeps_the_engine_default()
     {
         using var h = new GameHarness();
 
@@ -70,7 +70,7 @@ public class FactoryTests
     }
 
     [Fact]
-    public void BothLabelOrdersMakeTheSameLabel()
+    public void Both_label_orders_make_the_same_label()
     {
         using var h = new GameHarness();
         var color = new Color(1, 0.5f, 0, 1);

@@ -14,7 +14,7 @@ public class LanguageTests
     [InlineData(SystemLanguage.English, "en")]
     [InlineData(SystemLanguage.Hindi, "en")]
     [InlineData(SystemLanguage.Unknown, "en")]
-    public void TheSystemLanguageGivesItsCode(SystemLanguage language, string code)
+    public void The_system_language_gives_its_code(SystemLanguage language, string code)
     {
         using var h = new GameHarness(new HarnessOptions { Language = language });
 
@@ -25,7 +25,7 @@ public class LanguageTests
     [InlineData(SystemLanguage.Korean, "톰볼릭스", "Fonts/Jua-Regular", "남은 공: 3개")]
     [InlineData(SystemLanguage.French, "Tombolix", "Fonts/Asap-Bold", "3 Balls Left")]
     [InlineData(SystemLanguage.ChineseTraditional, "Tombolix", "Fonts/Asap-Bold", "3 Balls Left")]
-    public void OnlyKoreanChoosesTheKoreanTexts(SystemLanguage language, string name, string font, string ballsLeft)
+    public void Only_Korean_chooses_the_Korean_texts(SystemLanguage language, string name, string font, string ballsLeft)
     {
         using var h = new GameHarness(new HarnessOptions { Language = language });
 
@@ -35,7 +35,7 @@ public class LanguageTests
     }
 
     [Fact]
-    public void EveryPlaceholderIsFilledAndOtherBracesAreLeftAlone()
+    public void Every_placeholder_is_filled_and_other_braces_are_left_alone()
     {
         using var h = new GameHarness(new HarnessOptions { Language = SystemLanguage.Korean });
 

@@ -8,7 +8,7 @@ public class SoundTests
     private static readonly SoundClip Chime = new("chime", ".wav", []);
 
     [Fact]
-    public void SoundOffSilencesImmediateAndDelayedPlays()
+    public void Sound_off_silences_immediate_and_delayed_plays()
     {
         using var h = new GameHarness(beforeBoot: b => b.Store.SetString(SavedKeys.IsSound, "False"));
 
@@ -20,7 +20,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void AnImmediatePlayIsMixedAtItsVolume()
+    public void An_immediate_play_is_mixed_at_its_volume()
     {
         using var h = new GameHarness();
 
@@ -31,7 +31,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void ALaterDelayedPlayReplacesOneThatHasNotStarted()
+    public void A_later_delayed_play_replaces_one_that_has_not_started()
     {
         using var h = new GameHarness();
 

@@ -9,7 +9,7 @@ public class StartupTests
     private static string Saved(GameHarness h, string key) => h.Store.GetString(key, Missing);
 
     [Fact]
-    public void FirstStartUpStoresOnlyTheBonusClocksAndTheLaunchCount()
+    public void First_start_up_stores_only_the_bonus_clocks_and_the_launch_count()
     {
         using var h = new GameHarness();
         var now = h.Options.UtcNow;
@@ -22,7 +22,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void FirstStartUpMirrorsTheDefaultsIntoTheFields()
+    public void First_start_up_mirrors_the_defaults_into_the_fields()
     {
         using var h = new GameHarness();
         var game = h.Game;
@@ -40,7 +40,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void SavedValuesComeBackAtTheNextLaunch()
+    public void Saved_values_come_back_at_the_next_launch()
     {
         using var first = new GameHarness();
         first.Game.SaveBool(SavedKeys.IsSound, false);
@@ -75,7 +75,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void TheBannerRequestNamesTheTitlePlatformAndLanguage()
+    public void The_banner_request_names_the_title_platform_and_language()
     {
         using var h = new GameHarness(new HarnessOptions { Language = Engine.SystemLanguage.ChineseTraditional },
             beforeBoot: b => b.Store.SetInt(SavedKeys.OpenCount, 6));
@@ -84,7 +84,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void TheViewsAreBuiltInDrawingOrderWithOnlyTheMainViewShown()
+    public void The_views_are_built_in_drawing_order_with_only_the_main_view_shown()
     {
         using var h = new GameHarness();
 
@@ -100,7 +100,7 @@ public class StartupTests
     [InlineData(SignInStatus.Success, "True")]
     [InlineData(SignInStatus.UiSignInRequired, Missing)]
     [InlineData(SignInStatus.NetworkError, Missing)]
-    public void SilentSignInRemembersOnlyASuccess(SignInStatus result, string authenticated)
+    public void Silent_sign_in_remembers_only_a_success(SignInStatus result, string authenticated)
     {
         using var h = new GameHarness(beforeBoot: b => b.GameServices.SignInResult = result);
 
@@ -109,7 +109,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void CreationRegistersTheNotificationChannelAndFillsTheAchievements()
+    public void Creation_registers_the_notification_channel_and_fills_the_achievements()
     {
         using var h = new GameHarness();
 
@@ -122,7 +122,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void SavedDatesReadBackUnderTheCultureThatWroteThem()
+    public void Saved_dates_read_back_under_the_culture_that_wrote_them()
     {
         var previous = CultureInfo.CurrentCulture;
         try
@@ -148,7 +148,7 @@ public class StartupTests
     [InlineData("Items", "4|3|2")]
     [InlineData("Cards", "12.5")]
     [InlineData("Cards", "99999999999")]
-    public void AnUnreadableSavedTextReadsAsItsDefault(string key, string text)
+    public void An_unreadable_saved_text_reads_as_its_default(string key, string text)
     {
         using var h = new GameHarness(beforeBoot: b => b.Store.SetString(key, text));
 
@@ -160,7 +160,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void ItemsTextUsesTheFirstFourPartsInDecimal()
+    public void Items_text_uses_the_first_four_parts_in_decimal()
     {
         using var h = new GameHarness(beforeBoot: b => b.Store.SetString(SavedKeys.Items, "9|8|7|6|5"));
 

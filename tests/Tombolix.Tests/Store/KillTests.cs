@@ -16,7 +16,7 @@ public class KillTests
     /// or of the one set that was in flight, never a mix, a loss or anything older.
     /// </summary>
     [Fact]
-    public async Task AKillAtAnyMomentLeavesEveryKeyWithTheOldOrTheNewValue()
+    public async Task A_kill_at_any_moment_leaves_every_key_with_the_old_or_the_new_value()
     {
         // Every check runs inside the workers; a failed one faults its task and so this await.
         await Task.WhenAll(Enumerable.Range(0, Workers).Select(seed => Task.Run(() => RunWorker(seed))));

@@ -1,0 +1,14 @@
+using Color = Tombolix.Engine.Color;
+
+namespace Tombolix.Desktop.Platform;
+
+/// <summary>The colours of the house adverts' own frame.</summary>
+internal static class HouseColors
+{
+    /// <summary>Behind a full-window advert.</summary>
+    public static readonly Color Backdrop = new(0.08f, 0.1f, 0.16f, 0.96f);
+    /// <summary>The spot's progress bar.</summary>
+    public static readonly Color Progress = new(1, 0.8f, 0.2f, 1);
+    /// <summary>The close button's plate.</summary>
+    public static readonly Color CloseButton = new(0.3f, 0.3f, 0.35f, 0.9f);
+}

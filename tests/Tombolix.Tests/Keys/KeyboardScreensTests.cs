@@ -1,0 +1,88 @@
+using Tombolix.Engine;
+using Tombolix.Tests.Play;
+
+namespace Tombolix.Tests.Keys;
+
+public sealed class KeyboardScreensTests : IDisposable
+{
+    private const string Confirm = "MainView/Confirm";
+    private const string Sheet = "BannerView/Keys";
+    private readonly BingoTable _t = new();
+    private readonly KeyPlayer _player;
+
+    public KeyboardScreensTests() => _player = new KeyPlayer(_t);
+
+    public void Dispose() => _t.Dispose();
+
+    [Theory]
+    [InlineData(new[] { Key.Escape }, true, false)]                              // asked, not yet quit
+    [InlineData(new[] { Key.Escape, Key.Escape }, false, false)]                 // Escape is the question's Cancel
+    [InlineData(new[] { Key.Escape, Key.Enter }, false, false)]                  // the focus starts on Cancel
+    [InlineData(new[] { Key.Escape, Key.Tab, Key.Enter }, false, true)]          // on to OK: quits
+    [InlineData(new[] { Key.Escape, Key.Tab, Key.Tab, Key.Enter }, false, false)] // and round again to Cancel
+    [InlineData(new[] { Key.Escape, Key.Right, Key.Space }, false, true)]
+    public void Escape_in_the_lobby_asks_whether_to_quit(Key[] keys, bool asking, bool quits)
+    {
+        _player.Press(keys);
+        _t.Host.Step();
+        Assert.Equal(asking, _t.Host.Exists(Confirm));
+        Assert.Equal(quits, _t.Host.Scene.QuitRequested);
+        Assert.Equal(50, _t.Game.__cards_total);
+    }
+
+    [Fact]
+    public void A_lobby_dialog_holds_the_focus_so_Tab_and_Enter_never_start_a_game_behind_it()
+    {
+        _t.Harness.Press("MainView/Base/Info");
+        _player.Press(Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Down, Key.Right, Key.Enter);
+        _t.Host.Step();
+        Assert.False(_t.Game.isPlaying);
+        Assert.Equal(50, _t.Game.__cards_total);
+        Assert.False(_t.Host.Exists("MainView/PatternView"));   // Enter pressed its one control, the close
+    }
+
+    [Theory]
+    [InlineData(Key.F1, Key.F1)]
+    [InlineData(Key.Question, Key.Escape)]
+    [InlineData(Key.F1, Key.Enter)]
+    public void The_keys_sheet_opens_over_a_game_keeps_the_keys_off_it_and_closes(Key open, Key close)
+    {
+        _t.Harness.StartGame(2);
+        _player.Press(open);
+        Assert.True(_t.Host.IsVisible(Sheet));
+        Assert.Equal("Keys", _t.Host.Text(Sheet + "/Popup/Title"));
+        Assert.Contains("F1 / ?", _t.Host.Find(Sheet + "/Popup").Children.Select(c => c.GetComponent<Label>()?.Text));
+
+        _player.Press(Key.PageDown, Key.N);
+        _t.Host.Run(1);
+        Assert.Equal(1, _t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!.CurrentPage());
+        Assert.False(_t.Host.Exists("GameView/Paused"));
+
+        _player.Press(close);
+        _t.Host.Step();
+        Assert.False(_t.Host.Exists(Sheet));
+        Assert.False(_t.Host.Exists("GameView/Paused"));   // the key that closed it went no further
+    }
+
+    [Fact]
+    public void Keys_during_the_ready_banner_neither_call_a_ball_nor_turn_a_page_early()
+    {
+        _player.TabTo(GameHarness.StartButton(2));
+        _player.Press(Key.Enter);
+        _t.Host.Run(1.5f);                         // the game view is up, the banner still counting
+        _player.Press(Key.N, Key.N, Key.Right, Key.Enter);
+        _t.Host.Run(1.4f);
+        Assert.Equal(0, _t.Game.__ball_count);
+        Assert.Equal(48, _t.Game.__cards_total);
+        _t.RunUntil(() => _t.Game.__ball_count == 1, 2);
+    }
+
+    [Fact]
+    public void The_ring_is_drawn_in_the_games_gold_around_the_focused_control()
+    {
+        _player.TabTo(GameHarness.StartButton(1));
+        var ring = _t.Host.Render().Commands.ToArray()[^1];
+        Assert.Equal(Palette.FocusRing.ToRgba32(), ring.Color);
+        Assert.Equal("ListFrame08_White2", _t.Host.Scene.Keys.Ring.Sprite?.Name);
+    }
+}

@@ -1,0 +1,189 @@
+using Tombolix.Desktop.Platform;
+
+namespace Tombolix.Tests.Services;
+
+/// <summary>The advert wrappers driven through the house advert networks, the first of which raises its events on a worker thread.</summary>
+public sealed class AdvertTests
+{
+    private const string Advert = "HouseAds/House Advert";
+    private const string Close = Advert + "/Close";
+
+    private static GameHarness Served(HouseAdSettings? settings = null)
+    {
+        var h = new GameHarness(new HarnessOptions { HouseAds = settings ?? new HouseAdSettings() });
+        h.Run(1);
+        return h;
+    }
+
+    /// <summary>Counts the calls of a continuation and checks each runs on the game's thread.</summary>
+    private sealed class Continuation
+    {
+        private readonly int _mainThread = Environment.CurrentManagedThreadId;
+        public List<bool> Answers { get; } = [];
+        public int Runs => Answers.Count;
+
+        public void Run() => Answer(true);
+
+        public void Answer(bool complete)
+        {
+            Assert.Equal(_mainThread, Environment.CurrentManagedThreadId);
+            Answers.Add(complete);
+        }
+    }
+
+    private static int Lines(GameHarness h, string line) => h.Host.Log.Lines.Count(l => l == line);
+
+    [Fact]
+    public void The_banner_reports_its_height_once_though_it_loads_again()
+    {
+        using var h = Served();
+        var game = h.Game;
+        var pixels = MathF.Round(1920 * new HouseAdSettings().BannerShare);
+        Assert.Equal(MathF.Max(100, game.S_HSIZE * pixels / 1920), game.BANNER_HEIGHT);
+        Assert.True(h.Host.Exists("HouseAds/House Banner"));
+
+        game.BANNER_HEIGHT = 1;
+        game._adMob.RequestBanner();
+        h.Run(1);
+
+        Assert.Equal(2, Lines(h, "HandleAdLoaded event received."));
+        Assert.Equal(1, game.BANNER_HEIGHT);
+        Assert.Single(h.Find("HouseAds").Children, n => n.Name == "House Banner");
+    }
+
+    [Fact]
+    public void An_interstitial_runs_its_continuation_once_when_closed_and_the_next_one_loads()
+    {
+        using var h = Served();
+        var done = new Continuation();
+        h.Game.ShowInterstitialAds(done.Run);
+        h.Run(2);
+        Assert.Equal(0, done.Runs);
+
+        h.Press(Close);
+        Assert.Throws<InvalidOperationException>(() => h.Press(Close));
+        h.Run(1);
+
+        Assert.Equal(1, done.Runs);
+        Assert.False(h.Host.Exists(Advert));
+        Assert.Equal(["Interstitial ad loaded.", "Interstitial ad opening.", "Interstitial ad recorded an impression.",
+            "Interstitial ad closed.", "Interstitial ad loaded."], h.Host.Log.Lines.Where(l => l.StartsWith("Interstitial")));
+        Assert.True(h.Game._adMob.IsInterstitialReady);
+    }
+
+    [Fact]
+    public void Without_a_first_network_interstitial_the_second_network_shows_and_a_skip_still_continues()
+    {
+        using var h = Served();
+        h.Game._adMob.interstitialAd!.Destroy();
+        var done = new Continuation();
+        h.Game.ShowInterstitialAds(done.Run);
+        h.Press(Close);
+
+        Assert.Equal(1, done.Runs);
+        Assert.False(h.Game._videoAds.IsLoaded);
+        h.Run(1);
+        Assert.True(h.Game._videoAds.IsLoaded, "the placement loads again after each show");
+    }
+
+    public static TheoryData<HouseAdSettings, string> Failures => new()
+    {
+        { new HouseAdSettings { LoadError = "offline" }, "Interstitial ad failed to load with error: offline" },
+        { new HouseAdSettings { Fill = false }, "Interstitial ad failed to load with error: No fill." },
+        { HouseAdSettings.Off, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void With_no_interstitial_from_either_network_the_continuation_runs_inside_the_call(HouseAdSettings settings, string line)
+    {
+        using var h = Served(settings);
+        var done = new Continuation();
+        h.Game.ShowInterstitialAds(done.Run);
+
+        Assert.Equal(1, done.Runs);
+        h.Run(2);
+        Assert.Equal(1, done.Runs);
+        Assert.False(h.Host.Exists(Advert));
+        if (line != "") Assert.Contains(line, h.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void An_interstitial_that_fails_to_show_still_continues_once_and_loads_nothing_new()
+    {
+        using var h = Served(new HouseAdSettings { ShowError = "display lost" });
+        var done = new Continuation();
+        h.Game.ShowInterstitialAds(done.Run);
+        h.Run(1);
+
+        Assert.Equal(1, done.Runs);
+        Assert.Contains("Interstitial ad failed to show with error: display lost", h.Host.Log.Lines);
+        Assert.Equal(1, Lines(h, "Interstitial ad loaded."));
+    }
+
+    private static (GameHarness, RewardedAdsScript) Rewarded(HouseAdSettings? settings = null)
+    {
+        var h = Served(settings);
+        var ads = h.Game.mainView.AddComponent<RewardedAdsScript>();
+        ads.LoadAd();
+        h.Run(1);
+        return (h, ads);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, new bool[0])]
+    [InlineData(false, 6f, new[] { true })]
+    [InlineData(true, 1f, new bool[0])]
+    [InlineData(true, 6f, new[] { true })]
+    public void A_rewarded_spot_pays_once_only_when_watched_to_the_end(bool secondNetwork, float watched, bool[] answers)
+    {
+        var (h, ads) = Rewarded();
+        using var _ = h;
+        if (secondNetwork) ads.rewardedAd!.Destroy();
+        Assert.True(ads.IsLoaded);
+        var done = new Continuation();
+        ads.ShowAd(done.Answer);
+        h.Run(watched);
+        h.Press(Close);
+        h.Run(1);
+
+        Assert.Equal(answers, done.Answers);
+        if (!secondNetwork && watched > 5)
+            // Both events come on the worker thread in one frame; their work runs on the game's thread at the next.
+            Assert.Equal(["Rewarded ad received a paid event. (currency: USD, value: 12000", "Rewarded ad RewardEarnedCallback",
+                "Rewarded ad received a paid event Callback.", "Rewarded ad RewardEarnedCallback Callback"],
+                h.Host.Log.Lines.Where(l => l.Contains("paid event") || l.Contains("RewardEarned")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rewarded_spot_that_fails_to_show_answers_false_once(bool secondNetwork)
+    {
+        var (h, ads) = Rewarded(new HouseAdSettings { ShowError = "display lost" });
+        using var _ = h;
+        if (secondNetwork) ads.rewardedAd!.Destroy();
+        var done = new Continuation();
+        ads.ShowAd(done.Answer);
+        h.Run(1);
+
+        Assert.Equal([false], done.Answers);
+        Assert.False(h.Host.Exists(Advert));
+        Assert.Equal(secondNetwork ? 0 : 1, Lines(h, "Rewarded ad failed to show with error: display lost"));
+    }
+
+    [Fact]
+    public void With_adverts_off_nothing_loads_no_band_is_kept_and_the_free_cards_advert_is_not_ready()
+    {
+        var (h, ads) = Rewarded(HouseAdSettings.Off);
+        using var _ = h;
+        var done = new Continuation();
+        ads.ShowAd(done.Answer);
+
+        Assert.Equal([false], done.Answers);
+        Assert.False(ads.IsLoaded);
+        Assert.Equal(0, h.Game.BANNER_HEIGHT);
+        Assert.Equal(5 - h.Game.W_HSIZE / 2, h.Game._mainBottom!.LocalPosition.Y);
+        Assert.False(h.Host.Exists("HouseAds/House Banner"));
+    }
+}

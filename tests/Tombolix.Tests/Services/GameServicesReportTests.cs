@@ -1,0 +1,73 @@
+using Tombolix.Tests.Play;
+
+namespace Tombolix.Tests.Services;
+
+public sealed class GameServicesReportTests
+{
+    private static GameHarness SignedIn() =>
+        new(beforeBoot: b => b.GameServices.SignInResult = SignInStatus.Success);
+
+    [Fact]
+    public void A_game_with_a_row_and_the_corners_reports_the_total_and_two_unlocks_with_their_log_lines()
+    {
+        using var h = SignedIn();
+        h.StartGame(1);
+        h.Game.__bingo_types.AddRange([12, 50]);
+        ResultsPlay.EndWith(h, bingos: 2);
+
+        Assert.Equal([
+            $"ReportScore {h.Store.GetInt(SavedKeys.BingosTotal, 0)} {GPGSIds.leaderboard_total_bingos}",
+            $"ReportProgress {GPGSIds.achievement_5inarow_horizontal_3} 100",
+            $"ReportProgress {GPGSIds.achievement_4_corners} 100",
+        ], h.GameServices.Calls);
+        Assert.Equal(["ReporotScore: Success", "AchievementReport: Success", "AchievementReport: Success"],
+            h.Host.Log.Lines.Where(l => l.StartsWith("ReporotScore") || l.StartsWith("AchievementReport")));
+    }
+
+    [Fact]
+    public void A_game_without_a_bingo_reports_nothing()
+    {
+        using var h = SignedIn();
+        h.StartGame(1);
+        ResultsPlay.EndWith(h, bingos: 0);
+
+        Assert.Empty(h.GameServices.Calls);
+    }
+
+    [Fact]
+    public void The_leaderboard_while_signed_out_asks_to_sign_in_then_reports_and_opens_every_leaderboard()
+    {
+        using var h = new GameHarness();
+        h.GameServices.SignInResult = SignInStatus.Success;
+        h.Game.OnLeaderboard();
+
+        Assert.Equal([SignInInteractivity.NoPrompt, SignInInteractivity.AlwaysPrompt], h.GameServices.SignIns);
+        Assert.Equal(["ReportScore 0 " + GPGSIds.leaderboard_total_bingos, "ShowAllLeaderboards", "ShowLeaderboard " + GPGSIds.leaderboard_total_bingos],
+            h.GameServices.Calls);
+    }
+
+    [Theory]
+    [InlineData(SignInStatus.Success, new[] { "ShowAchievements", "ShowAchievements" })]
+    [InlineData(SignInStatus.Canceled, new[] { "ShowAchievements" })]
+    public void The_achievements_while_signed_out_follow_the_sign_in(SignInStatus result, string[] calls)
+    {
+        using var h = new GameHarness();
+        h.GameServices.SignInResult = result;
+        h.Game.OnAchievement();
+
+        Assert.Equal(calls, h.GameServices.Calls);
+    }
+
+    [Fact]
+    public void A_review_address_the_device_cannot_open_tells_the_player_instead_of_failing()
+    {
+        using var h = new GameHarness();
+        h.Host.Device.CanOpenUrls = false;
+        h.Game.OnReview();
+
+        Assert.True(h.Host.Exists("MainView/Alert/Popup"));
+        h.Press("MainView/Alert/Popup/Ok");
+        h.Run(0.5f);
+        Assert.False(h.Host.Exists("MainView/Alert"));
+    }
+}
