@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Tombolix.Desktop.Platform;
 using Tombolix.Engine.Headless;
 
 namespace Tombolix.Desktop.Tests;
@@ -77,5 +78,24 @@ public sealed class FrontSignalTests : IDisposable
         Assert.Null(FrontSignal.Listen(deep, _log));
         Assert.Contains(_log.Lines, line => line.Contains("will not be able to bring this window to the front"));
         Assert.False(FrontSignal.Send(deep, Limit));
+    }
+
+    [Fact]
+    public async Task A_second_copy_started_while_the_first_is_still_starting_reaches_it_once_it_listens()
+    {
+        var copy = Task.Run(() => SecondCopy.Notify(new StoreInUseException(_dir, new IOException("locked")), _log, showMessage: false));
+        await Task.Delay(300);
+        using var front = FrontSignal.Listen(_dir, _log)!;
+
+        await copy.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(front.TakeRequest());
+        Assert.Contains(_log.Lines, line => line.Contains("its window was brought to the front"));
+    }
+
+    [Fact]
+    public void A_second_copy_with_no_first_to_answer_says_the_saves_are_in_use()
+    {
+        SecondCopy.Notify(new StoreInUseException(_dir, new IOException("locked")), _log, showMessage: false);
+        Assert.Contains(_log.Lines, line => line.Contains("already running and using its saved data"));
     }
 }
