@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Backend;
+using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
@@ -60,11 +61,18 @@ public static class DesktopHost
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-        GameApp.Boot(scene, platforms);
+        var game = GameApp.Boot(scene, platforms);
         adverts.Attach(scene);
         log.Write("Game booted.");
+        BenchMeter? meter = null;
+        if (options.Bench is { } screen)
+        {
+            game.StartSequence(BenchScript.DriveTo(game, screen));
+            renderer.CountFullFrames = true;
+            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
+        }
         var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
-            new WindowCommands(window, front, log)).Run();
+            new WindowCommands(window, front, log), window.FrameRate, meter, options.ReferenceFile).Run();
         windowFile.Save(window.State);
         return exit;
     }

@@ -80,7 +80,7 @@ public sealed partial class Game
         Scene.Destroy(popup);
         ShowInterstitialAds(() =>
         {
-            Scene.Destroy(dimmer);
+            CloseDialog(dimmer);
             // Short of cards, the game view steps aside so the shortage alert, built on the main view, is seen.
             if (__cards_total < __cards_game) gameView.SetActive(false);
             StartGame(__cards_game);
@@ -96,7 +96,7 @@ public sealed partial class Game
         ShowInterstitialAds(() =>
         {
             gameView.SetActive(false);
-            Scene.Destroy(dimmer);
+            CloseDialog(dimmer);
         });
     }
 

@@ -47,6 +47,17 @@ public sealed partial class Game
     }
 
     /// <summary>
+    /// Closes the dialog whose dimmer is <paramref name="dimmer"/>, leaving a brief clear cover over the whole
+    /// screen: the second press of a double press on the button that closed it lands on nothing, not on whatever
+    /// the dialog covered.
+    /// </summary>
+    private void CloseDialog(Node dimmer)
+    {
+        Scene.Destroy(dimmer);
+        CoverBriefly(Scene.Root);
+    }
+
+    /// <summary>
     /// The close button at <paramref name="corner"/> of the popup, the icon in the mirrored corner (blue and at its
     /// native size unless given) and the title beside it.
     /// </summary>
