@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Backend;
+using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
@@ -34,6 +35,7 @@ public static class DesktopHost
         }
         finally
         {
+            (platforms.Notifications as IDisposable)?.Dispose();
             (platforms.Store as IDisposable)?.Dispose();
         }
     }
@@ -57,9 +59,16 @@ public static class DesktopHost
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-        GameApp.Boot(scene, platforms);
+        var game = GameApp.Boot(scene, platforms);
         adverts.Attach(scene);
         log.Write("Game booted.");
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        BenchMeter? meter = null;
+        if (options.Bench is { } screen)
+        {
+            game.StartSequence(BenchScript.DriveTo(game, screen));
+            renderer.CountFullFrames = true;
+            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
+        }
+        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter, window.FrameRate, meter, options.ReferenceFile).Run();
     }
 }

@@ -19,6 +19,8 @@ public sealed record HarnessOptions
     public string? AssetsRoot { get; init; }
     /// <summary>Serves the game's house advert networks with these settings instead of the recording fakes.</summary>
     public HouseAdSettings? HouseAds { get; init; }
+    /// <summary>Sends the game's web requests here instead of answering them from the host's table.</summary>
+    public IWebClient? Web { get; init; }
 }
 
 /// <summary>
@@ -41,7 +43,7 @@ public sealed class GameHarness : IDisposable
         Options = options ?? new HarnessOptions();
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
-        Host = new HeadlessHost(Options.Seed, Options.UtcNow, Options.AssetsRoot);
+        Host = new HeadlessHost(Options.Seed, Options.UtcNow, Options.AssetsRoot, Options.Web);
         Host.Device.ScreenSize = Options.Screen;
         Host.Device.SafeArea = Options.SafeArea ?? new RectF(0, 0, Options.Screen.X, Options.Screen.Y);
         Host.Device.Dpi = Options.Dpi;

@@ -7,14 +7,18 @@ namespace Tombolix.Desktop.Backend;
 /// <summary>The game's window: titled "Tombolix", portrait, resizable, vsync on.</summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private RaylibWindow(Vector2 createdSize, float dpi)
+    private RaylibWindow(Vector2 createdSize, float dpi, int frameRate)
     {
         CreatedSize = createdSize;
         Dpi = dpi;
+        FrameRate = frameRate;
     }
 
     /// <summary>The client size when the window was made; the canvas is measured from it once.</summary>
     public Vector2 CreatedSize { get; }
+
+    /// <summary>Frames a second the window is paced at: the monitor's refresh rate, or 60 where it reads none.</summary>
+    public int FrameRate { get; }
 
     /// <summary>The monitor's dots per inch when the window was made.</summary>
     public float Dpi { get; }
@@ -54,12 +58,13 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the frames where the display has it; this cap keeps a display without it (Xvfb) from spinning.
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        var frameRate = refresh is >= 30 and <= 360 ? refresh : 60;
+        Raylib.SetTargetFPS(frameRate);
         SetIcon(iconPath);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var dpi = WindowSizing.Dpi(monitorH, Raylib.GetMonitorPhysicalHeight(monitor), Raylib.GetWindowScaleDPI().X);
-        return new RaylibWindow(CurrentSize, dpi);
+        return new RaylibWindow(CurrentSize, dpi, frameRate);
     }
 
     private static void SetIcon(string path)
