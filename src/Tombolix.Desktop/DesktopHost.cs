@@ -35,6 +35,7 @@ public static class DesktopHost
         }
         finally
         {
+            (platforms.Notifications as IDisposable)?.Dispose();
             (platforms.Store as IDisposable)?.Dispose();
         }
     }
