@@ -35,6 +35,7 @@ public static class DesktopHost
         }
         finally
         {
+            (platforms.Notifications as IDisposable)?.Dispose();
             (platforms.Store as IDisposable)?.Dispose();
         }
     }
@@ -46,7 +47,10 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log);
+        var windowFile = new WindowStateFile(paths.DataDir, log);
+        using var front = FrontSignal.Listen(paths.DataDir, log);
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log,
+            options.Size is null ? windowFile.Load() : null);
         using var audio = RaylibAudio.Open(log);
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
@@ -68,6 +72,9 @@ public static class DesktopHost
             renderer.CountFullFrames = true;
             meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter, window.FrameRate, meter, options.ReferenceFile).Run();
+        var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
+            new WindowCommands(window, front, log), window.FrameRate, meter, options.ReferenceFile).Run();
+        windowFile.Save(window.State);
+        return exit;
     }
 }
