@@ -64,6 +64,7 @@ public static class DesktopHost
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         var game = GameApp.Boot(scene, platforms);
         adverts.Attach(scene);
+        (platforms.GameServices as LocalGameServices)?.Attach(scene);
         log.Write("Game booted.");
         BenchMeter? meter = null;
         if (options.Bench is { } screen)
