@@ -47,7 +47,10 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log);
+        var windowFile = new WindowStateFile(paths.DataDir, log);
+        using var front = FrontSignal.Listen(paths.DataDir, log);
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log,
+            options.Size is null ? windowFile.Load() : null);
         using var audio = RaylibAudio.Open(log);
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
@@ -61,6 +64,7 @@ public static class DesktopHost
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         var game = GameApp.Boot(scene, platforms);
         adverts.Attach(scene);
+        (platforms.GameServices as LocalGameServices)?.Attach(scene);
         log.Write("Game booted.");
         BenchMeter? meter = null;
         if (options.Bench is { } screen)
@@ -69,6 +73,9 @@ public static class DesktopHost
             renderer.CountFullFrames = true;
             meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter, window.FrameRate, meter, options.ReferenceFile).Run();
+        var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
+            new WindowCommands(window, front, log), window.FrameRate, meter, options.ReferenceFile).Run();
+        windowFile.Save(window.State);
+        return exit;
     }
 }

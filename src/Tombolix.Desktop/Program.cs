@@ -47,7 +47,7 @@ try
 }
 catch (StoreInUseException e)
 {
-    log.Write(e.Message);
+    SecondCopy.Notify(e, log);
     return ExitCode.DataInUse;
 }
 catch (Exception e) when (e is NoDisplayException or StoreUnusableException)
