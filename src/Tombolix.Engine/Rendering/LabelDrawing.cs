@@ -4,8 +4,8 @@ namespace Tombolix.Engine;
 
 /// <summary>
 /// Draws a label's laid-out glyphs. Glyphs are rasterised at the size they are drawn in the window: the font
-/// size times the scale of the label's node and its parents times the scene's text resolution, so a bigger
-/// window or a card drawn larger gets sharper text with the same layout. Italics lean by shear.
+/// size times the scene's text resolution, times the scale of the label's node and its parents where that draws
+/// it larger, so a bigger window or a card drawn larger gets sharper text with the same layout. Italics lean by shear.
 /// </summary>
 internal static class LabelDrawing
 {
@@ -51,15 +51,16 @@ internal static class LabelDrawing
         if (texture.Width != width || atlas.Generation != generation) frame.AtlasChanged = true;
     }
 
-    /// <summary>Steps of the drawn scale per doubling: text growing or shrinking in an animation is rasterised at
-    /// no more than this many sizes per doubling, each once, and at most 2.2 % away from the size drawn.</summary>
-    private const float ScaleSteps = 16;
+    /// <summary>Steps of the drawn scale per doubling: text growing in an animation is rasterised at no more than
+    /// this many sizes per doubling, each once, and at most 4.5 % larger than the size drawn.</summary>
+    private const float ScaleSteps = 8;
 
-    // How much larger than its font size the node's transform draws the text, in steps of a sixteenth of a doubling.
+    // How much larger than its font size the node's transform draws the text, in steps of an eighth of a doubling.
+    // Text drawn smaller keeps the glyphs of its own size: shrinking animations (pops from nothing) rasterise none.
     private static float DrawnScale(Matrix3x2 world)
     {
         var area = MathF.Abs(world.M11 * world.M22 - world.M12 * world.M21);
-        if (area is <= 0 or float.NaN || MathF.Abs(area - 1) < 1e-4f) return 1;
+        if (!(area > 1.0001f)) return 1;
         return MathF.Pow(2, MathF.Round(MathF.Log2(area) / 2 * ScaleSteps) / ScaleSteps);
     }
 }
