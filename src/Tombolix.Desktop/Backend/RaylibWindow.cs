@@ -29,13 +29,11 @@ public sealed class RaylibWindow : IDisposable
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     /// <summary>Opens the window at the given client size, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.</summary>
-    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, ILog log)
+    public static RaylibWindow Open((int Width, int Height)? size, string iconPath)
     {
-        RaylibTrace.RouteTo(log);
         var (w, h) = size ?? (540, 960);
         using (DisplayProbe.EnsureWindowCanOpen())
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(w, h, "Tombolix");
         }
