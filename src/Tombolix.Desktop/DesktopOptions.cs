@@ -1,3 +1,4 @@
+using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop;
@@ -23,8 +24,17 @@ public sealed record DesktopOptions
     /// <summary>A PNG file to write once <see cref="ScreenshotAfter"/> seconds have passed; the game then exits.</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>
+    /// With the screenshot, the same frame drawn in full in plain list order to this file (the hidden
+    /// --screenshot-reference option), so the window tests can check that the kept picture shows the same.
+    /// </summary>
+    public string? ReferenceFile { get; init; }
+
     /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfter { get; init; } = 3;
+
+    /// <summary>The screen the frame benchmark measures (the hidden --bench option), or null for a normal run.</summary>
+    public BenchScreen? Bench { get; init; }
 
     /// <summary>True when --history asks for the last games and the lifetime figures instead of the game.</summary>
     public bool ShowHistory { get; init; }
@@ -77,6 +87,8 @@ public sealed record DesktopOptions
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--seed": options = options with { Seed = ParseInt(name, Value()) }; break;
                 case "--size": options = options with { Size = ParseSize(Value()) }; break;
+                case "--screenshot-reference": options = options with { ReferenceFile = NonEmpty(name, Value()) }; break;
+                case "--bench": options = options with { Bench = ParseBench(Value()) }; break;
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--history": options = options with { ShowHistory = true }; break;
                 case "--verify": options = options with { VerifyGame = ParseInt(name, Value()) }; break;
@@ -91,6 +103,8 @@ public sealed record DesktopOptions
         }
         if (afterGiven && options.ScreenshotFile is null)
             throw new UsageException("--after needs --screenshot FILE.");
+        if (options.ReferenceFile is not null && options.ScreenshotFile is null)
+            throw new UsageException("--screenshot-reference needs --screenshot FILE.");
         return options;
     }
 
@@ -137,6 +151,10 @@ public sealed record DesktopOptions
         "off" => false,
         _ => throw new UsageException($"{name} takes on or off, not '{value}'."),
     };
+
+    private static BenchScreen ParseBench(string value) =>
+        value.All(char.IsAsciiLetter) && Enum.TryParse<BenchScreen>(value, ignoreCase: true, out var screen)
+            ? screen : throw new UsageException($"--bench takes lobby, play or result, not {Echo(value)}.");
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new UsageException($"{name} needs a value.");
