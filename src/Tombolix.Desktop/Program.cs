@@ -28,6 +28,12 @@ if (options.ScreenshotFile is { } shot && WritableFile.Problem(shot) is { } prob
 
 var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
+if (options.ShowNotifications)
+{
+    foreach (var n in DesktopNotifications.Pending(paths.DataDir, log))
+        Console.WriteLine($"{n.FireTime:yyyy-MM-dd HH:mm}  {n.Id,5}  {n.Title} / {n.Text}");
+    return ExitCode.Closed;
+}
 if (options.ShowHistory || options.VerifyGame is not null)
 {
     var games = new HistoryFile(paths.DataDir, log).Records;
@@ -41,7 +47,7 @@ try
 }
 catch (StoreInUseException e)
 {
-    log.Write(e.Message);
+    SecondCopy.Notify(e, log);
     return ExitCode.DataInUse;
 }
 catch (Exception e) when (e is NoDisplayException or StoreUnusableException)

@@ -12,7 +12,7 @@ namespace Tombolix.Desktop.Backend;
 /// an optional screenshot after a delay, which ends the loop; with a benchmark meter, the loop ends once it has measured.
 /// </summary>
 public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
-    int frameRate, BenchMeter? meter = null, string? referenceFile = null)
+    WindowCommands windowCommands, int frameRate, BenchMeter? meter = null, string? referenceFile = null)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
@@ -34,6 +34,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         double frameStart = 0, shown = double.NegativeInfinity;
         while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
+            windowCommands.Poll();
             var now = clock.Elapsed.TotalSeconds;
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;

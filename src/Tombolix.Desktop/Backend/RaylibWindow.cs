@@ -35,28 +35,38 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True while the window is minimised or another window has the focus.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
-    /// <summary>Opens the window at the given client size, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.</summary>
-    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, ILog log)
+    /// <summary>
+    /// Opens the window at the given client size, or where and as it was <paramref name="remembered"/> when a monitor
+    /// is still there, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.
+    /// </summary>
+    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, WindowState? remembered = null)
     {
-        RaylibTrace.RouteTo(log);
         var (w, h) = size ?? (540, 960);
         using (DisplayProbe.EnsureWindowCanOpen())
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(w, h, "Tombolix");
         }
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Cannot open a window: raylib could not make one (raylib's warnings above say why).");
 
+        var placed = size is null && remembered is not null ? WindowPlacement.Restore(remembered, Monitors()) : null;
+        if (placed is not null)
+        {
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+        }
         var monitor = Raylib.GetCurrentMonitor();
         int monitorW = Raylib.GetMonitorWidth(monitor), monitorH = Raylib.GetMonitorHeight(monitor);
-        if (size is null)
+        if (placed is null)
         {
-            (w, h) = WindowSizing.FitPortrait(monitorW, monitorH);
-            Raylib.SetWindowSize(w, h);
+            if (size is null)
+            {
+                (w, h) = WindowSizing.FitPortrait(monitorW, monitorH);
+                Raylib.SetWindowSize(w, h);
+            }
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + Math.Max(0, (monitorW - w) / 2), (int)at.Y + Math.Max(0, (monitorH - h) / 2));
         }
-        var at = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (monitorW - w) / 2), (int)at.Y + Math.Max(0, (monitorH - h) / 2));
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the frames where the display has it; this cap keeps a display without it (Xvfb) from spinning.
@@ -67,7 +77,52 @@ public sealed class RaylibWindow : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var dpi = WindowSizing.Dpi(monitorH, Raylib.GetMonitorPhysicalHeight(monitor), Raylib.GetWindowScaleDPI().X);
-        return new RaylibWindow(CurrentSize, dpi, frameRate);
+        // Measured windowed, so a window that opens fullscreen keeps its portrait canvas.
+        var window = new RaylibWindow(CurrentSize, dpi, frameRate);
+        if (placed is { Fullscreen: true }) window.ToggleFullscreen();
+        return window;
+    }
+
+    /// <summary>True while the window covers its monitor without a frame.</summary>
+    public static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Covers the monitor without a frame (keeping the desktop's video mode; the canvas letterboxes in it), or
+    /// goes back to the window's place and size before it.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!Fullscreen) _windowed = Windowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Restores the window if minimised and asks the desktop to raise and focus it.</summary>
+    public static void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
+    /// <summary>The window's place, size and fullscreen state to open with next time; while fullscreen, the windowed place.</summary>
+    public WindowState State => Fullscreen && _windowed is { } windowed ? windowed with { Fullscreen = true } : Windowed();
+
+    private WindowState? _windowed;
+
+    private static WindowState Windowed()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
     }
 
     private static void SetIcon(string path)

@@ -49,6 +49,7 @@ public sealed partial class Game
                 {
                     gameView.SetActive(false);
                     CloseDialog(dimmer);
+                    CloseDialogsIn(gameView);
                 });
             }));
     }
