@@ -24,14 +24,18 @@ public sealed class RaylibInput
     private Vector2 _lastPixel = new(float.NaN);
     private float _wheel;
     private bool _hand;
+    private bool _onScreen;
 
     /// <summary>Reads this frame's mouse and keys and queues them on the scene.</summary>
     public void Poll(Scene scene, Vector2 windowSize)
     {
         var pixel = Raylib.GetMousePosition();
         var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
+        var onScreen = Raylib.IsCursorOnScreen();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.Input.Press(canvas);
-        else if (pixel != _lastPixel && Raylib.IsCursorOnScreen()) scene.Input.Move(canvas);
+        else if (onScreen && (pixel != _lastPixel || !_onScreen)) scene.Input.Move(canvas);
+        else if (!onScreen && _onScreen && !Raylib.IsMouseButtonDown(MouseButton.Left)) scene.Input.Leave();
+        _onScreen = onScreen;
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.Input.Release(canvas);
         _lastPixel = pixel;
 
