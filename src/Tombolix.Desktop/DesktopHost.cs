@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Backend;
+using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
@@ -34,6 +35,7 @@ public static class DesktopHost
         }
         finally
         {
+            (platforms.Notifications as IDisposable)?.Dispose();
             (platforms.Store as IDisposable)?.Dispose();
         }
     }
@@ -45,7 +47,10 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log);
+        var windowFile = new WindowStateFile(paths.DataDir, log);
+        using var front = FrontSignal.Listen(paths.DataDir, log);
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log,
+            options.Size is null ? windowFile.Load() : null);
         using var audio = RaylibAudio.Open(log);
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
@@ -57,9 +62,19 @@ public static class DesktopHost
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-        GameApp.Boot(scene, platforms);
+        var game = GameApp.Boot(scene, platforms);
         adverts.Attach(scene);
         log.Write("Game booted.");
-        return new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter).Run();
+        BenchMeter? meter = null;
+        if (options.Bench is { } screen)
+        {
+            game.StartSequence(BenchScript.DriveTo(game, screen));
+            renderer.CountFullFrames = true;
+            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
+        }
+        var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
+            new WindowCommands(window, front, log), window.FrameRate, meter, options.ReferenceFile).Run();
+        windowFile.Save(window.State);
+        return exit;
     }
 }

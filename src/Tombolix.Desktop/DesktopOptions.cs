@@ -1,3 +1,4 @@
+using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop;
@@ -23,8 +24,17 @@ public sealed record DesktopOptions
     /// <summary>A PNG file to write once <see cref="ScreenshotAfter"/> seconds have passed; the game then exits.</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>
+    /// With the screenshot, the same frame drawn in full in plain list order to this file (the hidden
+    /// --screenshot-reference option), so the window tests can check that the kept picture shows the same.
+    /// </summary>
+    public string? ReferenceFile { get; init; }
+
     /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfter { get; init; } = 3;
+
+    /// <summary>The screen the frame benchmark measures (the hidden --bench option), or null for a normal run.</summary>
+    public BenchScreen? Bench { get; init; }
 
     /// <summary>True when --history asks for the last games and the lifetime figures instead of the game.</summary>
     public bool ShowHistory { get; init; }
@@ -77,6 +87,8 @@ public sealed record DesktopOptions
                 case "--data-dir": options = options with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--seed": options = options with { Seed = ParseInt(name, Value()) }; break;
                 case "--size": options = options with { Size = ParseSize(Value()) }; break;
+                case "--screenshot-reference": options = options with { ReferenceFile = NonEmpty(name, Value()) }; break;
+                case "--bench": options = options with { Bench = ParseBench(Value()) }; break;
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--history": options = options with { ShowHistory = true }; break;
                 case "--verify": options = options with { VerifyGame = ParseInt(name, Value()) }; break;
@@ -86,11 +98,13 @@ public sealed record DesktopOptions
                     options = options with { ScreenshotAfter = ParseSeconds(Value()) };
                     afterGiven = true;
                     break;
-                default: throw new UsageException($"Unknown option '{args[i]}'.");
+                default: throw new UsageException($"Unknown option {Echo(args[i])}.");
             }
         }
         if (afterGiven && options.ScreenshotFile is null)
             throw new UsageException("--after needs --screenshot FILE.");
+        if (options.ReferenceFile is not null && options.ScreenshotFile is null)
+            throw new UsageException("--screenshot-reference needs --screenshot FILE.");
         return options;
     }
 
@@ -100,11 +114,35 @@ public sealed record DesktopOptions
         return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
     }
 
+    /// <summary>The longest part of a value that an error message repeats.</summary>
+    public const int EchoedLength = 80;
+
+    /// <summary>
+    /// A value as an error message repeats it: quoted, cut after <see cref="EchoedLength"/> characters, and with
+    /// line breaks and other control characters written as escapes, so a pasted file cannot flood or forge the output.
+    /// </summary>
+    public static string Echo(string value)
+    {
+        var text = new System.Text.StringBuilder("'");
+        foreach (var c in value.Length > EchoedLength ? value[..EchoedLength] : value)
+            text.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        text.Append('\'');
+        if (value.Length > EchoedLength) text.Append($" (cut; {value.Length} characters in all)");
+        return text.ToString();
+    }
+
     private static SystemLanguage ParseLanguage(string value) => value.ToLowerInvariant() switch
     {
         "en" => SystemLanguage.English,
         "ko" => SystemLanguage.Korean,
-        _ => throw new UsageException($"--lang takes en or ko, not '{value}'."),
+        _ => throw new UsageException($"--lang takes en or ko, not {Echo(value)}."),
     };
 
     private static bool ParseSwitch(string name, string value) => value.ToLowerInvariant() switch
@@ -114,12 +152,16 @@ public sealed record DesktopOptions
         _ => throw new UsageException($"{name} takes on or off, not '{value}'."),
     };
 
+    private static BenchScreen ParseBench(string value) =>
+        value.All(char.IsAsciiLetter) && Enum.TryParse<BenchScreen>(value, ignoreCase: true, out var screen)
+            ? screen : throw new UsageException($"--bench takes lobby, play or result, not {Echo(value)}.");
+
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new UsageException($"{name} needs a value.");
 
     private static int ParseInt(string name, string value) =>
         int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
-            ? n : throw new UsageException($"{name} takes a whole number, not '{value}'.");
+            ? n : throw new UsageException($"{name} takes a whole number, not {Echo(value)}.");
 
     private static (int, int) ParseSize(string value)
     {
@@ -129,11 +171,11 @@ public sealed record DesktopOptions
             && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
             return (w, h);
-        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not '{value}'.");
+        throw new UsageException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not {Echo(value)}.");
     }
 
     private static double ParseSeconds(string value) =>
         double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)
         && s >= 0 && double.IsFinite(s)
-            ? s : throw new UsageException($"--after takes a number of seconds, not '{value}'.");
+            ? s : throw new UsageException($"--after takes a number of seconds, not {Echo(value)}.");
 }

@@ -19,8 +19,21 @@ if (options.ShowHelp)
     return ExitCode.Closed;
 }
 
+// Found now rather than after the whole delay the screenshot waits for.
+if (options.ScreenshotFile is { } shot && WritableFile.Problem(shot) is { } problem)
+{
+    Console.Error.WriteLine($"--screenshot cannot write {DesktopOptions.Echo(shot)}: {problem}.");
+    return ExitCode.Usage;
+}
+
 var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
+if (options.ShowNotifications)
+{
+    foreach (var n in DesktopNotifications.Pending(paths.DataDir, log))
+        Console.WriteLine($"{n.FireTime:yyyy-MM-dd HH:mm}  {n.Id,5}  {n.Title} / {n.Text}");
+    return ExitCode.Closed;
+}
 if (options.ShowHistory || options.VerifyGame is not null)
 {
     var games = new HistoryFile(paths.DataDir, log).Records;
@@ -34,7 +47,7 @@ try
 }
 catch (StoreInUseException e)
 {
-    log.Write(e.Message);
+    SecondCopy.Notify(e, log);
     return ExitCode.DataInUse;
 }
 catch (Exception e) when (e is NoDisplayException or StoreUnusableException)

@@ -18,13 +18,15 @@ public class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--history", "--verify", "7", "--ads", "off", "--notifications"];
-        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--history", "--verify=7", "--ads=OFF", "--notifications"];
+        string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--history", "--verify", "7", "--ads", "off", "--notifications",
+            "--bench", "result", "--screenshot-reference", "b.png"];
+        string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--history", "--verify=7", "--ads=OFF", "--notifications",
+            "--bench=Result", "--screenshot-reference=b.png"];
         var expected = new DesktopOptions
         {
             Language = SystemLanguage.Korean, DataDir = "saves", Seed = -42, Size = (450, 800),
             ScreenshotFile = "a.png", ScreenshotAfter = 2.5, ShowHistory = true, VerifyGame = 7,
-            Adverts = false, ShowNotifications = true,
+            Adverts = false, ShowNotifications = true, Bench = Bench.BenchScreen.Result, ReferenceFile = "b.png",
         };
         Assert.Equal(expected, DesktopOptions.Parse(spaced));
         Assert.Equal(expected, DesktopOptions.Parse(joined));
@@ -46,6 +48,9 @@ public class DesktopOptionsTests
     [InlineData("--size 0x800", "--size")]
     [InlineData("--size 800x-5", "--size")]
     [InlineData("--after -1 --screenshot a.png", "--after")]
+    [InlineData("--screenshot-reference b.png", "--screenshot-reference")]
+    [InlineData("--bench idle", "--bench")]
+    [InlineData("--bench 1", "--bench")]
     [InlineData("--after NaN --screenshot a.png", "--after")]
     [InlineData("--after 3", "--screenshot")]
     [InlineData("--data-dir=", "--data-dir")]
@@ -58,6 +63,24 @@ public class DesktopOptionsTests
     {
         var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(line.Split(' ')));
         Assert.Contains(named, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--lang")]
+    [InlineData("--seed")]
+    [InlineData("--size")]
+    [InlineData("--after")]
+    [InlineData("")]
+    public void A_bad_value_is_echoed_cut_and_on_one_line(string option)
+    {
+        foreach (var value in new[] { new string('x', 100_000), "en\nThe game stopped on an error: forged" })
+        {
+            string[] line = option == "" ? ["--" + value] : [option, value, "--screenshot", "a.png"];
+            var e = Assert.Throws<UsageException>(() => DesktopOptions.Parse(line));
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.True(e.Message.Length < 300, $"{e.Message.Length} characters echoed");
+            Assert.Contains(value.Length > DesktopOptions.EchoedLength ? "(cut; " : "en\\nThe game", e.Message);
+        }
     }
 
     [Fact]

@@ -67,8 +67,22 @@ public sealed class RefusedStartTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(DataDir));
     }
 
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_the_window_and_the_saves()
+    {
+        var blocker = Path.Combine(_dir, "a-file");
+        File.WriteAllText(blocker, "");
+        GiveToTheChild(blocker);
+
+        var (code, errors) = RunGame("--screenshot", Path.Combine(blocker, "shot.png"), "--after", "30");
+
+        Assert.Equal(ExitCode.Usage, code);
+        Assert.Contains("--screenshot cannot write", Assert.Single(errors));
+        Assert.False(Directory.Exists(DataDir));
+    }
+
     // The game's process with the data directory of this test and no display, as "nobody" under root.
-    private (int Code, string[] Errors) RunGame()
+    private (int Code, string[] Errors) RunGame(params string[] more)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Tombolix.Desktop.dll");
         var start = new ProcessStartInfo(IsRoot ? "setpriv" : "dotnet")
@@ -78,7 +92,7 @@ public sealed class RefusedStartTests : IDisposable
             UseShellExecute = false,
         };
         if (IsRoot) foreach (var a in new[] { $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
-        foreach (var a in new[] { game, "--data-dir", DataDir }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { game, "--data-dir", DataDir }.Concat(more)) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["HOME"] = Path.Combine(_dir, "cache");

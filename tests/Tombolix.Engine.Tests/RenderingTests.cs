@@ -171,3 +171,63 @@ public sealed class RenderingTests
         if (drawn.Length > 0) Assert.Equal(-70, drawn[0].P0.X, 3);
     }
 }
+
+public sealed class CoveredViewTests
+{
+    private readonly HeadlessHost _host = new();
+
+    // Two views under the root: "Under" with a marker image, then "Over" whose first drawing is its base.
+    private Image Views()
+    {
+        var root = _host.Scene.Root;
+        Ui.Image(Ui.Node(root, "Under", w: 2000, h: 2000), "Marker", x: 300, w: 10, h: 10);
+        var over = Ui.Node(root, "Over", w: 2000, h: 2000);
+        var baseImage = Ui.Image(over, "Base", w: 2000, h: 2000).GetComponent<Image>()!;
+        Ui.Image(over, "Top", x: -300, w: 10, h: 10);
+        return baseImage;
+    }
+
+    private float[] Centres()
+    {
+        var list = new DrawList();
+        SceneRenderer.Render(_host.Scene, list);
+        return list.Commands.ToArray().Where(c => c.Kind == DrawKind.Quad).Select(q => (q.P0.X + q.P2.X) / 2).ToArray();
+    }
+
+    [Fact]
+    public void A_view_under_an_opaque_plain_rectangle_over_the_whole_view_is_not_drawn()
+    {
+        Views();
+
+        Assert.Equal([0f, -300f], Centres());
+    }
+
+    public static TheoryData<string, Action<Image>> Uncovering => new()
+    {
+        { "translucent", b => b.Color = new Color(0.2f, 0.3f, 0.4f, 0.99f) },
+        { "a picture", b => b.Sprite = new Sprite("bg", new Texture(4, 4, new byte[64]), new RectF(0, 0, 4, 4), Vector4.Zero, new(0.5f, 0.5f)) },
+        { "smaller than the view", b => b.Node.Size = new Vector2(700, 2000) },
+        { "off to one side", b => b.Node.LocalPosition = new Vector3(700, 0, 0) },
+        { "turned", b => b.Node.LocalRotation = 10 },
+        { "inactive", b => b.Node.SetActive(false) },
+        { "disabled", b => b.Enabled = false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Uncovering))]
+    public void A_base_that_does_not_hide_the_whole_view_leaves_the_view_under_it_drawn(string why, Action<Image> change)
+    {
+        change(Views());
+
+        Assert.True(Centres().Contains(300f), why);
+    }
+
+    [Fact]
+    public void A_label_drawn_before_the_base_keeps_the_view_under_it()
+    {
+        var baseImage = Views();
+        baseImage.Node.Parent!.AddComponent<Label>();
+
+        Assert.Contains(300f, Centres());
+    }
+}

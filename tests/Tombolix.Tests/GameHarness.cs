@@ -19,6 +19,8 @@ public sealed record HarnessOptions
     public string? AssetsRoot { get; init; }
     /// <summary>Serves the game's house advert networks with these settings instead of the recording fakes.</summary>
     public HouseAdSettings? HouseAds { get; init; }
+    /// <summary>Sends the game's web requests here instead of answering them from the host's table.</summary>
+    public IWebClient? Web { get; init; }
 }
 
 /// <summary>
@@ -41,7 +43,7 @@ public sealed class GameHarness : IDisposable
         Options = options ?? new HarnessOptions();
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
-        Host = new HeadlessHost(Options.Seed, Options.UtcNow, Options.AssetsRoot);
+        Host = new HeadlessHost(Options.Seed, Options.UtcNow, Options.AssetsRoot, Options.Web);
         Host.Device.ScreenSize = Options.Screen;
         Host.Device.SafeArea = Options.SafeArea ?? new RectF(0, 0, Options.Screen.X, Options.Screen.Y);
         Host.Device.Dpi = Options.Dpi;
@@ -88,11 +90,35 @@ public sealed class GameHarness : IDisposable
     /// <summary>The living node at a path of names from the scene root.</summary>
     public Node Find(string path) => Host.Find(path);
 
-    /// <summary>Presses the node at the path through real hit testing (see <see cref="HeadlessHost.Press(string)"/>).</summary>
-    public void Press(string path) => Host.Press(path);
+    /// <summary>
+    /// Presses the node at the path through real hit testing (see <see cref="HeadlessHost.Press(string)"/>), as a
+    /// player's next deliberate press: after the brief cover that a double press meets, when one stands.
+    /// </summary>
+    public void Press(string path)
+    {
+        WaitOutCovers();
+        Host.Press(path);
+    }
 
-    /// <summary>Presses the node through real hit testing, for nodes that share their name with siblings.</summary>
-    public void Press(Node node) => Host.Press(node);
+    /// <summary>Presses the node as <see cref="Press(string)"/> does, for nodes that share their name with siblings.</summary>
+    public void Press(Node node)
+    {
+        WaitOutCovers();
+        Host.Press(node);
+    }
+
+    // The clear covers a closed dialog leaves for the second half of a double press stand a fraction of a second.
+    private void WaitOutCovers()
+    {
+        for (var t = 0f; CoverStands(); t += 1f / 60f)
+        {
+            if (t > 1) throw new TimeoutException("A cover against double presses still stands after a second.");
+            Step();
+        }
+    }
+
+    private bool CoverStands() =>
+        Scene.Root.Children.Any(c => !c.IsDestroyed && (c.Name == "Cover" || c.Children.Any(v => v.Name == "Cover" && !v.IsDestroyed)));
 
     /// <summary>The path of the lobby's start button for a game of <paramref name="cards"/> cards.</summary>
     public static string StartButton(int cards) => $"MainView/Contents/Start Button {cards - 1}";

@@ -79,6 +79,16 @@ if [ -z "$paused" ] || [ -z "$resumed" ] || [ "$paused" -ge "$resumed" ]; then
 fi
 check "$out/focus.png" --size 540x960 --min-colours 256 --backdrop $lobby
 
+# The picture kept between frames (drawn again only where the draw list changed, quads of one texture together)
+# shows what drawing every quad in list order shows: on the lobby, a four-card game and its result dialog, each
+# reached by the hidden --bench option, the same frame is written both ways and compared.
+for screen in lobby:3 play:9 result:13; do
+    name="${screen%%:*}"
+    run "same-$name" "" --size 540x960 --seed 7 --lang en --bench "$name" --after "${screen##*:}" \
+        --screenshot-reference "$out/same-$name-reference.png"
+    check "$out/same-$name.png" --size 540x960 --min-colours 256 --same-as "$out/same-$name-reference.png"
+done
+
 # The command line: help, a bad option, and a second copy on saves already in use, each with its own exit code.
 echo "== command line and a second copy"
 help="$(dotnet "$game" --help)" && grep -q -- "--screenshot FILE" <<<"$help" || { echo "FAILED: --help does not list the options" >&2; exit 1; }

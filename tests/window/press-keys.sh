@@ -48,6 +48,10 @@ grep -q "Game over after" "$LOG" || { echo "no bingo after 200 rounds of keys" >
 # The result dialog comes after the end banner; Escape goes home, Escape asks to quit, Tab and Enter answer OK.
 sleep 3
 shot results
-key Escape; sleep 1
+# Going home may show an interstitial advert over the lobby: Escape closes it too.
+adverts() { grep -c "Interstitial ad opening" "$LOG" || true; }
+before=$(adverts)
+key Escape; sleep 1.5
+if [ "$(adverts)" -gt "$before" ]; then key Escape; sleep 1; fi
 key Escape; sleep 0.5
 key Tab Return

@@ -51,6 +51,9 @@ public static class Generator
                 output.Write($"Images/{picture.Name}.png", Png.Encode(image));
                 if (!picture.Border.IsZero) output.Write($"Images/{picture.Name}.json", Sidecar.Single(picture.Border));
             }
+            // The desktop menu's icon is not a game picture, so it stays off the contact sheet.
+            using (var icon = Art.Pictures.DesktopIcon.Art(faces).Render())
+                output.Write($"Images/{Art.Pictures.DesktopIcon.Name}.png", Png.Encode(icon));
             Particles.Write(output);
             Clips.Write(output);
             if (calls) Calls.Write(output);

@@ -1,17 +1,24 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 
 /// <summary>
 /// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state;
-/// an optional screenshot after a delay, which ends the loop.
+/// a frame whose picture is unchanged is not shown again (only paced), except a few times a second in case the
+/// window's contents were lost behind another;
+/// an optional screenshot after a delay, which ends the loop; with a benchmark meter, the loop ends once it has measured.
 /// </summary>
-public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter)
+public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
+    WindowCommands windowCommands, int frameRate, BenchMeter? meter = null, string? referenceFile = null)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
+
+    /// <summary>An unchanged picture is still shown this often.</summary>
+    private const double RefreshSeconds = 0.5;
 
     private readonly RaylibInput _input = new();
     private readonly DrawList _drawList = new();
@@ -23,26 +30,50 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
     public int Run()
     {
         var clock = Stopwatch.StartNew();
+        var frameSeconds = 1.0 / frameRate;
+        double frameStart = 0, shown = double.NegativeInfinity;
         while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
+            windowCommands.Poll();
+            var now = clock.Elapsed.TotalSeconds;
+            var step = (float)Math.Min(now - frameStart, MaxFrameTime);
+            frameStart = now;
             var windowSize = RaylibWindow.CurrentSize;
             // Text is rasterised for the window's current scale, so it stays crisp after a resize.
             scene.TextResolution = scene.Camera.Fit(windowSize).Scale;
             ReportPause();
             _input.Poll(scene, windowSize);
-            scene.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            scene.Step(step);
 
             SceneRenderer.Render(scene, _drawList);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Execute(_drawList, scene.Camera, windowSize);
-            var shoot = screenshotFile is not null && clock.Elapsed.TotalSeconds >= screenshotAfter;
-            // Counted before the screenshot, whose reading and logging are not a frame's work.
-            if (shoot) LogAllocation();
-            var saved = shoot && SaveScreenshot(screenshotFile!);
-            Raylib.EndDrawing();
+            var shoot = screenshotFile is not null && now >= screenshotAfter;
+            var changed = renderer.Update(_drawList, scene.Camera, windowSize);
+            var saved = false;
+            if (changed || shoot || now - shown >= RefreshSeconds)
+            {
+                shown = now;
+                Raylib.BeginDrawing();
+                renderer.Present();
+                // Counted before the screenshot, whose reading and logging are not a frame's work.
+                if (shoot) LogAllocation();
+                saved = shoot && SaveScreenshot(screenshotFile!);
+                if (saved && referenceFile is not null)
+                {
+                    renderer.DrawInListOrder(_drawList);
+                    saved = SaveScreenshot(referenceFile);
+                }
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                // Nothing to show: read the input and wait for the next frame's time, as showing it would have.
+                Raylib.PollInputEvents();
+                var left = frameStart + frameSeconds - clock.Elapsed.TotalSeconds;
+                if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+            }
             CountFrame();
             if (shoot) return saved ? ExitCode.Closed : ExitCode.Error;
+            if (meter?.Frame(renderer.LastFrame) == true) return ExitCode.Closed;
         }
         LogAllocation();
         log.Write("Window closed.");

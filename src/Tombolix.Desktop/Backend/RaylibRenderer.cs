@@ -1,25 +1,39 @@
 using System.Numerics;
 using Raylib_cs;
+using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 using Texture = Tombolix.Engine.Texture;
 
 namespace Tombolix.Desktop.Backend;
 
 /// <summary>
-/// Executes the engine's draw list in the window: canvas corners go through the camera's uniform fit,
-/// everything is clipped to the letterboxed view, and each texture is uploaded once per version.
+/// Executes the engine's draw list into a picture the window size that it keeps between frames: only the areas
+/// where the list changed are drawn again, each clipped to its area, and a list that draws what the last one
+/// drew draws nothing. Quads of one texture that do not overlap are drawn together, in one batch per texture run.
+/// Canvas corners go through the camera's uniform fit, everything is clipped to the letterboxed view, and each
+/// texture is uploaded once per version.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     /// <summary>Frames a texture may go unused before its copy on the graphics card is freed.</summary>
     private const int EvictAfterFrames = 600;
 
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+
     private readonly Dictionary<int, Uploaded> _uploaded = [];
     private readonly List<int> _evictScratch = [];
+    private readonly DamageTracker _damage = new();
+    private readonly TextureOrder _order = new();
+    private int[] _orderScratch = new int[256];
     private readonly uint _white;
     private long _frame;
     private bool _additive;
     private WindowMapping _map;
+    private RenderTexture2D _picture;
+    private RenderStats _stats;
+    private uint _boundTexture;
+    private uint _color;
+    private bool _inQuads;
 
     private struct Uploaded
     {
@@ -34,47 +48,176 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _white = Rlgl.LoadTexture(white, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
     }
 
-    /// <summary>Draws the list into the current frame; call between BeginDrawing and EndDrawing.</summary>
-    public void Execute(DrawList list, Camera camera, Vector2 windowSize)
+    /// <summary>What the last frame's drawing did.</summary>
+    public RenderStats LastFrame => _stats;
+
+    /// <summary>When set (by the frame benchmark), each frame also counts the texture runs a full drawing of its list takes.</summary>
+    public bool CountFullFrames { get; set; }
+
+    /// <summary>
+    /// Brings the kept picture up to date with the list; true when it changed. Call outside BeginDrawing and
+    /// EndDrawing. <paramref name="everything"/> draws it all again whatever changed.
+    /// </summary>
+    public bool Update(DrawList list, Camera camera, Vector2 windowSize, bool everything = false)
     {
         _frame++;
         _map = new WindowMapping(camera, windowSize);
-        Rlgl.DrawRenderBatchActive();
+        _stats = new RenderStats { ListCover = ListCover(list) };
+        if (CountFullFrames) CountFullFrame(list);
+        if (_picture.Texture.Width != (int)windowSize.X || _picture.Texture.Height != (int)windowSize.Y) Resize(windowSize);
+        if (everything) _damage.Forget();
+        var areas = _damage.Compare(list);
+        if (!_damage.Everything && areas.IsEmpty) return false;
+
+        Raylib.BeginTextureMode(_picture);
         Rlgl.DisableBackfaceCulling();
-        Scissor(null);
-        foreach (ref readonly var command in list.Commands)
-        {
-            switch (command.Kind)
-            {
-                case DrawKind.Quad: Quad(in command); break;
-                case DrawKind.SetClip: Scissor(command.Clip); break;
-                case DrawKind.ClearClip: Scissor(null); break;
-            }
-        }
+        if (_damage.Everything) Redraw(list, _map.Scissor(null));
+        else
+            foreach (var area in areas)
+                Redraw(list, _map.Scissor(area));
         Blend(false);
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        _damage.Remember(list);
+        _stats.Presented = 1;
         if (_frame % EvictAfterFrames == 0) EvictUnused();
+        return true;
+    }
+
+    /// <summary>Copies the kept picture to the window; call between BeginDrawing and EndDrawing.</summary>
+    public void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        int w = _picture.Texture.Width, h = _picture.Texture.Height;
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        _stats.DrawnCover += 1;
+    }
+
+    // Raylib-cs 7.0.2 binds this without its arguments, so it is declared here as raylib exports it.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    // A new window size starts a new picture, black outside the view, and draws it all.
+    private void Resize(Vector2 windowSize)
+    {
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _picture = Raylib.LoadRenderTexture(Math.Max(1, (int)windowSize.X), Math.Max(1, (int)windowSize.Y));
+        Raylib.BeginTextureMode(_picture);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
+        _damage.Forget();
+    }
+
+    /// <summary>
+    /// Draws the whole list into the window as frames were drawn before the kept picture: every quad in list
+    /// order, each in a batch of its own. The window tests compare it with the kept picture; call between
+    /// BeginDrawing and EndDrawing.
+    /// </summary>
+    public void DrawInListOrder(DrawList list)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Redraw(list, _map.Scissor(null), inListOrder: true);
+        Blend(false);
+        Raylib.EndScissorMode();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Draws the whole list again within one scissor box of the window: the box is cleared, then every quad
+    // that reaches into it is drawn, in texture runs (or in list order), clip by clip.
+    private void Redraw(DrawList list, (int X, int Y, int Width, int Height) box, bool inListOrder = false)
+    {
+        if (box.Width <= 0 || box.Height <= 0) return;
+        var area = new RectF(box.X, box.Y, box.Width, box.Height);
+        _boundTexture = uint.MaxValue;
+        Scissor(area);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        var commands = list.Commands;
+        var clip = area;
+        _order.Clear();
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Quad when inListOrder:
+                    Quad(in c);
+                    EndQuads();
+                    break;
+                case DrawKind.Quad:
+                    if (Meets(WindowBox(in c), clip)) _order.Add(in c, i);
+                    break;
+                case DrawKind.SetClip:
+                case DrawKind.ClearClip:
+                    DrawRun(commands);
+                    var s = _map.Scissor(c.Kind == DrawKind.SetClip ? c.Clip : null);
+                    clip = Intersect(area, new RectF(s.X, s.Y, s.Width, s.Height));
+                    Scissor(clip);
+                    break;
+            }
+        }
+        DrawRun(commands);
+    }
+
+    private void DrawRun(ReadOnlySpan<DrawCommand> commands)
+    {
+        var count = _order.Count;
+        if (count == 0) return;
+        if (_orderScratch.Length < count) _orderScratch = new int[count * 2];
+        _order.CopyOrder(_orderScratch);
+        for (var i = 0; i < count; i++) Quad(in commands[_orderScratch[i]]);
+        EndQuads();
+        _order.Clear();
     }
 
     private void Quad(in DrawCommand c)
     {
-        Blend(c.Additive);
+        var id = TextureId(c.Texture);
+        if (id != _boundTexture || !_inQuads || c.Additive != _additive)
+        {
+            EndQuads();
+            Blend(c.Additive);
+            if (id != _boundTexture) _stats.TextureSwitches++;
+            _boundTexture = id;
+            Rlgl.SetTexture(id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            _inQuads = true;
+            _stats.Batches++;
+            _color = ~c.Color;
+        }
+        // A batch that fills up is drawn and a new one begun within the same texture run.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureId(c.Texture));
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub((byte)c.Color, (byte)(c.Color >> 8), (byte)(c.Color >> 16), (byte)(c.Color >> 24));
+        if (c.Color != _color)
+        {
+            _color = c.Color;
+            Rlgl.Color4ub((byte)c.Color, (byte)(c.Color >> 8), (byte)(c.Color >> 16), (byte)(c.Color >> 24));
+        }
         Vertex(c.P0, c.Uv0);
         Vertex(c.P1, c.Uv1);
         Vertex(c.P2, c.Uv2);
         Vertex(c.P3, c.Uv3);
+        _stats.Quads++;
+        _stats.DrawnCover += Cover(in c);
+    }
+
+    private void EndQuads()
+    {
+        if (!_inQuads) return;
         Rlgl.End();
+        _inQuads = false;
     }
 
     // A change of blending draws the batch in hand first (raylib's blend mode calls do).
     private void Blend(bool additive)
     {
+        EndQuads();
         if (additive == _additive) return;
         _additive = additive;
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
@@ -88,10 +231,74 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void Scissor(RectF? clip)
+    private RectF _scissor;
+
+    private void Scissor(RectF box)
     {
-        var (x, y, w, h) = _map.Scissor(clip);
-        Raylib.BeginScissorMode(x, y, w, h);
+        EndQuads();
+        _scissor = box;
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+    }
+
+    // A quad's bounds in window pixels (X, Y the top-left corner).
+    private RectF WindowBox(in DrawCommand c) => _map.ToWindow(DamageTracker.Box(in c));
+
+    private static bool Meets(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Top, b.Top) - y));
+    }
+
+    // The share of the view a quad paints within the scissor box, in views.
+    private double Cover(in DrawCommand c) => PaintedArea(in c, _scissor) / (_map.View.Width * _map.View.Height);
+
+    private void CountFullFrame(DrawList list)
+    {
+        var commands = list.Commands;
+        _order.Clear();
+        for (var i = 0; i <= commands.Length; i++)
+        {
+            if (i < commands.Length && commands[i].Kind == DrawKind.Quad)
+            {
+                _order.Add(in commands[i], i);
+                _stats.FullQuads++;
+                continue;
+            }
+            _stats.FullRuns += _order.Groups;
+            _order.Clear();
+        }
+    }
+
+    // How much of the view the whole list paints, as if drawn in full.
+    private double ListCover(DrawList list)
+    {
+        var view = _map.View;
+        var clip = view;
+        var sum = 0.0;
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Kind == DrawKind.Quad) sum += PaintedArea(in c, clip);
+            else
+            {
+                var s = _map.Scissor(c.Kind == DrawKind.SetClip ? c.Clip : null);
+                clip = new RectF(s.X, s.Y, s.Width, s.Height);
+            }
+        }
+        return sum / (view.Width * view.Height);
+    }
+
+    // A quad's area in window pixels within a box: its own area, times the share of its bounds inside the box.
+    private double PaintedArea(in DrawCommand c, RectF box)
+    {
+        Vector2 a = _map.ToWindow(c.P0), b = _map.ToWindow(c.P1), d = _map.ToWindow(c.P2), e = _map.ToWindow(c.P3);
+        var area = MathF.Abs((a.X * b.Y - b.X * a.Y) + (b.X * d.Y - d.X * b.Y) + (d.X * e.Y - e.X * d.Y) + (e.X * a.Y - a.X * e.Y)) / 2;
+        var bounds = WindowBox(in c);
+        var whole = bounds.Width * bounds.Height;
+        if (whole <= 0) return 0;
+        var inside = Intersect(bounds, box);
+        return area * (inside.Width * inside.Height / whole);
     }
 
     private uint TextureId(Texture? texture)
@@ -105,10 +312,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return entry.Id;
     }
 
-    private static void Upload(ref Uploaded entry, bool known, Texture texture)
+    private void Upload(ref Uploaded entry, bool known, Texture texture)
     {
-        // Texture switches end the batch in hand, so the old pixels are drawn before they change.
+        // The batch in hand is drawn before the pixels change under it.
+        EndQuads();
         Rlgl.DrawRenderBatchActive();
+        _boundTexture = uint.MaxValue;
         fixed (byte* pixels = texture.Pixels)
         {
             if (known && entry.Width == texture.Width && entry.Height == texture.Height)
@@ -142,5 +351,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var entry in _uploaded.Values) Rlgl.UnloadTexture(entry.Id);
         _uploaded.Clear();
         Rlgl.UnloadTexture(_white);
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
     }
 }

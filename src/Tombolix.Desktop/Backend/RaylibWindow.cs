@@ -7,14 +7,18 @@ namespace Tombolix.Desktop.Backend;
 /// <summary>The game's window: titled "Tombolix", portrait, resizable, vsync on.</summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private RaylibWindow(Vector2 createdSize, float dpi)
+    private RaylibWindow(Vector2 createdSize, float dpi, int frameRate)
     {
         CreatedSize = createdSize;
         Dpi = dpi;
+        FrameRate = frameRate;
     }
 
     /// <summary>The client size when the window was made; the canvas is measured from it once.</summary>
     public Vector2 CreatedSize { get; }
+
+    /// <summary>Frames a second the window is paced at: the monitor's refresh rate, or 60 where it reads none.</summary>
+    public int FrameRate { get; }
 
     /// <summary>The monitor's dots per inch when the window was made.</summary>
     public float Dpi { get; }
@@ -28,8 +32,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True while the window is minimised or another window has the focus.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
-    /// <summary>Opens the window at the given client size, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.</summary>
-    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, ILog log)
+    /// <summary>
+    /// Opens the window at the given client size, or where and as it was <paramref name="remembered"/> when a monitor
+    /// is still there, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.
+    /// </summary>
+    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, ILog log, WindowState? remembered = null)
     {
         RaylibTrace.RouteTo(log);
         var (w, h) = size ?? (540, 960);
@@ -41,25 +48,80 @@ public sealed class RaylibWindow : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Cannot open a window: raylib could not make one (raylib's warnings above say why).");
 
+        var placed = size is null && remembered is not null ? WindowPlacement.Restore(remembered, Monitors()) : null;
+        if (placed is not null)
+        {
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+        }
         var monitor = Raylib.GetCurrentMonitor();
         int monitorW = Raylib.GetMonitorWidth(monitor), monitorH = Raylib.GetMonitorHeight(monitor);
-        if (size is null)
+        if (placed is null)
         {
-            (w, h) = WindowSizing.FitPortrait(monitorW, monitorH);
-            Raylib.SetWindowSize(w, h);
+            if (size is null)
+            {
+                (w, h) = WindowSizing.FitPortrait(monitorW, monitorH);
+                Raylib.SetWindowSize(w, h);
+            }
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + Math.Max(0, (monitorW - w) / 2), (int)at.Y + Math.Max(0, (monitorH - h) / 2));
         }
-        var at = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (monitorW - w) / 2), (int)at.Y + Math.Max(0, (monitorH - h) / 2));
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the frames where the display has it; this cap keeps a display without it (Xvfb) from spinning.
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        var frameRate = refresh is >= 30 and <= 360 ? refresh : 60;
+        Raylib.SetTargetFPS(frameRate);
         SetIcon(iconPath);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var dpi = WindowSizing.Dpi(monitorH, Raylib.GetMonitorPhysicalHeight(monitor), Raylib.GetWindowScaleDPI().X);
-        return new RaylibWindow(CurrentSize, dpi);
+        // Measured windowed, so a window that opens fullscreen keeps its portrait canvas.
+        var window = new RaylibWindow(CurrentSize, dpi, frameRate);
+        if (placed is { Fullscreen: true }) window.ToggleFullscreen();
+        return window;
+    }
+
+    /// <summary>True while the window covers its monitor without a frame.</summary>
+    public static bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Covers the monitor without a frame (keeping the desktop's video mode; the canvas letterboxes in it), or
+    /// goes back to the window's place and size before it.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!Fullscreen) _windowed = Windowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Restores the window if minimised and asks the desktop to raise and focus it.</summary>
+    public static void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
+    /// <summary>The window's place, size and fullscreen state to open with next time; while fullscreen, the windowed place.</summary>
+    public WindowState State => Fullscreen && _windowed is { } windowed ? windowed with { Fullscreen = true } : Windowed();
+
+    private WindowState? _windowed;
+
+    private static WindowState Windowed()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
     }
 
     private static void SetIcon(string path)

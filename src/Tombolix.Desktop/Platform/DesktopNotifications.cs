@@ -1,25 +1,129 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Platform;
 
 /// <summary>
-/// Notifications on a desktop, which has no scheduler that fires while the game is closed: schedules are kept
-/// for this run only and written to the log, so a player or maintainer can see what would have been shown.
+/// The notification scheduler on a desktop. The schedule lives in a file of the data directory, written durably
+/// at every change (an identifier scheduled again replaces its predecessor). While the game runs, also in the
+/// background, notifications that fall due are shown through the desktop's notification service and marked
+/// delivered; where the desktop has none, they are written to the log. A schedule file that cannot be read is
+/// kept aside, never overwritten.
 /// </summary>
-public sealed class DesktopNotifications(ILog log) : INotificationScheduler
+public sealed class DesktopNotifications : INotificationScheduler, IDisposable
 {
-    private readonly Dictionary<int, ScheduledNotification> _pending = [];
+    public const string FileName = "notifications.json";
+
+    /// <summary>One notification in the schedule file.</summary>
+    public sealed record Entry(int Id, string Title, string Text, DateTime FireTime, bool Delivered);
+
+    private readonly object _gate = new();
+    private readonly string _path;
+    private readonly ILog _log;
+    private readonly Action<Entry> _show;
+    private readonly Dictionary<int, Entry> _entries;
+    private readonly System.Threading.Timer? _timer;
+
+    /// <param name="show">shows a notification that fell due.</param>
+    /// <param name="checkEvery">how often due notifications are looked for; null for never (tests call <see cref="DeliverDue"/>).</param>
+    public DesktopNotifications(string dataDir, ILog log, Action<Entry> show, TimeSpan? checkEvery)
+    {
+        _path = Path.Combine(dataDir, FileName);
+        _log = log;
+        _show = show;
+        _entries = Read(_path, log).ToDictionary(e => e.Id);
+        if (checkEvery is { } every) _timer = new System.Threading.Timer(_ => DeliverDue(DateTime.Now), null, every, every);
+    }
+
+    /// <summary>A scheduler for this machine: notify-send when the desktop has it, the log otherwise; checked every ten seconds.</summary>
+    public static DesktopNotifications ForThisMachine(string dataDir, ILog log)
+    {
+        const string notifySend = "/usr/bin/notify-send";
+        Action<Entry> show = File.Exists(notifySend) ? e => NotifySend(notifySend, e, log) : e => log.Write($"Notification {e.Id}: {e.Title} / {e.Text}");
+        return new DesktopNotifications(dataDir, log, show, TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>The schedule kept in the data directory, soonest first; empty when there is none or it cannot be read.</summary>
+    public static IReadOnlyList<Entry> Pending(string dataDir, ILog log) =>
+        [.. Read(Path.Combine(dataDir, FileName), log).Where(e => !e.Delivered).OrderBy(e => e.FireTime)];
 
     public void RegisterChannel(NotificationChannel channel) { }
 
-    public NotificationStatus CheckStatus(int id) =>
-        _pending.ContainsKey(id) ? NotificationStatus.Scheduled : NotificationStatus.Unknown;
+    public NotificationStatus CheckStatus(int id)
+    {
+        lock (_gate)
+            return !_entries.TryGetValue(id, out var e) ? NotificationStatus.Unknown
+                : e.Delivered ? NotificationStatus.Delivered : NotificationStatus.Scheduled;
+    }
 
-    public void Cancel(int id) => _pending.Remove(id);
+    public void Cancel(int id)
+    {
+        lock (_gate)
+            if (_entries.Remove(id)) Save();
+    }
 
     public void Schedule(ScheduledNotification notification, string channelId, int id)
     {
-        _pending[id] = notification;
-        log.Write($"Notification {id} at {notification.FireTime:u}: {notification.Title} / {notification.Text}");
+        lock (_gate)
+        {
+            _entries[id] = new Entry(id, notification.Title, notification.Text, notification.FireTime, Delivered: false);
+            Save();
+        }
+    }
+
+    /// <summary>Shows every pending notification whose time has come and marks it delivered.</summary>
+    public void DeliverDue(DateTime localNow)
+    {
+        lock (_gate)
+        {
+            var due = _entries.Values.Where(e => !e.Delivered && e.FireTime <= localNow).OrderBy(e => e.FireTime).ToList();
+            if (due.Count == 0) return;
+            foreach (var entry in due)
+            {
+                _entries[entry.Id] = entry with { Delivered = true };
+                _show(entry);
+            }
+            Save();
+        }
+    }
+
+    public void Dispose() => _timer?.Dispose();
+
+    private void Save()
+    {
+        try
+        {
+            DurableFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_entries.Values.OrderBy(e => e.Id).ToList()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Could not save the notification schedule: {e.Message}");
+        }
+    }
+
+    private static List<Entry> Read(string path, ILog log)
+    {
+        if (!File.Exists(path)) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<List<Entry>>(File.ReadAllBytes(path)) ?? throw new JsonException("empty schedule");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            log.Write($"The notification schedule could not be read ({e.Message}); it is kept as {path}.damaged and a new one starts.");
+            try { File.Copy(path, path + ".damaged", overwrite: true); }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { log.Write($"Could not keep it aside: {copy.Message}"); }
+            return [];
+        }
+    }
+
+    // Started by absolute path with an argument list: the texts never pass through a shell.
+    private static void NotifySend(string program, Entry entry, ILog log)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var arg in new[] { "--app-name=Tombolix", "--", entry.Title, entry.Text }) info.ArgumentList.Add(arg);
+        try { Process.Start(info)?.Dispose(); }
+        catch (Exception e) { log.Write($"Could not show notification {entry.Id}: {e.Message}"); }
     }
 }

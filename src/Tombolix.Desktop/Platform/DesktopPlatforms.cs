@@ -15,6 +15,6 @@ public static class DesktopPlatforms
         // A stage that is never attached to a scene answers nothing: no advert ever shows.
         adverts ??= new HouseAdStage(new HouseAdSettings());
         return new(EncipheredStore.Open(dataDir, log), new HouseMobileAds(adverts), new HouseVideoAds(adverts),
-            new DesktopGameServices(), new DesktopNotifications(log), new DesktopNativeBridge(log), new HistoryFile(dataDir, log));
+            new DesktopGameServices(), DesktopNotifications.ForThisMachine(dataDir, log), new DesktopNativeBridge(log), new HistoryFile(dataDir, log));
     }
 }

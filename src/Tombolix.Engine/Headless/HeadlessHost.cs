@@ -10,11 +10,12 @@ public sealed partial class HeadlessHost : IDisposable
     private readonly DrawList _drawList = new();
     private string? _dataDirectory;
 
-    public HeadlessHost(int seed = 1, DateTime? utcNow = null, string? assetsRoot = null)
+    /// <summary>A host whose web requests go to <paramref name="web"/>, or are answered from <see cref="Web"/>'s table.</summary>
+    public HeadlessHost(int seed = 1, DateTime? utcNow = null, string? assetsRoot = null, IWebClient? web = null)
     {
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
         Random = new SeededRandom(seed);
-        Services = new EngineServices(Clock, Random, Audio, new AssetLibrary(assetsRoot ?? AssetLibrary.FindRoot(), Log), Web, Device, Log);
+        Services = new EngineServices(Clock, Random, Audio, new AssetLibrary(assetsRoot ?? AssetLibrary.FindRoot(), Log), web ?? Web, Device, Log);
         Scene = new Scene(Services);
     }
 

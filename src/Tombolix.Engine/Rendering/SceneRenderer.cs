@@ -5,8 +5,9 @@ namespace Tombolix.Engine;
 /// <summary>
 /// Turns the scene into draw commands each frame, in draw order: a node's outline copies, then its image or
 /// label, then its particles, then its children. A mask clips its subtree to the canvas-space bounds of its
-/// rect, intersected with the masks above it. The focus ring comes last, over everything. Nothing is allocated
-/// per frame once the glyphs in view exist.
+/// rect, intersected with the masks above it. A child of the root that covers the whole view with an opaque
+/// plain rectangle before anything else hides the children before it, which are not drawn at all. The focus ring
+/// comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
 /// </summary>
 public static class SceneRenderer
 {
@@ -18,18 +19,20 @@ public static class SceneRenderer
         for (var attempt = 0; attempt < 3; attempt++)
         {
             list.Clear();
-            var frame = new Frame(list, scene.TextResolution);
             var root = scene.Root;
+            var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, scene.Camera.ViewSize));
             DrawNode(ref frame, root, Matrix3x2.Identity, root.Size, hasClip: false, clip: default);
             FocusRingDrawing.Draw(list, scene.Keys);
             if (!frame.AtlasChanged) return;
         }
     }
 
-    internal struct Frame(DrawList list, float textResolution)
+    internal struct Frame(DrawList list, float textResolution, int firstView)
     {
         public readonly DrawList List = list;
         public readonly float TextResolution = textResolution;
+        /// <summary>The first child of the root drawn: those before it are hidden.</summary>
+        public readonly int FirstView = firstView;
         public bool AtlasChanged;
     }
 
@@ -52,7 +55,7 @@ public static class SceneRenderer
         DrawComponents(ref frame, node, world, rect, drawGraphic: !masking || mask!.ShowMaskGraphic);
 
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = node.Parent is null ? frame.FirstView : 0; i < children.Count; i++)
         {
             var child = children[i];
             var childSize = child.SizeIn(size);
@@ -63,6 +66,52 @@ public static class SceneRenderer
         if (!masking) return;
         if (hasClip) frame.List.SetClip(outerClip);
         else frame.List.ClearClip();
+    }
+
+    // The topmost child of the root whose first drawing is an opaque plain rectangle over the whole view, or 0.
+    private static int FirstUncovered(Node root, Vector2 viewSize)
+    {
+        var view = new RectF(-viewSize.X / 2, -viewSize.Y / 2, viewSize.X, viewSize.Y);
+        var children = root.Children;
+        for (var i = children.Count - 1; i > 0; i--)
+        {
+            var child = children[i];
+            var size = child.SizeIn(root.Size);
+            if (CoversView(child, child.LocalMatrix(size, root.Size, root.Pivot), size, view)) return i;
+        }
+        return 0;
+    }
+
+    // Follows the first things drawn down the tree to the first graphic, and says whether it hides the view.
+    private static bool CoversView(Node node, Matrix3x2 world, Vector2 size, RectF view)
+    {
+        while (true)
+        {
+            if (!node.ActiveSelf || node.IsDestroyed || node.GetComponent<Mask>() is { Enabled: true }) return false;
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c is Image image)
+                {
+                    var rect = new RectF(-node.Pivot.X * size.X, -node.Pivot.Y * size.Y, size.X, size.Y);
+                    var bounds = Bounds(rect, world);
+                    return image.Sprite is null && image.DrawColor.A >= 1 && world.M12 == 0 && world.M21 == 0
+                           && bounds.X <= view.X && bounds.Y <= view.Y && bounds.Right >= view.Right && bounds.Top >= view.Top;
+                }
+                if (c is Graphic or ParticleSystem) return false;
+            }
+            var children = node.Children;
+            var next = -1;
+            for (var i = 0; i < children.Count && next < 0; i++)
+                if (children[i].ActiveSelf && !children[i].IsDestroyed) next = i;
+            if (next < 0) return false;
+            var child = children[next];
+            var childSize = child.SizeIn(size);
+            world = child.LocalMatrix(childSize, size, node.Pivot) * world;
+            (node, size) = (child, childSize);
+        }
     }
 
     private static void DrawComponents(ref Frame frame, Node node, Matrix3x2 world, RectF rect, bool drawGraphic)

@@ -13,6 +13,9 @@ public sealed partial class Game
     /// </summary>
     public void StartGame(int cards)
     {
+        // A second press while a game is being started or played (a double click on a start button, Play Again
+        // pressed as the game starts) neither charges nor deals: one game starts.
+        if (isPlaying) return;
         if (__cards_total < cards)
         {
             PlaySound(buttonSound, 1, 0);

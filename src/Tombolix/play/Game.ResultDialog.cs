@@ -17,8 +17,9 @@ public sealed partial class Game
     /// </summary>
     public void ShowResult(int[] item_list)
     {
-        // A pause dialog opened after the last bingo has nothing left to pause; left standing it would hold the next game.
-        if (PauseDialogOpen) Scene.Destroy(_pauseDimmer!);
+        // What was opened over the game as it ended (a pause dialog with nothing left to pause, the settings, the
+        // patterns) goes with it; left standing under the result it would cover the next game.
+        CloseDialogsIn(gameView);
         var lines = (item_list.Length + 6) / 11;
         float h = 620 + 40 * lines, f = 60 + 40 * lines;
 
@@ -80,7 +81,8 @@ public sealed partial class Game
         Scene.Destroy(popup);
         ShowInterstitialAds(() =>
         {
-            Scene.Destroy(dimmer);
+            CloseDialog(dimmer);
+            CloseDialogsIn(gameView);
             // Short of cards, the game view steps aside so the shortage alert, built on the main view, is seen.
             if (__cards_total < __cards_game) gameView.SetActive(false);
             StartGame(__cards_game);
@@ -96,7 +98,8 @@ public sealed partial class Game
         ShowInterstitialAds(() =>
         {
             gameView.SetActive(false);
-            Scene.Destroy(dimmer);
+            CloseDialog(dimmer);
+            CloseDialogsIn(gameView);
         });
     }
 

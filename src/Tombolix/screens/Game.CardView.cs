@@ -58,14 +58,13 @@ public sealed partial class Game
             if (isCardTimed) return;
             PlaySound(buttonSound, 1, 0);
             if (!ads.IsLoaded)
-            {
                 ShowAlert(cardView, Localize("Ad Not Ready", "광고 준비 중"),
                     Localize("Video Ad is not ready yet. Please try later.", "광고가 아직 준비되지 않았습니다. 잠시 후에 다시 시도하세요."),
                     Localize("OK", "확인"), null);
-                CoverBriefly(cardView);
-                return;
-            }
-            ads.ShowAd(Watched);
+            else ads.ShowAd(Watched);
+            // The second press of a double press lands on the cover: not on the alert's OK, and not as a second
+            // show, which a network already showing fails, taking the reward of the first with it.
+            CoverBriefly(cardView);
         });
         claim = CardViewButton(popup, "Images/Btn_Rectangle00_n_Blue", Localize("GET {0} FREE CARDS!", "카드 {0}장 받기!", HOURLY_CARD), Palette.ButtonText, () =>
         {

@@ -27,7 +27,7 @@ public sealed partial class Game
             () =>
             {
                 PlaySound(buttonSound, 1, 0);
-                Scene.Destroy(dimmer);
+                CloseDialog(dimmer);
             });
         Put(CreateLabel("Patterns", COMMON_FONT, Localize("Any 5-in-a-Row or 4 Outside Corners", "한 줄 또는 네 모서리 채우기"), 30,
             Palette.PatternHint, new Vector2(500, 80), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, 200, 0));
@@ -88,7 +88,7 @@ public sealed partial class Game
             {
                 PlaySound(buttonSound, 1, 0);
                 a.Answer();
-                Scene.Destroy(dimmer);
+                CloseDialog(dimmer);
             }, ImageType.Sliced), popup, new Vector3(a.X, -130, 0));
             Put(CreateLabel(a.LabelName, COMMON_FONT, a.Text, 35, Palette.ButtonText, new Vector2(a.LabelWidth, 80),
                 TextAlignment.MiddleCenter, 1), button, Vector3.Zero);

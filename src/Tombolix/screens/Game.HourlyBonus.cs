@@ -28,6 +28,13 @@ public sealed partial class Game
         return true;
     }
 
+    /// <summary>
+    /// The saved bonus time, but never more than one four-hour wait from <paramref name="now"/>: only a clock put back
+    /// since the last claim leaves it further ahead, and a player without cards would wait that long for any.
+    /// </summary>
+    private static DateTime NoLaterThanOneWait(DateTime saved, DateTime now) =>
+        saved > now.AddSeconds(HourlyLength) ? now.AddSeconds(HourlyLength) : saved;
+
     /// <summary>Adds and saves the <see cref="AD_CARD"/> cards of a watched advert; no clock moves.</summary>
     public void GrantAdCards()
     {

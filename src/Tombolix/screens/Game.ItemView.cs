@@ -183,7 +183,7 @@ public sealed partial class Game
         var prize = Put(CreateImage("Prize", ItemSprite(item), Vector2.Zero, ImageType.Sliced), popup, WheelCentre);
         var pop = prize.AddComponent<Pop>();
         pop.Popup(0, 1.2f, 1.5f).SimpleMove(0.5f, 0.5f, new Vector3(StockSlotX(item) - 32, 230, 0)).ScaleTo(0.5f, 0.2f, 0.8f);
-        pop.StartSequence(DestroyAfter(prize, 1.5f));
+        pop.StartSequence(RemoveAfter(prize, 1.5f));
     }
 
     // Closing while the wheel turns grants the drawn prize at once, so the spin is neither lost nor left pending.

@@ -48,20 +48,22 @@ public sealed partial class Game
                 ShowInterstitialAds(() =>
                 {
                     gameView.SetActive(false);
-                    Scene.Destroy(dimmer);
+                    CloseDialog(dimmer);
+                    CloseDialogsIn(gameView);
                 });
             }));
     }
 
     /// <summary>
     /// Opens the settings dialog in <paramref name="view"/>: the sound switch, the game services' buttons, the
-    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it, its cards still pressable.
+    /// lifetime statistics and the rating invitation. It pauses nothing: a game goes on behind it.
     /// </summary>
     public void ShowSetting(Node view)
     {
         PlaySound(buttonSound, 1, 0);
-        // In the lobby the dimmer keeps presses off the views behind; over a game the cards stay pressable.
-        var (dimmer, popup) = OpenDialog(view, "Setting", new DialogLook(Palette.Dim, view != gameView, SheetSprite("popup"), new Vector2(540, 720)));
+        // Its dimmer keeps presses off what lies behind: over a game, a press beside the dialog would reach the
+        // pause button or the cards, and the dialog would carry over into the next game.
+        var (dimmer, popup) = OpenDialog(view, "Setting", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(540, 720)));
         DialogHeader(popup, new Vector2(210, 300), SheetSprite("icon_setting"),
             new DialogTitle(Localize("Options & Stats", "설정 & 통계"), 45, Color.Black, new Vector2(320, 80), -10, "Settings"),
             () => CloseSetting(popup, dimmer));
@@ -106,7 +108,7 @@ public sealed partial class Game
         // Outside a game every fifth closing goes through an interstitial advert.
         if (!isPlaying && ++__ad_count % 5 == 0)
         {
-            ShowInterstitialAds(() => Scene.Destroy(dimmer));
+            ShowInterstitialAds(() => CloseDialog(dimmer));
             return;
         }
         CloseDialog(dimmer);

@@ -29,6 +29,9 @@ public sealed partial class Game
         public float LineSpacing { get; init; } = 1;
     }
 
+    // Every dialog's dimmer while it may stand, so that leaving a game can close what was opened over it.
+    private readonly List<Node> _dialogs = [];
+
     /// <summary>
     /// Opens a dialog in <paramref name="view"/>: a dimmer named <paramref name="name"/> over the whole screen at
     /// depth -30, in front of what the view shows, which takes every press when the look blocks (otherwise presses
@@ -43,7 +46,28 @@ public sealed partial class Game
         // The dialog holds the keyboard until it closes.
         dimmer.AddComponent<FocusScope>();
         var popup = Put(CreateImage("Popup", look.Popup, look.Size, ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
+        _dialogs.RemoveAll(d => d.IsDestroyed);
+        _dialogs.Add(dimmer);
         return (dimmer, popup);
+    }
+
+    /// <summary>Closes at once every dialog standing in <paramref name="view"/>, as when the game it was opened over ends or is left.</summary>
+    private void CloseDialogsIn(Node view)
+    {
+        foreach (var dimmer in _dialogs)
+            if (!dimmer.IsDestroyed && dimmer.Parent == view) Scene.Destroy(dimmer);
+        _dialogs.RemoveAll(d => d.IsDestroyed);
+    }
+
+    /// <summary>
+    /// Closes the dialog whose dimmer is <paramref name="dimmer"/>, leaving a brief clear cover over the whole
+    /// screen: the second press of a double press on the button that closed it lands on nothing, not on whatever
+    /// the dialog covered.
+    /// </summary>
+    private void CloseDialog(Node dimmer)
+    {
+        Scene.Destroy(dimmer);
+        CoverBriefly(Scene.Root);
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public sealed partial class Game
         COMMON_FONT = Localize("Fonts/Asap-Bold", "Fonts/Jua-Regular");
 
         var now = Scene.Services.Clock.UtcNow;
-        hourly = LoadDate(SavedKeys.Hourly, now.AddMinutes(30));
+        hourly = NoLaterThanOneWait(LoadDate(SavedKeys.Hourly, now.AddMinutes(30)), now);
         daily = LoadDate(SavedKeys.Daily, now.AddMinutes(10));
         SaveDate(SavedKeys.Hourly, hourly);
         SaveDate(SavedKeys.Daily, daily);

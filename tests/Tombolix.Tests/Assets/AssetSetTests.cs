@@ -34,7 +34,7 @@ public class AssetSetTests
         { "Images/Btn_Rectangle00_n_Blue", true }, { "Images/Btn_Rectangle00_n_Navy", true }, { "Images/Btn_Rectangle00_n_Mint", true },
         { "Images/Btn_Rectangle00_n_White1", true }, { "Images/Btn_Rectangle00_n_Gray", true }, { "Images/Btn_Rectangle00_d_White", true },
         { "Images/Spin_Frame1", false }, { "Images/Spin_Frame2", false }, { "Images/Spin_Frame4", false },
-        { "Images/app_icon", false }, { "Images/icon_0", false }, { "Images/icon_1", false },
+        { "Images/app_icon", false }, { "Images/icon_0", false }, { "Images/icon_1", false }, { "Images/desktop_icon", false },
     };
 
     public static TheoryData<string> Sounds()

@@ -159,6 +159,20 @@ public sealed class CardViewTests
         Assert.Equal("53", h.Host.Text(MainNumber));
     }
 
+    [Fact]
+    public void A_double_press_on_the_advert_button_asks_for_one_show_and_its_reward_arrives()
+    {
+        using var h = WithHourly(TimeSpan.FromHours(2));
+        Open(h);
+        AdvertLoaded(h);
+
+        DoublePress(h, Advert(h));
+        Ads(h).OnVideoAdsShowComplete("Rewarded_Android", VideoAdsShowCompletionState.Completed);
+
+        Assert.Single(h.VideoAds.Calls, c => c == "Show Rewarded_Android");
+        Assert.Equal(53, h.Game.__cards_total);
+    }
+
     [Theory]
     [InlineData(VideoAdsShowCompletionState.Skipped)]
     [InlineData(VideoAdsShowCompletionState.Unknown)]

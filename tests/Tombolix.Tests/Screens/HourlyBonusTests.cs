@@ -95,6 +95,21 @@ public sealed class HourlyBonusTests
         Assert.Equal(60, h.Game.__cards_total);
     }
 
+    [Theory]
+    [InlineData(72 * 60, "04:00:00")] // the clock was put back three days after a claim
+    [InlineData(4 * 60 + 1, "04:00:00")]
+    [InlineData(4 * 60, "04:00:00")]
+    [InlineData(90, "01:30:00")]
+    public void A_bonus_time_saved_more_than_four_hours_ahead_waits_four_hours_at_most(int minutesAhead, string shown)
+    {
+        using var h = WithHourly(TimeSpan.FromMinutes(minutesAhead));
+
+        Assert.Equal(shown, h.Host.Text(BonusTimer));
+        var waits = TimeSpan.FromMinutes(Math.Min(minutesAhead, 4 * 60));
+        Assert.Equal(h.Options.UtcNow + waits, h.Game.hourly);
+        Assert.Equal(Game.DateText(h.Options.UtcNow + waits), h.Store.GetString(SavedKeys.Hourly, ""));
+    }
+
     [Fact]
     public void The_bar_shows_the_elapsed_share_of_the_four_hours()
     {

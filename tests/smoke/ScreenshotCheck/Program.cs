@@ -1,7 +1,8 @@
 // Checks a screenshot of the game window: that it decodes, has the expected size, is not blank, and shows
 // the expected colours at chosen points. Prints every finding and exits 1 on the first failed check.
 //   ScreenshotCheck FILE [--size WxH] [--min-colours N] [--expect X,Y=RRGGBB[~TOLERANCE]]... [--not X,Y=RRGGBB[~TOL]]...
-//                        [--backdrop RRGGBB,PICTURE,ALPHA[~TOL]]
+//                        [--backdrop RRGGBB,PICTURE,ALPHA[~TOL]] [--same-as PICTURE[~TOL]]
+// --same-as: every pixel is within TOL (default 2) on each channel of PICTURE's, as sub-pixel noise can leave it.
 // --backdrop: the window's left and right edges show a full-screen colour with PICTURE stretched over it at ALPHA.
 using System.Globalization;
 using StbImageSharp;
@@ -47,6 +48,24 @@ for (var a = 1; a < args.Length; a += 2)
             var (matched, samples) = Backdrop.Check(image, value);
             Console.WriteLine($"backdrop {value}: {matched} of {samples} edge samples match");
             if (matched * 4 < samples * 3) return Fail($"the backdrop {value} shows at only {matched} of {samples} edge samples");
+            break;
+        case "--same-as":
+            var (otherFile, noise) = (value.Split('~')[0], value.Contains('~') ? int.Parse(value.Split('~')[1], CultureInfo.InvariantCulture) : 2);
+            var other = ImageResult.FromMemory(File.ReadAllBytes(otherFile), ColorComponents.RedGreenBlue);
+            if ((other.Width, other.Height) != (image.Width, image.Height))
+                return Fail($"{otherFile} is {other.Width}x{other.Height}, not {image.Width}x{image.Height}");
+            var (differ, worst, first) = (0, 0, -1);
+            for (var i = 0; i < image.Data.Length; i++)
+            {
+                var d = Math.Abs(image.Data[i] - other.Data[i]);
+                worst = Math.Max(worst, d);
+                if (d <= noise) continue;
+                differ++;
+                if (first < 0) first = i / 3;
+            }
+            Console.WriteLine($"against {otherFile}: largest channel difference {worst}, {differ} channels beyond {noise}");
+            if (differ > 0)
+                return Fail($"the picture differs from {otherFile} first at {first % image.Width},{first / image.Width} ({differ} channels beyond {noise})");
             break;
         default:
             return Fail($"unknown option {option}");

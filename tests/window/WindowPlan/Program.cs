@@ -30,53 +30,33 @@ return 1;
 
 List<string>? Plan(int seed)
 {
-    var dataDir = Path.Combine(Path.GetTempPath(), "tombolix-plan-" + Guid.NewGuid().ToString("N"));
-    using var host = new HeadlessHost(seed);
-    host.Device.ScreenSize = window;
-    host.Device.SafeArea = new RectF(0, 0, window.X, window.Y);
-    var platforms = DesktopPlatforms.Create(dataDir, host.Log);
-    try
+    using var canvas = new WindowCanvas(seed, window);
+    var (host, game) = (canvas.Host, canvas.Game);
+    var lines = new List<string> { $"seed {seed}", canvas.At("start", host.Find("MainView/Contents/Start Button 0")) };
+    host.Press("MainView/Contents/Start Button 0");
+    var calledAt = new Dictionary<int, int>();
+    while (game.__ball_count < maxBalls)
     {
-        var game = GameApp.Boot(host.Scene, platforms);
-        // As the desktop host does: the canvas keeps the window's shape.
-        host.Scene.Camera.Aspect = window.X / window.Y;
-        string At(string what, Node node)
+        var balls = game.__ball_count;
+        // Long frames: the draw does not depend on the timing.
+        while (game.__ball_count == balls) host.Step(0.5f);
+        calledAt[game.__numbers_called[^1]] = game.__ball_count;
+        foreach (var pattern in FourDaubPatterns)
         {
-            var p = host.Scene.Camera.CanvasToWindow(node.WorldPosition(), window);
-            return $"{what} {MathF.Round(p.X)} {MathF.Round(p.Y)}";
-        }
-
-        var lines = new List<string> { $"seed {seed}", At("start", host.Find("MainView/Contents/Start Button 0")) };
-        host.Press("MainView/Contents/Start Button 0");
-        var calledAt = new Dictionary<int, int>();
-        while (game.__ball_count < maxBalls)
-        {
-            var balls = game.__ball_count;
-            // Long frames: the draw does not depend on the timing.
-            while (game.__ball_count == balls) host.Step(0.5f);
-            calledAt[game.__numbers_called[^1]] = game.__ball_count;
-            foreach (var pattern in FourDaubPatterns)
+            var numbers = pattern.Select(c => game.__card_numbers[0][c.X, c.Y]).ToArray();
+            if (!numbers.All(calledAt.ContainsKey)) continue;
+            lines.Insert(1, $"balls {game.__ball_count}");
+            foreach (var (x, y) in pattern)
             {
-                var numbers = pattern.Select(c => game.__card_numbers[0][c.X, c.Y]).ToArray();
-                if (!numbers.All(calledAt.ContainsKey)) continue;
-                lines.Insert(1, $"balls {game.__ball_count}");
-                foreach (var (x, y) in pattern)
-                {
-                    lines.Add(At($"cell {calledAt[game.__card_numbers[0][x, y]]}", game._cells[0][x, y].Node));
-                    // The same cell by column and row (0 at the left and at the bottom), for a player at the keys.
-                    lines.Add($"grid {calledAt[game.__card_numbers[0][x, y]]} {x} {y}");
-                }
-                lines.Add(At("bingo", game._cards[0].Node.Find("Bingo")!));
-                return lines;
+                lines.Add(canvas.At($"cell {calledAt[game.__card_numbers[0][x, y]]}", game._cells[0][x, y].Node));
+                // The same cell by column and row (0 at the left and at the bottom), for a player at the keys.
+                lines.Add($"grid {calledAt[game.__card_numbers[0][x, y]]} {x} {y}");
             }
+            lines.Add(canvas.At("bingo", game._cards[0].Node.Find("Bingo")!));
+            return lines;
         }
-        return null;
     }
-    finally
-    {
-        (platforms.Store as IDisposable)?.Dispose();
-        Directory.Delete(dataDir, recursive: true);
-    }
+    return null;
 }
 
 /// <summary>The patterns of four cells besides the free centre: its row, its column, both diagonals, the corners.</summary>

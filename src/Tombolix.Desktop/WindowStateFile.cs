@@ -1,0 +1,46 @@
+using System.Text;
+using Tombolix.Desktop.Platform;
+using Tombolix.Engine;
+
+namespace Tombolix.Desktop;
+
+/// <summary>
+/// The window's settings file in the data directory, apart from the game's saved values. A damaged file reads as
+/// none (the window opens afresh) and is replaced at closing; a file that could not be read is left alone.
+/// </summary>
+public sealed class WindowStateFile(string dataDir, ILog log)
+{
+    private readonly string _path = Path.Combine(dataDir, WindowState.FileName);
+    private bool _unreadable;
+
+    /// <summary>The state the window closed with last time, or null.</summary>
+    public WindowState? Load()
+    {
+        try
+        {
+            if (!File.Exists(_path)) return null;
+            if (WindowState.Parse(File.ReadAllText(_path, Encoding.UTF8)) is { } state) return state;
+            log.Write($"The window's settings in {_path} could not be read back; the window opens afresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unreadable = true;
+            log.Write($"Could not read the window's settings: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>Writes the state durably, unless the file could not be read at <see cref="Load"/>.</summary>
+    public void Save(WindowState state)
+    {
+        if (_unreadable) return;
+        try
+        {
+            DurableFile.Write(_path, Encoding.UTF8.GetBytes(state.ToText()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Could not save the window's settings: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Tombolix.Desktop.Platform;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Desktop.Tests;
+
+public sealed class DesktopNotificationsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tombolix-notes-").FullName;
+    private readonly ListLog _log = new();
+    private readonly List<int> _shown = [];
+    private static readonly DateTime Noon = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Local);
+
+    private DesktopNotifications Open() => new(_dir, _log, e => _shown.Add(e.Id), checkEvery: null);
+
+    private static ScheduledNotification Note(string title, DateTime at) => new(title, "text", at, "icon_0", "icon_1");
+
+    [Fact]
+    public void The_schedule_outlives_the_run_and_an_identifier_scheduled_again_replaces_its_predecessor()
+    {
+        using (var first = Open())
+        {
+            first.Schedule(Note("old", Noon.AddHours(1)), "default_channel", 101);
+            first.Schedule(Note("new", Noon.AddHours(2)), "default_channel", 101);
+            first.Schedule(Note("other", Noon.AddDays(1)), "default_channel", 201);
+        }
+
+        Assert.Equal([(101, "new", Noon.AddHours(2)), (201, "other", Noon.AddDays(1))],
+            DesktopNotifications.Pending(_dir, _log).Select(e => (e.Id, e.Title, e.FireTime)));
+        using var second = Open();
+        Assert.Equal(NotificationStatus.Scheduled, second.CheckStatus(101));
+    }
+
+    [Fact]
+    public void Due_notifications_are_shown_once_reported_delivered_and_cancelled_on_request()
+    {
+        using var scheduler = Open();
+        scheduler.Schedule(Note("soon", Noon.AddMinutes(5)), "default_channel", 1);
+        scheduler.Schedule(Note("later", Noon.AddDays(3)), "default_channel", 203);
+
+        scheduler.DeliverDue(Noon);
+        Assert.Empty(_shown);
+        scheduler.DeliverDue(Noon.AddMinutes(5));
+        scheduler.DeliverDue(Noon.AddMinutes(6));
+
+        Assert.Equal([1], _shown);
+        Assert.Equal(NotificationStatus.Delivered, scheduler.CheckStatus(1));
+        scheduler.Cancel(1);
+        Assert.Equal(NotificationStatus.Unknown, scheduler.CheckStatus(1));
+        Assert.Equal([203], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));
+    }
+
+    [Fact]
+    public void A_schedule_file_that_cannot_be_read_is_kept_aside_before_a_new_one_is_written()
+    {
+        var path = Path.Combine(_dir, DesktopNotifications.FileName);
+        File.WriteAllText(path, "{ not a schedule");
+        using var scheduler = Open();
+        scheduler.Schedule(Note("fresh", Noon), "default_channel", 2);
+
+        Assert.Equal("{ not a schedule", File.ReadAllText(path + ".damaged"));
+        Assert.Equal([2], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));
+        Assert.Contains(_log.Lines, l => l.Contains("could not be read"));
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}

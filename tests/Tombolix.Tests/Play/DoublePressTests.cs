@@ -1,0 +1,105 @@
+using Tombolix.Engine;
+using static Tombolix.Tests.Play.ResultsPlay;
+
+namespace Tombolix.Tests.Play;
+
+/// <summary>
+/// A double click on any control that changes a screen or the state does what one click does. Two games on the
+/// same seed are brought to the same moment; one gets a single press, the other a double press at the same point,
+/// and after a few seconds of play the player sees the same in both.
+/// </summary>
+public sealed class DoublePressTests
+{
+    private static readonly (int X, int Y)[] MiddleRow = [(0, 2), (1, 2), (3, 2), (4, 2)];
+    private static readonly (int X, int Y)[] Scattered = [(0, 0), (1, 3), (2, 1), (3, 4), (4, 2)];
+
+    private const string Paused = "GameView/Paused/Popup/";
+    private const string Card = BingoTable.PanelPath + "/Card BG/";
+
+    /// <summary>Each control: how the game gets to where it can be pressed, and its path.</summary>
+    private static readonly Dictionary<string, (Action<BingoTable> Reach, string Path)> Controls = new()
+    {
+        ["start"] = (_ => { }, GameHarness.StartButton(2)),
+        ["start short of cards"] = (_ => { }, GameHarness.StartButton(4)),
+        ["alert ok"] = (t => t.Harness.PressStart(4), "MainView/Alert/Popup/Ok"),
+        ["lobby settings"] = (_ => { }, "MainView/Base/Settings"),
+        ["lobby patterns"] = (_ => { }, "MainView/Base/Info"),
+        ["lobby settings close"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Close"),
+        ["pause"] = (t => t.Harness.StartGame(1), BingoTable.Bottom + "/Pause"),
+        ["pause during the ready banner"] = (t => { t.Harness.PressStart(1); t.Host.Run(1.5f); }, BingoTable.Bottom + "/Pause"),
+        ["resume"] = (t => { t.Harness.StartGame(1); t.Harness.Press(BingoTable.Bottom + "/Pause"); }, Paused + "Resume"),
+        ["pause close"] = (t => { t.Harness.StartGame(1); t.Harness.Press(BingoTable.Bottom + "/Pause"); }, Paused + "Close"),
+        ["pause home"] = (t => { t.Harness.StartGame(1); t.Harness.Press(BingoTable.Bottom + "/Pause"); }, Paused + "Home"),
+        ["game settings"] = (t => t.Harness.StartGame(1), "GameView/Base/Settings"),
+        ["game patterns"] = (t => t.Harness.StartGame(1), "GameView/Base/Info"),
+        ["game patterns close"] = (t => { t.Harness.StartGame(1); t.Harness.Press("GameView/Base/Info"); }, "GameView/PatternView/Popup/Close"),
+        ["next ball"] = (t => { t.Harness.StartGame(1); t.Host.Run(1.1f); }, BingoTable.NextBall),
+        ["cell"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, (0, 0)); }, Card + "Cell_0_0"),
+        ["bingo"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, MiddleRow); foreach (var (x, y) in MiddleRow) t.PressCell(0, x, y); }, Card + "Bingo"),
+        ["item"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, Scattered); foreach (var (x, y) in Scattered) t.PressCell(0, x, y); }, BingoTable.ItemButton),
+        ["play again"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Play Again"),
+        ["result home"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Home"),
+    };
+
+    public static TheoryData<string> ControlNames => [.. Controls.Keys];
+
+    [Theory]
+    [MemberData(nameof(ControlNames))]
+    public void A_double_press_does_what_one_press_does(string control)
+    {
+        var (reach, path) = Controls[control];
+        using var once = new BingoTable(cards: 3, items: "5|3|2|1");
+        using var twice = new BingoTable(cards: 3, items: "5|3|2|1");
+        reach(once);
+        reach(twice);
+
+        var at = twice.Host.CentreOf(path);
+        once.Harness.Press(path);
+        once.Host.Step();
+        once.Host.Step();
+        twice.Harness.Press(path);
+        twice.Host.PointerDown(at);
+        twice.Host.PointerUp(at);
+        once.Host.Run(4.5f);
+        twice.Host.Run(4.5f);
+
+        Assert.Equal(Seen(once), Seen(twice));
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    public void A_start_press_while_a_game_is_being_started_neither_charges_nor_deals_and_the_game_starts(float later)
+    {
+        using var t = new BingoTable(cards: 10);
+        t.Harness.PressStart(2);
+        var deal = t.Host.Find(BingoTable.PanelPath).Children.ToList();
+        t.Host.Run(later);
+
+        t.Host.Press(GameHarness.StartButton(1));
+
+        Assert.Equal(8, t.Game.__cards_total);
+        Assert.Equal(8, t.Harness.Store.GetInt(SavedKeys.Cards, -1));
+        Assert.Equal(deal, t.Host.Find(BingoTable.PanelPath).Children);
+        t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 3);
+        Assert.True(t.Game.isPlaying && !t.Game.isPaused);
+    }
+
+    /// <summary>What the player can tell of the game: stocks, play, the views and what stands in them, the sounds.</summary>
+    private static string Seen(BingoTable t)
+    {
+        var g = t.Game;
+        var views = string.Join(" ", new[] { g.mainView, g.gameView }.Select(v =>
+            $"{v.Name}{(v.ActiveSelf ? "" : " (hidden)")}: [{string.Join(", ", v.Children.Where(c => !c.IsDestroyed).Select(c => c.Name))}]"));
+        return $"""
+            cards {g.__cards_total} (saved {t.Harness.Store.GetInt(SavedKeys.Cards, -1)}), items {string.Join("|", g.__items)} (saved {t.Harness.Store.GetString(SavedKeys.Items, "")})
+            playing {g.isPlaying}, paused {g.isPaused}, balls {g.__ball_count}, bingos {g.__bingo_count}, earned {g.__reward_card}+{g.__reward_item}, gage {g.__gage_index}
+            {views}
+            nodes {CountNodes(t.Harness.Scene.Root)}
+            sounds {string.Join(" ", t.Host.SoundsPlayed)}
+            """;
+    }
+
+    internal static int CountNodes(Node node) => 1 + node.Children.Where(c => !c.IsDestroyed).Sum(CountNodes);
+}

@@ -1,0 +1,134 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Tombolix.Desktop;
+using Tombolix.Engine;
+using WebRequest = Tombolix.Engine.WebRequest;
+
+namespace Tombolix.Tests.Services;
+
+/// <summary>The cross-promotion flow against a real HTTP server on this machine.</summary>
+public sealed class CrossPromotionTests : IDisposable
+{
+    private readonly HttpListener _server = new();
+    private readonly ConcurrentDictionary<string, byte[]> _replies = new();
+    private readonly ConcurrentQueue<string> _requested = new();
+    private readonly HttpWebClient _http = new(TimeSpan.FromSeconds(5));
+    private readonly List<WebRequest> _sent = [];
+    private readonly GameHarness _h;
+    private readonly string _base;
+
+    public CrossPromotionTests()
+    {
+        var port = FreePort();
+        _base = $"http://127.0.0.1:{port}";
+        _server.Prefixes.Add(_base + "/");
+        _server.Start();
+        _ = Serve();
+        _h = new GameHarness(new HarnessOptions { Web = new Tracking(this) });
+        _h.Host.Device.TemporaryCachePath = Path.Combine(_h.DataDir, "cache");
+        _h.Game.CROSS_URL = _base + "/cross/?title=";
+        _replies[Picture] = Pictures.EncodePng(new Texture(40, 60, Enumerable.Repeat((byte)200, 40 * 60 * 4).ToArray()));
+    }
+
+    private string Picture => "/pics/promo.png";
+    private string Query => $"/cross/?title={_h.Game.PROJECT_ID}&platform=android&lang=en";
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private async Task Serve()
+    {
+        while (_server.IsListening)
+        {
+            HttpListenerContext context;
+            try { context = await _server.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
+            var path = context.Request.Url!.PathAndQuery;
+            _requested.Enqueue(path);
+            if (_replies.TryGetValue(path, out var body)) await context.Response.OutputStream.WriteAsync(body);
+            else context.Response.StatusCode = 404;
+            context.Response.Close();
+        }
+    }
+
+    /// <summary>The real client, with every request it sends kept, so a test can wait for all of them.</summary>
+    private sealed class Tracking(CrossPromotionTests test) : IWebClient
+    {
+        public WebRequest Get(string url)
+        {
+            var request = test._http.Get(url);
+            test._sent.Add(request);
+            return request;
+        }
+    }
+
+    /// <summary>Runs one fetch until every request it led to has ended and the frame after has run.</summary>
+    private void Fetch()
+    {
+        var fetch = _h.Game.StartSequence(_h.Game.WWWBannerInfo());
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        do
+        {
+            _h.Step();
+            Thread.Sleep(2);
+        } while (DateTime.UtcNow < deadline && (!fetch.IsDone || _sent.Any(r => !r.IsDone)));
+        _h.Step();
+        _h.Step();
+    }
+
+    private void Reply(string text) => _replies[Query] = System.Text.Encoding.UTF8.GetBytes(text);
+
+    [Fact]
+    public void The_first_fetch_downloads_and_caches_the_picture_the_second_reads_the_cache()
+    {
+        Reply($"{_base}{Picture}|https://example.com/tombolix|a third field");
+        Fetch();
+
+        Assert.True(_h.Game.isBanner);
+        var cached = _h.Game.BannerCachePath(_base + Picture);
+        Assert.True(File.Exists(cached));
+        Assert.Equal(Path.Combine(_h.DataDir, "cache"), Path.GetDirectoryName(cached));
+        Assert.EndsWith(".png", cached);
+
+        _h.Press("BannerView/Dim/Banner/Download");
+        Assert.Equal(["https://example.com/tombolix"], _h.Host.Device.OpenedUrls);
+        Assert.False(_h.Game.isBanner);
+
+        Fetch();
+        Assert.True(_h.Game.isBanner);
+        Assert.Equal(1, _requested.Count(p => p == Picture));
+    }
+
+    [Theory]
+    [InlineData("{0}/pics/promo.png|javascript:alert(1)")]
+    [InlineData("{0}/pics/promo.png|file:///etc/passwd")]
+    [InlineData("file:///etc/passwd|https://example.com/")]
+    [InlineData("|https://example.com/")]
+    [InlineData("{0}/pics/promo.png")]
+    [InlineData("{0}/missing.png|https://example.com/")]
+    [InlineData("{0}/cross/?title=x|https://example.com/")]
+    public void A_broken_or_hostile_reply_shows_nothing_and_opens_nothing(string reply)
+    {
+        _replies[$"/cross/?title=x"] = "not a picture"u8.ToArray();
+        Reply(string.Format(reply, _base));
+        Fetch();
+
+        Assert.False(_h.Game.isBanner);
+        Assert.Empty(_h.Find("BannerView").Children);
+        Assert.Empty(_h.Host.Device.OpenedUrls);
+    }
+
+    public void Dispose()
+    {
+        _h.Dispose();
+        _server.Stop();
+        // Closing can fail when the loopback port was taken over meanwhile; the test has already run.
+        try { _server.Close(); } catch (HttpListenerException) { }
+        _http.Dispose();
+    }
+}

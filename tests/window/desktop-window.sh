@@ -1,0 +1,67 @@
+#!/usr/bin/env bash
+# The window as a desktop program: F11 and Alt+Enter toggle fullscreen (checked on screenshots), the window opens
+# again as it closed, and a second copy brings the running window to the front from under another window.
+# Usage: tests/window/desktop-window.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="${1:-$(mktemp -d)}"
+mkdir -p "$out"
+
+dotnet build src/Tombolix.Desktop --nologo -v q
+dotnet build tests/smoke/ScreenshotCheck --nologo -v q
+game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
+check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+xvfb=(xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24")
+fail() { echo "FAILED: $*" >&2; exit 1; }
+
+# session NAME SCRIPT: a shell script run on its own display with $game and the data directory $data.
+session() {
+    local name="$1" script="$2"
+    echo "== $name"
+    mkdir -p "$out/data"
+    timeout -k 10 150 "${xvfb[@]}" bash -c "
+        set -e; game=\"\$1\"; data=\"\$2\"
+        booted() { for _ in \$(seq 300); do grep -qs 'Game booted' \"\$data/tombolix.log\" && break; sleep 0.1; done; sleep 0.5; }
+        # A key held a moment, as a hand holds it: the window reads the keys once a frame.
+        press() { xdotool search --name '^Tombolix\$' windowfocus --sync %1 keydown \"\$@\" sleep 0.15 keyup \"\$@\"; }
+        $script" "$name" "$game" "$out/data" >"$out/$name.out" 2>&1 || { cat "$out/$name.out" >&2; fail "$name"; }
+}
+setting() { grep -q "^$1=$2\$" "$out/data/window.ini" || { cat "$out/data/window.ini" >&2; fail "window.ini does not say $1=$2"; }; }
+letterboxed="--size 1280x1024 --min-colours 256 --expect 100,512=000000 --expect 1180,512=000000 --not 640,512=000000"
+
+# F11 covers the screen: the canvas keeps its portrait shape between black bars.
+session fullscreen 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 --screenshot "$data/../fullscreen.png" --after 4 & g=$!
+    booted; press F11; wait $g'
+check "$out/fullscreen.png" $letterboxed
+setting fullscreen yes; setting width 540; setting height 960
+
+# The next launch opens fullscreen again; Alt+Enter goes back to the window as it was before.
+session restored 'dotnet "$game" --data-dir "$data" --seed 7 --screenshot "$data/../restored.png" --after 3 & g=$!; wait $g'
+check "$out/restored.png" $letterboxed
+session windowed 'dotnet "$game" --data-dir "$data" --seed 7 --screenshot "$data/../windowed.png" --after 4 & g=$!
+    booted; press alt+Return; wait $g'
+check "$out/windowed.png" --size 540x960 --min-colours 256
+setting fullscreen no; setting width 540; setting height 960
+
+# A second copy on the same data directory: the first window, under a magenta one that covers the screen,
+# comes to the front and takes the focus; the second copy exits with 3 without a window of its own.
+convert -size 1280x1024 xc:'#ff00ff' "$out/cover.png"
+session front 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 --screenshot "$data/../front-game.png" --after 10 & g=$!
+    booted
+    display -geometry +0+0 "$data/../cover.png" & cover=$!
+    for _ in $(seq 100); do xdotool search --name "cover" >/dev/null 2>&1 && break; sleep 0.1; done; sleep 0.5
+    import -window root "$data/../front-before.png"
+    second=0; dotnet "$game" --data-dir "$data" --size 540x960 >"$data/../second.out" 2>&1 || second=$?
+    echo "second copy: $second"
+    sleep 0.5
+    import -window root "$data/../front-after.png"
+    echo "focus: $(xdotool getwindowfocus getwindowname)"
+    kill $cover; wait $g'
+grep -q "second copy: 3" "$out/front.out" || fail "the second copy did not exit with 3"
+grep -q "focus: Tombolix" "$out/front.out" || fail "the first window did not get the focus"
+grep -q "brought to the front" "$out/second.out" || fail "the second copy did not say it brought the window to the front"
+check "$out/front-before.png" --size 1280x1024 --expect 640,512=ff00ff
+check "$out/front-after.png" --size 1280x1024 --min-colours 256 --not 640,512=ff00ff --expect 100,512=ff00ff
+grep -q "window was brought to the front" "$out/data/tombolix.log" || fail "the first copy did not log the request"
+
+echo "desktop window test passed (screenshots in $out)"
