@@ -24,7 +24,8 @@ public sealed class RaylibInput
     private Vector2 _lastPixel = new(float.NaN);
     private float _wheel;
     private bool _hand;
-    private bool _onScreen;
+    // Whether the pointer was over the window (or dragging from it) at the last poll.
+    private bool _inside;
 
     /// <summary>Reads this frame's mouse and keys and queues them on the scene.</summary>
     public void Poll(Scene scene, Vector2 windowSize)
@@ -32,10 +33,12 @@ public sealed class RaylibInput
         var pixel = Raylib.GetMousePosition();
         var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
         var onScreen = Raylib.IsCursorOnScreen();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.Input.Press(canvas);
-        else if (onScreen && (pixel != _lastPixel || !_onScreen)) scene.Input.Move(canvas);
-        else if (!onScreen && _onScreen && !Raylib.IsMouseButtonDown(MouseButton.Left)) scene.Input.Leave();
-        _onScreen = onScreen;
+        // A held drag follows the pointer out of the window; a free pointer leaving it hovers nothing.
+        else if ((onScreen || held) && (pixel != _lastPixel || !_inside)) scene.Input.Move(canvas);
+        else if (!onScreen && !held && _inside) scene.Input.Leave();
+        _inside = onScreen || held;
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.Input.Release(canvas);
         _lastPixel = pixel;
 
