@@ -47,11 +47,19 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
+        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read, the
+        // sound device opened and the game's code compiled beside it meanwhile. Each is joined before anything else
+        // touches it (the compiler needs no joining).
+        RaylibTrace.RouteTo(log);
+        var loading = Task.Run(() => GameApp.LoadAssets(assets));
+        var audioOpening = Task.Run(() => RaylibAudio.Open(log));
+        _ = CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(Scene).Assembly);
         var windowFile = new WindowStateFile(paths.DataDir, log);
         using var front = FrontSignal.Listen(paths.DataDir, log);
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), log,
+        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"),
             options.Size is null ? windowFile.Load() : null);
-        using var audio = RaylibAudio.Open(log);
+        using var audio = audioOpening.GetAwaiter().GetResult();
+        loading.GetAwaiter().GetResult();
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
         log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi; language {language}; seed {seed}; " +
@@ -64,6 +72,7 @@ public static class DesktopHost
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
         var game = GameApp.Boot(scene, platforms);
         adverts.Attach(scene);
+        (platforms.GameServices as LocalGameServices)?.Attach(scene);
         log.Write("Game booted.");
         BenchMeter? meter = null;
         if (options.Bench is { } screen)

@@ -11,12 +11,19 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// <summary>Replies larger than this fail rather than fill memory.</summary>
     public const int MaxReplyBytes = 16 * 1024 * 1024;
 
-    private readonly HttpClient _http;
+    private readonly TimeSpan _timeout;
+    // Made off the main thread: the HTTP stack's first use costs tens of milliseconds that the start need not wait for.
+    private readonly Task<HttpClient> _http;
 
     public HttpWebClient(TimeSpan timeout)
     {
-        _http = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxReplyBytes };
-        _http.DefaultRequestHeaders.UserAgent.ParseAdd("Tombolix-Desktop/1.0");
+        _timeout = timeout;
+        _http = Task.Run(() =>
+        {
+            var http = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxReplyBytes };
+            http.DefaultRequestHeaders.UserAgent.ParseAdd("Tombolix-Desktop/1.0");
+            return http;
+        });
     }
 
     public WebRequest Get(string url)
@@ -33,7 +40,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     {
         try
         {
-            using var reply = await _http.GetAsync(uri).ConfigureAwait(false);
+            var http = await _http.ConfigureAwait(false);
+            using var reply = await http.GetAsync(uri).ConfigureAwait(false);
             if (!reply.IsSuccessStatusCode)
             {
                 request.Fail($"{(int)reply.StatusCode} {reply.ReasonPhrase}");
@@ -43,7 +51,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
         catch (TaskCanceledException)
         {
-            request.Fail($"Timed out after {_http.Timeout.TotalSeconds:0.#} s");
+            request.Fail($"Timed out after {_timeout.TotalSeconds:0.#} s");
         }
         catch (Exception e)
         {
@@ -51,5 +59,5 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose() => _http.GetAwaiter().GetResult().Dispose();
 }

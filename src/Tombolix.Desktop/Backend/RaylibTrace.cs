@@ -17,10 +17,11 @@ public static unsafe class RaylibTrace
     // Raylib's callback is a bare C function without a context argument, so the log it writes to is held here.
     private static ILog? s_log;
 
-    /// <summary>Sends raylib's messages to <paramref name="log"/> from now on.</summary>
+    /// <summary>Sends raylib's warnings and errors to <paramref name="log"/> from now on; call it before any other raylib call.</summary>
     public static void RouteTo(ILog log)
     {
         s_log = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnMessage);
     }
 

@@ -26,6 +26,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The client size now, which may differ from <see cref="CreatedSize"/> after a resize.</summary>
     public static Vector2 CurrentSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>The pixels drawn now: the client size, or more on a display that scales windows up (HiDPI).</summary>
+    public static Vector2 DrawnSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
     /// <summary>True once the player has asked the window to close.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -36,13 +39,11 @@ public sealed class RaylibWindow : IDisposable
     /// Opens the window at the given client size, or where and as it was <paramref name="remembered"/> when a monitor
     /// is still there, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.
     /// </summary>
-    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, ILog log, WindowState? remembered = null)
+    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, WindowState? remembered = null)
     {
-        RaylibTrace.RouteTo(log);
         var (w, h) = size ?? (540, 960);
         using (DisplayProbe.EnsureWindowCanOpen())
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(w, h, "Tombolix");
         }

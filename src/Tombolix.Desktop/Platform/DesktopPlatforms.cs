@@ -5,6 +5,18 @@ namespace Tombolix.Desktop.Platform;
 /// <summary>The game's platforms on a desktop.</summary>
 public static class DesktopPlatforms
 {
+    /// <summary>The thirteen patterns' achievements as the local game service lists them.</summary>
+    public static readonly (string Id, string Name)[] PatternAchievements =
+    [
+        (GPGSIds.achievement_5inarow_horizontal_1, "Row 1"), (GPGSIds.achievement_5inarow_horizontal_2, "Row 2"),
+        (GPGSIds.achievement_5inarow_horizontal_3, "Row 3"), (GPGSIds.achievement_5inarow_horizontal_4, "Row 4"),
+        (GPGSIds.achievement_5inarow_horizontal_5, "Row 5"), (GPGSIds.achievement_5inarow_vertical_1, "Column B"),
+        (GPGSIds.achievement_5inarow_vertical_2, "Column I"), (GPGSIds.achievement_5inarow_vertical_3, "Column N"),
+        (GPGSIds.achievement_5inarow_vertical_4, "Column G"), (GPGSIds.achievement_5inarow_vertical_5, "Column O"),
+        (GPGSIds.achievement_5inarow_diagonal_1, "Diagonal"), (GPGSIds.achievement_5inarow_diagonal_2, "Other diagonal"),
+        (GPGSIds.achievement_4_corners, "Four corners"),
+    ];
+
     /// <summary>
     /// The enciphered store in <paramref name="dataDir"/> and the house advert networks on <paramref name="adverts"/>, the desktop
     /// game-services, notification and native layers, and the game history. Dispose the store (<see cref="GamePlatforms.Store"/>) at exit to free its lock.
@@ -15,6 +27,6 @@ public static class DesktopPlatforms
         // A stage that is never attached to a scene answers nothing: no advert ever shows.
         adverts ??= new HouseAdStage(new HouseAdSettings());
         return new(EncipheredStore.Open(dataDir, log), new HouseMobileAds(adverts), new HouseVideoAds(adverts),
-            new DesktopGameServices(), DesktopNotifications.ForThisMachine(dataDir, log), new DesktopNativeBridge(log), new HistoryFile(dataDir, log));
+            new LocalGameServices(dataDir, log) { Achievements = PatternAchievements }, DesktopNotifications.ForThisMachine(dataDir, log), new DesktopNativeBridge(log), new HistoryFile(dataDir, log));
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class Game
     /// </summary>
     public void ShowAlert(Node view, string title, string body, string ok, Action? callback)
     {
-        var (dimmer, popup) = OpenMessage(view, "Alert", title, body, 15);
+        if (OpenMessage(view, "Alert", title, body, 15) is not var (dimmer, popup)) return;
         AddAnswers(dimmer, popup,
             new AnswerButton("Ok", "Images/Btn_Rectangle00_n_Blue", ok, 0, () => callback?.Invoke()) { LabelName = "Ok Text", LabelWidth = 240 });
     }
@@ -60,7 +60,7 @@ public sealed partial class Game
     /// </summary>
     public void ShowConfirm(Node view, string title, string body, string ok, string cancel, Action<bool>? callback)
     {
-        var (dimmer, popup) = OpenMessage(view, "Confirm", title, body, 10);
+        if (OpenMessage(view, "Confirm", title, body, 10) is not var (dimmer, popup)) return;
         AddAnswers(dimmer, popup,
             new AnswerButton("Cancel", "Images/Btn_Rectangle00_n_Gray", cancel, -115, () => callback?.Invoke(false)),
             new AnswerButton("Ok", "Images/Btn_Rectangle00_n_Blue", ok, 115, () => callback?.Invoke(true)));
@@ -68,8 +68,12 @@ public sealed partial class Game
 
     // The dialog, title and body shared by the alert and the confirm dialog. Their dimmers keep presses off what
     // lies behind: an "Ad Not Ready" over the prize wheel must not let the wheel's buttons be pressed under it.
-    private (Node Dimmer, Node Popup) OpenMessage(Node view, string name, string title, string body, float bodyY)
+    // One of a kind stands at a time: null, and nothing opened, while the view shows one of that name and title.
+    private (Node Dimmer, Node Popup)? OpenMessage(Node view, string name, string title, string body, float bodyY)
     {
+        if (_dialogs.Exists(d => !d.IsDestroyed && d.Parent == view && d.Name == name &&
+                d.Find("Popup/Title")?.GetComponent<Label>()?.Text == title))
+            return null;
         var (dimmer, popup) = OpenDialog(view, name, new DialogLook(Palette.Dim, true, SheetSprite("popup_r"), new Vector2(500, 400)));
         Put(CreateLabel("Title", COMMON_FONT, title, 40, Color.Black, new Vector2(500, 80), TextAlignment.MiddleCenter, 1),
             popup, new Vector3(0, 140, 0));

@@ -18,6 +18,9 @@ public sealed partial class Game
 
     private static readonly Vector3 WheelCentre = new(0, -70, 0);
 
+    // Our seven-segment digits run wider than the countdown's 200-unit plate at size 40; at 34 "00:59:59" fits on it.
+    private const int CountdownFontSize = 34;
+
     // The open view's dimmer, wheel, spin button and countdown, and the item the turning wheel will grant.
     private Node? _itemDimmer;
     private Wheel? _wheel;
@@ -54,7 +57,7 @@ public sealed partial class Game
             new Vector2(440, 100), TextAlignment.MiddleLeft, 1), popup, new Vector3(0, 160, 0));
         var timerPlate = Put(CreateImage("Free Item Timer BG", "Images/Btn_Rectangle00_d_White", new Vector2(200, 70), Palette.DisabledGrey,
             ImageType.Sliced), next, new Vector3(120, 0, 0));
-        var timerText = Put(CreateLabel("Free Item Timer", NUMBER_FONT, "", 40, Palette.BodyText, new Vector2(400, 100),
+        var timerText = Put(CreateLabel("Free Item Timer", NUMBER_FONT, "", CountdownFontSize, Palette.BodyText, new Vector2(400, 100),
             TextAlignment.MiddleCenter, 1), timerPlate, new Vector3(0, 5, 0));
         timerText.AddComponent<Outline>().EffectColor = Palette.CountdownOutline;
 

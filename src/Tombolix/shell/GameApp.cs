@@ -39,6 +39,17 @@ public static class GameApp
         return game;
     }
 
+    /// <summary>
+    /// Reads and decodes the assets creation needs most, the sprite sheet, the clips and the 75 number calls, so a host can have it done
+    /// on another thread while its window opens; nothing else may use <paramref name="assets"/> until it returns.
+    /// </summary>
+    public static void LoadAssets(AssetLibrary assets)
+    {
+        assets.LoadSheet("Images/UI2");
+        foreach (var name in ClipNames) assets.LoadSound("Sounds/" + name);
+        for (var ball = 1; ball <= 75; ball++) assets.LoadSound("Sounds/m_" + ball);
+    }
+
     private static Node AddNode(Scene scene, Node parent, string name)
     {
         var node = scene.CreateNode(name);

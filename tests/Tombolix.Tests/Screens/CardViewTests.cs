@@ -118,6 +118,22 @@ public sealed class CardViewTests
     }
 
     [Theory]
+    [InlineData(SystemLanguage.English, "Free Cards", "Next Free Cards in ", "GET 10 FREE CARDS!", "WATCH AD & GET 3 CARDS!", "FREE CARD")]
+    [InlineData(SystemLanguage.Korean, "무료 카드", "다음 무료 카드까지", "카드 10장 받기!", "광고 보고 3장 받기!", "무료 카드")]
+    public void The_view_and_its_lobby_button_speak_the_players_language(SystemLanguage language, string title, string next, string claim,
+        string advert, string lobbyButton)
+    {
+        using var h = new GameHarness(new HarnessOptions { Language = language });
+        Assert.Equal(lobbyButton, h.Host.Text("MainView/Contents/Bottom Menu/Free Cards/Free Cards Text"));
+        Open(h);
+
+        Assert.Equal(title, h.Host.Text(Popup + "/Title"));
+        Assert.Equal(next, h.Host.Text(Popup + "/Next Free Cards"));
+        Assert.Equal(claim, Claim(h).GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(advert, Advert(h).GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.English, "Ad Not Ready", "Video Ad is not ready yet. Please try later.", "OK")]
     [InlineData(SystemLanguage.Korean, "광고 준비 중", "광고가 아직 준비되지 않았습니다. 잠시 후에 다시 시도하세요.", "확인")]
     public void Without_a_loaded_advert_the_advert_button_shows_the_alert_and_grants_nothing(SystemLanguage language, string title, string body, string ok)

@@ -89,6 +89,48 @@ public sealed class DialogsTests : IDisposable
         Assert.DoesNotContain(G.mainView.Children, n => n.Name is "Alert" or "Confirm" && !n.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(4)]   // short of cards again: a second alert would stack
+    [InlineData(1)]   // affordable: a game would start under the alert
+    public void The_need_more_cards_alert_keeps_the_start_buttons_behind_it_from_being_pressed(int cardsPressed)
+    {
+        using var t = new Play.BingoTable(cards: 2);
+        var h = t.Harness;
+        h.PressStart(4);
+
+        var error = Assert.Throws<InvalidOperationException>(() => h.Press(GameHarness.StartButton(cardsPressed)));
+
+        Assert.Contains("'Root/MainView/Alert' is hit", error.Message);
+        Assert.Single(h.Game.mainView.Children, c => c.Name == "Alert" && !c.IsDestroyed);
+        Assert.Equal(2, h.Game.__cards_total);
+        Assert.False(h.Game.isPlaying);
+        h.Press(Alert + "/Ok");
+        Assert.False(h.Host.Exists(Alert));
+    }
+
+    [Fact]
+    public void One_alert_or_confirm_of_a_kind_stands_at_a_time_in_a_view()
+    {
+        var answers = new List<string>();
+        foreach (var i in new[] { 0, 1 })
+        {
+            G.ShowAlert(G.mainView, "Need More Cards", "You need 2 more cards to play.", "Get Cards", () => answers.Add("alert " + i));
+            G.ShowConfirm(G.mainView, "Enjoying Tombolix?", "Please rate us.", "RATE", "LATER", yes => answers.Add("confirm " + i));
+        }
+        G.ShowAlert(G.mainView, "Ad Not Ready", "Please try again later.", "OK", () => answers.Add("other alert"));
+        G.ShowAlert(G.gameView, "Need More Cards", "in another view", "OK", null);
+
+        Assert.Equal(["Alert", "Confirm", "Alert"], G.mainView.Children.Where(c => c.Name is "Alert" or "Confirm").Select(c => c.Name));
+        Assert.Single(G.gameView.Children, c => c.Name == "Alert");
+        _h.Press(G.mainView.Children.Last(c => c.Name == "Alert").Find("Popup/Ok")!);   // the topmost: "Ad Not Ready"
+        _h.Press(Confirm + "/Cancel");
+        _h.Press(Alert + "/Ok");
+        Assert.Equal(["other alert", "confirm 0", "alert 0"], answers);
+        // Once it is answered, the same alert may come again.
+        G.ShowAlert(G.mainView, "Need More Cards", "You need 2 more cards to play.", "Get Cards", null);
+        Assert.True(_h.Host.Exists(Alert));
+    }
+
     [Fact]
     public void The_body_of_the_confirm_dialog_sits_lower_and_its_labels_are_narrower()
     {

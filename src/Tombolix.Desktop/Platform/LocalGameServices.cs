@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Tombolix.Engine;
+using Color = Tombolix.Engine.Color;
+
+namespace Tombolix.Desktop.Platform;
+
+/// <summary>
+/// A game service on this machine: a player profile, the best total of bingos and the unlocked achievements with
+/// their dates, kept in the service's own file and written durably. A silent sign-in succeeds once the player has
+/// signed in before; a prompted one shows the service's sign-in panel over the game. Its leaderboard and
+/// achievements screens list what it keeps, the thirteen patterns unlocked or not. Its screens need the scene:
+/// they appear once <see cref="Attach"/> has been called.
+/// </summary>
+public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
+{
+    public const string FileName = "gameservices.json";
+    public const string PanelName = "GameService";
+
+    /// <summary>What the service keeps.</summary>
+    public sealed record Profile(bool SignedIn, long Best, Dictionary<string, DateTime> Unlocked);
+
+    private readonly string _path = Path.Combine(dataDir, FileName);
+    private Profile _profile = Read(Path.Combine(dataDir, FileName), log);
+    private Scene? _scene;
+
+    /// <summary>The achievements the screens list, in order, with their names.</summary>
+    public IReadOnlyList<(string Id, string Name)> Achievements { get; init; } = [];
+
+    public bool IsAuthenticated { get; private set; }
+
+    public Profile Kept => _profile;
+
+    public void Attach(Scene scene) => _scene = scene;
+
+    public void Authenticate(SignInInteractivity mode, Action<SignInStatus> completed)
+    {
+        if (IsAuthenticated || _profile.SignedIn && mode == SignInInteractivity.NoPrompt)
+        {
+            IsAuthenticated = true;
+            completed(SignInStatus.Success);
+            return;
+        }
+        if (mode == SignInInteractivity.NoPrompt || _scene is null) { completed(SignInStatus.UiSignInRequired); return; }
+        Panel("Sign In", ["Sign in to the game service on this machine", "to keep your bingos and achievements."],
+            ("Sign In", () => { IsAuthenticated = true; Save(_profile with { SignedIn = true }); completed(SignInStatus.Success); }),
+            ("Cancel", () => completed(SignInStatus.Canceled)));
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed)
+    {
+        if (!IsAuthenticated) { completed(false); return; }
+        completed(Save(_profile with { Best = Math.Max(_profile.Best, score) }));
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> completed)
+    {
+        if (!IsAuthenticated) { completed(false); return; }
+        if (progress < 100 || _profile.Unlocked.ContainsKey(achievementId)) { completed(true); return; }
+        completed(Save(_profile with { Unlocked = new(_profile.Unlocked) { [achievementId] = DateTime.UtcNow } }));
+    }
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        if (IsAuthenticated) Panel("Leaderboard", [$"Total bingos: {_profile.Best.ToString("N0", CultureInfo.InvariantCulture)}"], ("Close", null));
+    }
+
+    public void ShowAllLeaderboards() => ShowLeaderboard("");
+
+    public void ShowAchievements()
+    {
+        if (!IsAuthenticated) return;
+        Panel("Achievements", [.. Achievements.Select(a => _profile.Unlocked.TryGetValue(a.Id, out var at)
+            ? $"{a.Name}: unlocked {at:yyyy-MM-dd}" : $"{a.Name}: locked")], ("Close", null));
+    }
+
+    private bool Save(Profile profile)
+    {
+        _profile = profile;
+        try
+        {
+            DurableFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(profile));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The game service could not save its file: {e.Message}");
+            return false;
+        }
+    }
+
+    private static Profile Read(string path, ILog log)
+    {
+        var empty = new Profile(false, 0, []);
+        if (!File.Exists(path)) return empty;
+        try
+        {
+            return JsonSerializer.Deserialize<Profile>(File.ReadAllBytes(path)) ?? empty;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Write($"The game service's file could not be read ({e.Message}); it is kept as {path}.damaged.");
+            try { File.Copy(path, path + ".damaged", overwrite: true); }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { log.Write(copy.Message); }
+            return empty;
+        }
+    }
+
+    // The service's own panel over everything: a title, lines and buttons; any button closes it first.
+    private void Panel(string title, string[] lines, params (string Caption, Action? Press)[] buttons)
+    {
+        var scene = _scene!;
+        var font = scene.Services.Assets.LoadFont("Fonts/Asap-Bold");
+        var height = scene.Camera.OrthographicSize * 2;
+        var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, new Color(0, 0, 0, 0.85f));
+        var rows = new[] { title }.Concat(lines).ToArray();
+        for (var i = 0; i < rows.Length; i++)
+            Text(scene, font, i == 0 ? "Title" : "Line", rows[i], i == 0 ? 48 : 28, panel, new Vector3(0, 420 - i * (i == 0 ? 0 : 44) - (i == 0 ? 0 : 60), 0));
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (caption, press) = buttons[i];
+            var button = Node(scene, caption, panel, new Vector2(240, 90), new Vector3((i - (buttons.Length - 1) / 2f) * 280, -520, 0), new Color(0.2f, 0.45f, 0.8f, 1));
+            Text(scene, font, "Caption", caption, 34, button, Vector3.Zero);
+            var b = button.AddComponent<Button>();
+            b.TargetGraphic = button.GetComponent<Image>();
+            b.AddListener(() =>
+            {
+                if (panel.IsDestroyed) return;
+                scene.Destroy(panel);
+                press?.Invoke();
+            });
+        }
+    }
+
+    private static Node Node(Scene scene, string name, Node parent, Vector2 size, Vector3 position, Color color)
+    {
+        var node = scene.CreateNode(name);
+        node.SetParent(parent);
+        node.Size = size;
+        node.LocalPosition = position;
+        node.AddComponent<Image>().Color = color;
+        return node;
+    }
+
+    private static void Text(Scene scene, Font? font, string name, string text, int size, Node parent, Vector3 position)
+    {
+        var node = scene.CreateNode(name);
+        node.SetParent(parent);
+        node.Size = new Vector2(700, 60);
+        node.LocalPosition = position;
+        var label = node.AddComponent<Label>();
+        (label.Font, label.Text, label.FontSize, label.Alignment, label.Color) = (font, text, size, TextAlignment.MiddleCenter, Color.White);
+    }
+}
