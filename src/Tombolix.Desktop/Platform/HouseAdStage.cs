@@ -86,6 +86,7 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         {
             var bar = Put(Picture("Progress", "", HouseColors.Progress), advert, new Vector2(0, 16), new Vector3(0, -height * 0.45f, 0));
             spot.Bar = (bar, width * 0.8f);
+            spot.Picture = (art, fit);
         }
 
         var close = Put(Picture("Close", "", HouseColors.CloseButton), advert, new Vector2(110, 110),
