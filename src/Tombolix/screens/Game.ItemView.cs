@@ -38,9 +38,8 @@ public sealed partial class Game
         var (dimmer, popup) = OpenDialog(itemView, "Dim", new DialogLook(Palette.PauseDim, true, SheetSprite("popup"), new Vector2(560, 760)));
         _itemDimmer = dimmer;
         DialogHeader(popup, new Vector2(220, 320), SheetSprite("itemicon_spin"),
-            new DialogTitle(Localize("Free Items", "아이템 뽑기"), 45, Color.Black, new Vector2(300, 80), -20), CloseItemView);
-        // The header tints its icon for the white round buttons; this one keeps its own colours.
-        popup.Find("Icon")!.GetComponent<Image>()!.Color = Color.White;
+            new DialogTitle(Localize("Free Items", "아이템 뽑기"), 45, Color.Black, new Vector2(300, 80), -20), CloseItemView,
+            Color.White, new Vector2(70, 70));
 
         for (var i = 0; i < 4; i++)
         {
@@ -91,7 +90,7 @@ public sealed partial class Game
         void Watched(bool complete)
         {
             if (!complete) return;
-            Scene.Services.Log.Write("The ad was successfully shown.");
+            logger.Log("The ad was successfully shown.");
             isSpinAdWatched = true;
             spin.SetActive(true);
         }
