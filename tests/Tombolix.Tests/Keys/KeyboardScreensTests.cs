@@ -86,3 +86,30 @@ public sealed class KeyboardScreensTests : IDisposable
         Assert.Equal("ListFrame08_White2", _t.Host.Scene.Keys.Ring.Sprite?.Name);
     }
 }
+
+public sealed class KeyboardAdvertTests
+{
+    [Fact]
+    public void A_house_advert_holds_the_keys_over_the_lobby_and_Escape_closes_it()
+    {
+        using var h = new GameHarness(new HarnessOptions { HouseAds = new Tombolix.Desktop.Platform.HouseAdSettings() });
+        h.Run(1);
+        var closed = 0;
+        h.Game.ShowInterstitialAds(() => closed++);
+        h.Run(2);
+        Assert.True(h.Host.Exists("HouseAds/House Advert"));
+
+        h.Host.Key(Key.Tab);
+        h.Host.Key(Key.Enter);   // the advert's one control is its close
+        Assert.Equal(1, closed);
+        h.Game.ShowInterstitialAds(() => closed++);
+        h.Run(2);
+        h.Host.Key(Key.Escape);
+        h.Run(0.5f);
+
+        Assert.Equal(2, closed);
+        Assert.False(h.Host.Exists("HouseAds/House Advert"));
+        Assert.False(h.Host.Exists("MainView/Confirm"));   // Escape closed the advert, it did not ask to quit
+        Assert.False(h.Game.isPlaying);
+    }
+}
