@@ -51,8 +51,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>What the last frame's drawing did.</summary>
     public RenderStats LastFrame => _stats;
 
-    /// <summary>When set (by the frame benchmark), each frame also counts the texture runs a full drawing of its list takes.</summary>
-    public bool CountFullFrames { get; set; }
+    /// <summary>
+    /// When set (by the frame benchmark), each frame also measures its whole list as a frame drawn in full would
+    /// draw it: the area it covers and its texture runs.
+    /// </summary>
+    public bool MeasureWholeLists { get; set; }
 
     /// <summary>
     /// Brings the kept picture up to date with the list; true when it changed. Call outside BeginDrawing and
@@ -63,8 +66,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _frame++;
         if (_frame % EvictAfterFrames == 0) EvictUnused(list);
         _map = new WindowMapping(camera, windowSize);
-        _stats = new RenderStats { ListCover = ListCover(list) };
-        if (CountFullFrames) CountFullFrame(list);
+        _stats = default;
+        if (MeasureWholeLists) MeasureWholeList(list);
         if (_picture.Texture.Width != (int)windowSize.X || _picture.Texture.Height != (int)windowSize.Y) Resize(windowSize);
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
@@ -253,8 +256,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // The share of the view a quad paints within the scissor box, in views.
     private double Cover(in DrawCommand c) => PaintedArea(in c, _scissor) / (_map.View.Width * _map.View.Height);
 
-    private void CountFullFrame(DrawList list)
+    private void MeasureWholeList(DrawList list)
     {
+        _stats.ListCover = ListCover(list);
         var commands = list.Commands;
         _order.Clear();
         for (var i = 0; i <= commands.Length; i++)
