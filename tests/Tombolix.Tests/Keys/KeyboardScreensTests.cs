@@ -65,6 +65,16 @@ public sealed class KeyboardScreensTests : IDisposable
     }
 
     [Fact]
+    public void Enter_pressed_twice_on_a_start_button_starts_one_game_and_charges_once()
+    {
+        _player.TabTo(GameHarness.StartButton(3));
+        _player.Press(Key.Enter, Key.Space, Key.Enter);
+        _t.RunUntil(() => _t.Game.__ball_count == 1, 5);
+        Assert.Equal(47, _t.Game.__cards_total);
+        Assert.Equal(3, _t.Game._cards.Count);
+    }
+
+    [Fact]
     public void Keys_during_the_ready_banner_neither_call_a_ball_nor_turn_a_page_early()
     {
         _player.TabTo(GameHarness.StartButton(2));
