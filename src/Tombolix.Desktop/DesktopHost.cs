@@ -78,11 +78,12 @@ public static class DesktopHost
         if (options.Bench is { } screen)
         {
             game.StartSequence(BenchScript.DriveTo(game, screen));
-            renderer.CountFullFrames = true;
+            renderer.MeasureWholeLists = true;
             meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
         var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
             new WindowCommands(window, front, log), window.FrameRate, meter, options.ReferenceFile).Run();
+        game.OnQuit();
         windowFile.Save(window.State);
         return exit;
     }
