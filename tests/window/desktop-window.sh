@@ -53,7 +53,9 @@ session front 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 --scree
     import -window root "$data/../front-before.png"
     second=0; dotnet "$game" --data-dir "$data" --size 540x960 >"$data/../second.out" 2>&1 || second=$?
     echo "second copy: $second"
-    sleep 0.5
+    # The first copy acts on the request at its next frame; a loaded machine may take a moment.
+    for _ in $(seq 50); do [ "$(xdotool getwindowfocus getwindowname 2>/dev/null)" = Tombolix ] && break; sleep 0.1; done
+    sleep 0.3
     import -window root "$data/../front-after.png"
     echo "focus: $(xdotool getwindowfocus getwindowname)"
     kill $cover; wait $g'
