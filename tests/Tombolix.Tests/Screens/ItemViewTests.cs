@@ -318,4 +318,31 @@ public sealed class ItemViewTests : IDisposable
         Assert.True(G.isSpinAdWatched && _h.Host.IsVisible(Spin));
         Assert.Equal(1, _h.Host.Log.Lines.Count(l => l == "Rewarded ad opening."));
     }
+
+    [Fact]
+    public void A_timed_spin_coming_due_while_the_view_is_open_is_used_before_an_advert_spin_and_both_are_kept()
+    {
+        Relaunch(At(15, 0, 10), adverts: true);
+        OpenWithAdvert();
+        WatchAdvert();
+        Assert.True(G.isSpinAdWatched && !G.isSpinTimed);
+        // The countdown finds the timed spin due while the view stands.
+        _h.Run(10);
+        Assert.True(G.isSpinTimed);
+        Assert.Equal("--:--:--", _h.Host.Text(Countdown));
+
+        _h.Press(Spin);
+        RunToStop();
+        Assert.False(G.isSpinTimed);
+        Assert.True(G.isSpinAdWatched);
+        Assert.True(_h.Host.IsVisible(Spin) && _h.Host.IsInteractable(Spin));
+        var daily = G.daily;
+        Assert.InRange(daily, At(16, 0, 10), At(16, 1, 0));
+
+        _h.Press(Spin);
+        RunToStop();
+        Assert.False(G.isSpinAdWatched || _h.Host.IsVisible(Spin));
+        Assert.Equal(daily, G.daily);
+        Assert.Equal(4 + 3 + 2 + 1 + 2, G.__items.Sum());
+    }
 }

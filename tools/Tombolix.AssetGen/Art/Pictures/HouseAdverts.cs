@@ -25,8 +25,8 @@ public static class HouseAdverts
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(1080, 0),
                 [Palette.Columns[3].Darker(0.4f), Palette.Columns[4].Darker(0.2f)], SKShaderTileMode.Clamp),
         }) c.DrawRect(r, p);
-        for (var i = 0; i < 5; i++) Draw.Sphere(c, 60 + i * 70, 48, 30, Palette.Columns[i]);
-        Draw.Text(c, "TOMBOLIX  -  75-BALL BINGO, FREE CARDS EVERY HOUR", f.Latin, 34, 700, 48, SKColors.White);
+        for (var i = 0; i < 5; i++) Draw.Sphere(c, 56 + i * 62, 48, 28, Palette.Columns[i]);
+        Draw.Text(c, "TOMBOLIX: 75-BALL BINGO, FREE CARDS EVERY HOUR", f.Latin, 30, 690, 48, SKColors.White);
     }
 
     static void Poster(SKCanvas c, Faces f, string headline, string line, int column)
