@@ -15,6 +15,8 @@ public sealed class DoublePressTests
 
     private const string Paused = "GameView/Paused/Popup/";
     private const string Card = BingoTable.PanelPath + "/Card BG/";
+    private const string FreeItems = "MainView/Contents/Bottom Menu/Free Item Button";
+    private const string ItemView = "ItemView/Dim/Popup/";
 
     /// <summary>Each control: how the game gets to where it can be pressed, and its path.</summary>
     private static readonly Dictionary<string, (Action<BingoTable> Reach, string Path)> Controls = new()
@@ -25,6 +27,21 @@ public sealed class DoublePressTests
         ["lobby settings"] = (_ => { }, "MainView/Base/Settings"),
         ["lobby patterns"] = (_ => { }, "MainView/Base/Info"),
         ["lobby settings close"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Close"),
+        ["sound switch"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Sound"),
+        ["achievements"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Achievements"),
+        ["leaderboard"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Leaderboard"),
+        ["rate now"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Rate Button"),
+        ["free items"] = (_ => { }, FreeItems),
+        ["spin"] = (t => { t.Host.Clock.UtcNow = t.Game.daily; t.Harness.Press(FreeItems); }, ItemView + "Spin"),
+        ["advert not ready"] = (t => t.Harness.Press(FreeItems), ItemView + "WatchAd"),
+        ["free items close"] = (t => t.Harness.Press(FreeItems), ItemView + "Close"),
+        ["free items close during a spin"] = (t =>
+        {
+            t.Host.Clock.UtcNow = t.Game.daily;
+            t.Harness.Press(FreeItems);
+            t.Harness.Press(ItemView + "Spin");
+            t.Host.Run(1);
+        }, ItemView + "Close"),
         ["pause"] = (t => t.Harness.StartGame(1), BingoTable.Bottom + "/Pause"),
         ["pause during the ready banner"] = (t => { t.Harness.PressStart(1); t.Host.Run(1.5f); }, BingoTable.Bottom + "/Pause"),
         ["resume"] = (t => { t.Harness.StartGame(1); t.Harness.Press(BingoTable.Bottom + "/Pause"); }, Paused + "Resume"),
@@ -37,6 +54,12 @@ public sealed class DoublePressTests
         ["cell"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, (0, 0)); }, Card + "Cell_0_0"),
         ["bingo"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, MiddleRow); foreach (var (x, y) in MiddleRow) t.PressCell(0, x, y); }, Card + "Bingo"),
         ["item"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, Scattered); foreach (var (x, y) in Scattered) t.PressCell(0, x, y); }, BingoTable.ItemButton),
+        ["lobby free cards"] = (_ => { }, "MainView/Contents/Bottom Menu/Free Cards"),
+        ["card stock"] = (_ => { }, "MainView/Contents/Cards"),
+        ["item stock"] = (_ => { }, "MainView/Contents/Item2"),
+        ["free cards close"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Close"),
+        // The advert button is the first of the view's two "Free Cards"; with no advert loaded it shows an alert.
+        ["free cards advert"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Free Cards"),
         ["play again"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Play Again"),
         ["result home"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Home"),
     };
@@ -90,7 +113,7 @@ public sealed class DoublePressTests
     private static string Seen(BingoTable t)
     {
         var g = t.Game;
-        var views = string.Join(" ", new[] { g.mainView, g.gameView }.Select(v =>
+        var views = string.Join(" ", new[] { g.mainView, g.gameView, g.cardView, g.itemView }.Select(v =>
             $"{v.Name}{(v.ActiveSelf ? "" : " (hidden)")}: [{string.Join(", ", v.Children.Where(c => !c.IsDestroyed).Select(c => c.Name))}]"));
         return $"""
             cards {g.__cards_total} (saved {t.Harness.Store.GetInt(SavedKeys.Cards, -1)}), items {string.Join("|", g.__items)} (saved {t.Harness.Store.GetString(SavedKeys.Items, "")})
@@ -98,6 +121,8 @@ public sealed class DoublePressTests
             {views}
             nodes {CountNodes(t.Harness.Scene.Root)}
             sounds {string.Join(" ", t.Host.SoundsPlayed)}
+            spins {g.isSpinning}, timed {g.isSpinTimed}, advert {g.isSpinAdWatched}, daily {g.daily:O}, sound {g.isSound}
+            hand-offs {string.Join(" ", t.Harness.GameServices.Calls.Concat(t.Host.Device.OpenedUrls))}
             """;
     }
 
