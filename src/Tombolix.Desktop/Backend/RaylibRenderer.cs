@@ -51,21 +51,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>What the last frame's drawing did.</summary>
     public RenderStats LastFrame => _stats;
 
-    /// <summary>When set (by the frame benchmark), each frame also counts the texture runs a full drawing of its list takes.</summary>
-    public bool CountFullFrames { get; set; }
+    /// <summary>
+    /// When set (by the frame benchmark), each frame also measures its whole list as a frame drawn in full would
+    /// draw it: the area it covers and its texture runs.
+    /// </summary>
+    public bool MeasureWholeLists { get; set; }
 
     /// <summary>
     /// Brings the kept picture up to date with the list; true when it changed. Call outside BeginDrawing and
-    /// EndDrawing. <paramref name="everything"/> draws it all again whatever changed.
+    /// EndDrawing.
     /// </summary>
-    public bool Update(DrawList list, Camera camera, Vector2 windowSize, bool everything = false)
+    public bool Update(DrawList list, Camera camera, Vector2 windowSize)
     {
         _frame++;
+        if (_frame % EvictAfterFrames == 0) EvictUnused(list);
         _map = new WindowMapping(camera, windowSize);
-        _stats = new RenderStats { ListCover = ListCover(list) };
-        if (CountFullFrames) CountFullFrame(list);
+        _stats = default;
+        if (MeasureWholeLists) MeasureWholeList(list);
         if (_picture.Texture.Width != (int)windowSize.X || _picture.Texture.Height != (int)windowSize.Y) Resize(windowSize);
-        if (everything) _damage.Forget();
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
 
@@ -82,7 +85,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
         _damage.Remember(list);
         _stats.Presented = 1;
-        if (_frame % EvictAfterFrames == 0) EvictUnused();
         return true;
     }
 
@@ -254,8 +256,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // The share of the view a quad paints within the scissor box, in views.
     private double Cover(in DrawCommand c) => PaintedArea(in c, _scissor) / (_map.View.Width * _map.View.Height);
 
-    private void CountFullFrame(DrawList list)
+    private void MeasureWholeList(DrawList list)
     {
+        _stats.ListCover = ListCover(list);
         var commands = list.Commands;
         _order.Clear();
         for (var i = 0; i <= commands.Length; i++)
@@ -334,8 +337,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         (entry.Width, entry.Height, entry.Version) = (texture.Width, texture.Height, texture.Version);
     }
 
-    private void EvictUnused()
+    // Frees the copies of textures the list no longer draws. A texture in the list counts as used although the
+    // kept picture has not needed it drawn again, so a still backdrop is not uploaded anew when a change reaches it.
+    private void EvictUnused(DrawList list)
     {
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Texture is null) continue;
+            ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_uploaded, c.Texture.Id);
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry)) entry.LastUsed = _frame;
+        }
         _evictScratch.Clear();
         foreach (var (key, entry) in _uploaded)
             if (_frame - entry.LastUsed >= EvictAfterFrames) _evictScratch.Add(key);
