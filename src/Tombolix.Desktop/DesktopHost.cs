@@ -83,6 +83,7 @@ public static class DesktopHost
         }
         var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
             new WindowCommands(window, front, log), window.FrameRate, meter, options.ReferenceFile).Run();
+        game.OnQuit();
         windowFile.Save(window.State);
         return exit;
     }

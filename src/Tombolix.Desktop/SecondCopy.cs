@@ -12,7 +12,7 @@ public static class SecondCopy
 
     /// <summary>
     /// Brings the running copy's window to the front, trying for a few seconds, since a copy started by the same
-    /// double click may hold the saves but not listen yet; where it cannot, says so in a native message box.
+    /// double click may hold the saves but not listen yet; where it cannot, says so in a system dialog.
     /// </summary>
     public static void Notify(StoreInUseException e, ILog log, bool showMessage = true)
     {
@@ -27,6 +27,25 @@ public static class SecondCopy
             Thread.Sleep(100);
         } while (clock.Elapsed < AnswerLimit);
         log.Write(e.Message);
-        if (showMessage && !NativeMessage.Show("Tombolix", e.Message, log)) log.Write("No message box could be shown on this desktop.");
+        if (showMessage) ShowMessage(e.Message, log);
+    }
+
+    // The system dialog of the native bridge, waited for, since this copy has nothing else to show.
+    private static void ShowMessage(string text, ILog log)
+    {
+        if (new DesktopNativeBridge(log).Dialog("ShowAlert", ["Tombolix", text, "OK"]) is not { } dialog)
+        {
+            log.Write("No message box could be shown on this desktop.");
+            return;
+        }
+        try
+        {
+            using var process = Process.Start(dialog);
+            process?.WaitForExit();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Write($"Could not show the message: {e.Message}");
+        }
     }
 }

@@ -182,6 +182,20 @@ public sealed class KeyboardFocusTests : IDisposable
     }
 
     [Fact]
+    public void A_ring_of_a_sliced_sprite_draws_its_borders_and_leaves_the_control_inside_uncovered()
+    {
+        var sheet = new Texture(64, 64, new byte[64 * 64 * 4]);
+        _host.Scene.Keys.Ring = new FocusRingLook(new Sprite("ring", sheet, new RectF(0, 0, 64, 64), new Vector4(16), new(0.5f, 0.5f)),
+            Color.White, Padding: 10);
+        Keys(Key.Tab);
+        var quads = _host.Render().Commands.ToArray().Where(c => c.Kind == DrawKind.Quad).TakeLast(8).ToArray();
+        Assert.All(quads, q => Assert.Same(sheet, q.Texture));
+        // No slice covers the button's centre (-150, 150).
+        Assert.DoesNotContain(quads, q => q.P0.X < -150 && q.P2.X > -150 && q.P0.Y < 150 && q.P2.Y > 150);
+        Assert.Equal((-210f, 210f), (quads.Min(q => q.P0.X), quads.Max(q => q.P2.Y)));
+    }
+
+    [Fact]
     public void Without_a_key_no_ring_is_drawn()
     {
         var before = _host.Render().Count;

@@ -44,6 +44,44 @@ public sealed class LabelRenderingTests
         Assert.Equal(new Vector2(glyph.X / (float)texture.Width, glyph.Y / (float)texture.Height), quads[0].Uv3);
     }
 
+    // A card drawn at 1.15 shows its 8-unit text 9.2 pixels high: it is rasterised at 10 (8 times 2^(2/8)), not
+    // at 8 and stretched.
+    [Theory]
+    [InlineData(1f, 1.15f, 10)]
+    [InlineData(2f, 1.5f, 25)] // 32 pixels drawn 24.6 high: 16 times 2^(5/8)
+    [InlineData(1f, 2f, 16)]
+    [InlineData(1.5f, 1f, 12)]
+    public void Text_on_a_scaled_node_is_rasterised_at_the_size_it_is_drawn(float resolution, float scale, int pixels)
+    {
+        _host.Scene.TextResolution = resolution;
+        var card = Ui.Node(_host.Scene.Root, "Card", w: 100, h: 20);
+        card.LocalScale = scale;
+        AddLabel("a").Node.SetParent(card);
+
+        var quad = Render().Single();
+
+        var glyph = _font.GetGlyph('a', pixels);
+        var texture = _font.Atlas.Texture;
+        Assert.Equal(new Vector2(glyph.X / (float)texture.Width, glyph.Y / (float)texture.Height), quad.Uv3);
+        // One atlas pixel to one window pixel, within the rounding of the pixel size.
+        var drawnWidth = (quad.P1.X - quad.P0.X) * resolution;
+        Assert.InRange(drawnWidth / glyph.Width, 0.9f, 1.05f);
+    }
+
+    [Fact]
+    public void Text_growing_in_an_animation_is_rasterised_at_a_few_sizes_and_shrinking_at_its_own_only()
+    {
+        var card = Ui.Node(_host.Scene.Root, "Card", w: 100, h: 20);
+        AddLabel("a", size: 40).Node.SetParent(card);
+        for (var step = 0; step <= 200; step++)
+        {
+            card.LocalScale = step / 100f; // from nothing to twice its size in fine steps
+            Render();
+        }
+
+        Assert.InRange(_font.Atlas.Count, 2, 9);
+    }
+
     [Fact]
     public void Italic_glyphs_lean_right_by_a_fifth_of_their_height()
     {

@@ -40,6 +40,11 @@ public sealed class PointerHoverTests
         host.PointerMove(Vector2.Zero);
         host.Step();
         Assert.Equal(Button.HoverGlow, host.Find("Live").GetComponent<Image>()!.Glow);
+        host.Scene.Input.Leave();              // out of the window, from over the button
+        host.Step();
+        host.Step();
+        Assert.Equal(0, host.Find("Live").GetComponent<Image>()!.Glow);
+        host.PointerMove(Vector2.Zero);
         host.PointerMove(new Vector2(400, 0));
         host.Step();
         Assert.Equal(0, host.Find("Live").GetComponent<Image>()!.Glow);

@@ -34,6 +34,18 @@ public sealed class ScrollAreaTests
         Assert.Equal(["begin", "drag", "drag", "drag", "drag", "drag", "drag", "end"], _pager.Heard);
     }
 
+    [Theory]
+    [InlineData(-70, 10)]   // 7 units a move: the drag begins at the second move, 14 units from the press
+    [InlineData(70, 10)]
+    [InlineData(-24, 8)]    // 3 units a move: it begins at the fourth
+    [InlineData(-300, 30)]
+    public void Once_a_drag_begins_the_content_follows_the_pointer_from_where_it_was_pressed(float dx, int steps)
+    {
+        _host.Drag("ScrollView", new Vector2(dx, 0), steps);
+
+        Assert.Equal(dx, _content.LocalPosition.X, 3);
+    }
+
     [Fact]
     public void A_wobble_within_the_drag_threshold_still_clicks_the_cell()
     {

@@ -11,7 +11,25 @@ public sealed class AllocationCollection;
 public sealed class SteadyStateAllocationTests
 {
     [Fact]
-    public void Stepping_and_rendering_a_warm_scene_allocates_nothing()
+    public void Stepping_and_rendering_a_warm_scene_allocates_nothing() => AssertWarmFramesAllocateNothing(_ => { });
+
+    [Fact]
+    public void A_warm_scene_with_the_focus_ring_shown_and_a_button_under_the_pointer_allocates_nothing()
+    {
+        var host = AssertWarmFramesAllocateNothing(host =>
+        {
+            host.Find("View").AddComponent<FocusScope>();
+            host.Scene.Keys.Press(Key.Tab);
+            host.Scene.Input.Move(host.CentreOf("View/Button19"));
+        });
+        Assert.True(host.Scene.Keys.RingShown);
+        Assert.NotNull(host.Scene.Keys.Focused);
+        Assert.NotNull(host.Scene.Input.Hovered);
+    }
+
+    /// <summary>Builds a busy scene (rotated sliced buttons with outlined labels under a mask, particles), lets
+    /// <paramref name="arrange"/> add to it, warms it up and checks that a second of frames allocates nothing.</summary>
+    private static HeadlessHost AssertWarmFramesAllocateNothing(Action<HeadlessHost> arrange)
     {
         var host = new HeadlessHost();
         var root = host.Scene.Root;
@@ -33,6 +51,7 @@ public sealed class SteadyStateAllocationTests
         sparkle.Template = new ParticleTemplate("p", "", null, 1, true, 20, 30, new(1, 2), new(10, 50),
             new(0, 360), new(5, 10), 0.2f, -100, new(-90, 90), [Color.White], true);
         sparkle.Play();
+        arrange(host);
         var list = new DrawList();
         for (var i = 0; i < 30; i++) { host.Scene.Step(1 / 60f); SceneRenderer.Render(host.Scene, list); }
 
@@ -42,5 +61,6 @@ public sealed class SteadyStateAllocationTests
 
         Assert.True(list.Count > 60, "the scene should draw");
         Assert.Equal(0, allocated);
+        return host;
     }
 }

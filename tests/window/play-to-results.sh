@@ -8,24 +8,9 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="${1:-$(mktemp -d)}"
 mkdir -p "$out"
-size=540x960
-balls=16          # the plan finds a game whose line is complete within this many balls
-interval=5.5      # seconds between balls with one card
-
-dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/WindowPlan --nologo -v q
-dotnet build tests/smoke/ScreenshotCheck --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
-
-plan="$out/plan.txt"
-dotnet tests/window/WindowPlan/bin/Debug/net10.0/WindowPlan.dll "$size" "$balls" >"$plan"
-seed=$(awk '$1 == "seed" { print $2 }' "$plan")
-echo "== planned game (seed $seed):"; cat "$plan"
+source tests/window/planned-game.sh
 # Three seconds of ready sequence, the balls, the end and the banner, and a margin for a slow window.
 after=$(awk -v b="$balls" -v i="$interval" 'BEGIN { print int(3 + b * i + 30) }')
-data="$out/data"
-log="$data/tombolix.log"
 
 echo "== window run: seed $seed, screenshot after $after s"
 rc=0

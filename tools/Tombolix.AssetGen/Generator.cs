@@ -54,6 +54,11 @@ public static class Generator
             // The desktop menu's icon is not a game picture, so it stays off the contact sheet.
             using (var icon = Art.Pictures.DesktopIcon.Art(faces).Render())
                 output.Write($"Images/{Art.Pictures.DesktopIcon.Name}.png", Png.Encode(icon));
+            foreach (var advert in Art.Pictures.HouseAdverts.All(faces))
+            {
+                using var image = advert.Render();
+                output.Write($"Images/{advert.Name}.png", Png.Encode(image));
+            }
             Particles.Write(output);
             Clips.Write(output);
             if (calls) Calls.Write(output);

@@ -18,6 +18,7 @@ var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? 
 var self = Environment.ProcessPath!;
 string[] screens = ["lobby", "play", "result"];
 var runs = new Dictionary<string, List<Run>>();
+var retries = new List<string>();
 for (var round = 0; round < rounds; round++)
 {
     Measure("empty", self, ["--empty"]);
@@ -57,9 +58,28 @@ Line("texture switches per frame", "switches", "tens");
 Line("draw batches per frame", "batches", "");
 Line("quads of a frame drawn in full", "full_quads", "");
 Line("texture runs of a frame drawn in full", "full_runs", "tens");
+if (retries.Count > 0) Console.WriteLine($"\n{retries.Count} window runs ended early and were run again:\n  {string.Join("\n  ", retries)}");
 return 0;
 
+// A window that ends without its figures (raylib under Xvfb on a loaded machine has been seen to crash now and
+// then, with or without the game) is run again, twice at most, and the retries are counted in the printout.
 void Measure(string name, string program, string[] arguments)
+{
+    for (var attempt = 1; ; attempt++)
+    {
+        try
+        {
+            MeasureOnce(name, program, arguments);
+            return;
+        }
+        catch (InvalidOperationException e) when (attempt < 3)
+        {
+            retries.Add($"{name}: {e.Message.Split('\n')[0]}");
+        }
+    }
+}
+
+void MeasureOnce(string name, string program, string[] arguments)
 {
     var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
     foreach (var a in arguments) start.ArgumentList.Add(a);

@@ -38,16 +38,17 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
             var now = clock.Elapsed.TotalSeconds;
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
-            var windowSize = RaylibWindow.CurrentSize;
-            // Text is rasterised for the window's current scale, so it stays crisp after a resize.
-            scene.TextResolution = scene.Camera.Fit(windowSize).Scale;
+            var (windowSize, drawnSize) = (RaylibWindow.CurrentSize, RaylibWindow.DrawnSize);
+            // Text is rasterised for the window's current scale in drawn pixels, so it stays crisp after a resize
+            // and on a display that scales windows up.
+            scene.TextResolution = scene.Camera.Fit(drawnSize).Scale;
             ReportPause();
             _input.Poll(scene, windowSize);
             scene.Step(step);
 
             SceneRenderer.Render(scene, _drawList);
             var shoot = screenshotFile is not null && now >= screenshotAfter;
-            var changed = renderer.Update(_drawList, scene.Camera, windowSize);
+            var changed = renderer.Update(_drawList, scene.Camera, drawnSize);
             var saved = false;
             if (changed || shoot || now - shown >= RefreshSeconds)
             {

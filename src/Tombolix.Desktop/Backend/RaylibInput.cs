@@ -24,14 +24,21 @@ public sealed class RaylibInput
     private Vector2 _lastPixel = new(float.NaN);
     private float _wheel;
     private bool _hand;
+    // Whether the pointer was over the window (or dragging from it) at the last poll.
+    private bool _inside;
 
     /// <summary>Reads this frame's mouse and keys and queues them on the scene.</summary>
     public void Poll(Scene scene, Vector2 windowSize)
     {
         var pixel = Raylib.GetMousePosition();
         var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
+        var onScreen = Raylib.IsCursorOnScreen();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.Input.Press(canvas);
-        else if (pixel != _lastPixel && Raylib.IsCursorOnScreen()) scene.Input.Move(canvas);
+        // A held drag follows the pointer out of the window; a free pointer leaving it hovers nothing.
+        else if ((onScreen || held) && (pixel != _lastPixel || !_inside)) scene.Input.Move(canvas);
+        else if (!onScreen && !held && _inside) scene.Input.Leave();
+        _inside = onScreen || held;
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.Input.Release(canvas);
         _lastPixel = pixel;
 

@@ -26,6 +26,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The client size now, which may differ from <see cref="CreatedSize"/> after a resize.</summary>
     public static Vector2 CurrentSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>The pixels drawn now: the client size, or more on a display that scales windows up (HiDPI).</summary>
+    public static Vector2 DrawnSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
     /// <summary>True once the player has asked the window to close.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
 

@@ -86,6 +86,7 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         {
             var bar = Put(Picture("Progress", "", HouseColors.Progress), advert, new Vector2(0, 16), new Vector3(0, -height * 0.45f, 0));
             spot.Bar = (bar, width * 0.8f);
+            spot.Picture = (art, fit);
         }
 
         var close = Put(Picture("Close", "", HouseColors.CloseButton), advert, new Vector2(110, 110),
@@ -93,6 +94,8 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         Put(Text("x", "X", 60), close, new Vector2(110, 110), Vector3.Zero);
         var button = close.AddComponent<Button>();
         button.TargetGraphic = close.GetComponent<Image>();
+        // The advert holds the keyboard over the game, and Escape is its close.
+        advert.AddComponent<FocusScope>().Cancel = button;
         button.AddListener(() =>
         {
             if (advert.IsDestroyed) return;

@@ -33,7 +33,7 @@ internal sealed class HouseFullScreenAd(HouseAdStage stage, Action<Action> raise
             return;
         }
         _shown = true;
-        var caption = spotSeconds > 0 ? "Watch to the end for your reward" : "Tombolix: free cards every hour";
+        var caption = spotSeconds > 0 ? "Watch to the end for your reward" : "Tombolix: spin the wheel for free items";
         stage.ShowFullWindow(picture, caption, spotSeconds,
             watched: rewardEarned is null ? null : () =>
             {

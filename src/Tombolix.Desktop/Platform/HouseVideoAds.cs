@@ -56,7 +56,7 @@ public sealed class HouseVideoAds(HouseAdStage stage) : IVideoAds
         var rewarded = placementId.StartsWith("Rewarded", StringComparison.Ordinal);
         listener.OnVideoAdsShowStart(placementId);
         stage.ShowFullWindow(rewarded ? "Images/HouseAd_Spot" : "Images/HouseAd_Interstitial",
-            rewarded ? "Watch to the end for your reward" : "Tombolix: spin the wheel for free items",
+            rewarded ? "Watch to the end for your reward" : "Tombolix: a new prize every hour",
             rewarded ? stage.Settings.SpotSeconds : 0, watched: null,
             closed: watched => listener.OnVideoAdsShowComplete(placementId,
                 watched || !rewarded ? VideoAdsShowCompletionState.Completed : VideoAdsShowCompletionState.Skipped));

@@ -23,7 +23,7 @@ public sealed class PointerRouter(Scene scene)
     /// <summary>The pointer's last known canvas position.</summary>
     public Vector2 Position { get; private set; }
 
-    /// <summary>True once a pointer event came: a device without a pointer hovers nothing.</summary>
+    /// <summary>True from a pointer event until the pointer leaves the window: a device without a pointer hovers nothing.</summary>
     public bool HasPointer { get; private set; }
 
     /// <summary>
@@ -44,6 +44,9 @@ public sealed class PointerRouter(Scene scene)
     /// <summary>Queues a release at a canvas point: it clicks the pressed node when no drag began and the point is still over it.</summary>
     public void Release(Vector2 canvasPosition) => _queue.Enqueue((PointerAction.Up, canvasPosition));
 
+    /// <summary>Queues the pointer leaving the window: nothing is hovered until it comes back.</summary>
+    public void Leave() => _queue.Enqueue((PointerAction.Leave, Position));
+
     /// <summary>The front-most active node whose graphic catches touches at the canvas point, or null.</summary>
     public Node? HitTest(Vector2 canvasPoint) => HitTest(Scene.Root, canvasPoint);
 
@@ -60,7 +63,7 @@ public sealed class PointerRouter(Scene scene)
             var (action, position) = _queue.Dequeue();
             var delta = position - Position;
             Position = position;
-            HasPointer = true;
+            HasPointer = action != PointerAction.Leave;
             switch (action)
             {
                 case PointerAction.Down: Down(position); break;
@@ -164,7 +167,7 @@ public sealed class PointerRouter(Scene scene)
         return null;
     }
 
-    private enum PointerAction { Down, Move, Up }
+    private enum PointerAction { Down, Move, Up, Leave }
 
     private enum Phase { Down, Up, Click, BeginDrag, Drag, EndDrag }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tombolix.Engine;
 
-/// <summary>Draws the focus ring around the canvas bounds of the focused control, padded, unclipped.</summary>
+/// <summary>Draws the focus ring around the canvas bounds of the focused control, padded, unclipped, its centre left open.</summary>
 internal static class FocusRingDrawing
 {
     public static void Draw(DrawList list, KeyRouter keys)
@@ -15,7 +15,8 @@ internal static class FocusRingDrawing
         list.ClearClip();
         if (look.Sprite is not null)
         {
-            ImageDrawing.Draw(list, look.Sprite, ImageType.Sliced, Matrix3x2.Identity, r, Vector2.Zero, look.Color);
+            // Only the frame: the control inside keeps its own look.
+            ImageDrawing.Draw(list, look.Sprite, ImageType.Sliced, Matrix3x2.Identity, r, Vector2.Zero, look.Color, hollow: true);
             return;
         }
         var t = look.Thickness;

@@ -12,7 +12,9 @@ internal static class ImageDrawing
     public static void Draw(DrawList list, Image image, Matrix3x2 world, RectF rect, Vector2 offset, Color color) =>
         Draw(list, image.Sprite, image.Type, world, rect, offset, color);
 
-    public static void Draw(DrawList list, Sprite? sprite, ImageType type, Matrix3x2 world, RectF rect, Vector2 offset, Color color)
+    /// <summary>The sprite in the rect; a <paramref name="hollow"/> sliced sprite leaves its centre out, a frame only.</summary>
+    public static void Draw(DrawList list, Sprite? sprite, ImageType type, Matrix3x2 world, RectF rect, Vector2 offset, Color color,
+        bool hollow = false)
     {
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (sprite is null)
@@ -40,7 +42,7 @@ internal static class ImageDrawing
         for (var row = 0; row < 3; row++)
             for (var col = 0; col < 3; col++)
             {
-                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row] || hollow && row == 1 && col == 1) continue;
                 QuadWriter.Rect(list, world, tex, xs[col], ys[row], xs[col + 1], ys[row + 1],
                     us[col], vs[row], us[col + 1], vs[row + 1], color, offset);
             }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tombolix.Engine;
 
 /// <summary>
-/// Draws a label's laid-out glyphs. Glyphs are rasterised at the font size times the scene's text resolution
-/// and drawn at the font size, so a bigger window gets sharper text with the same layout. Italics lean by shear.
+/// Draws a label's laid-out glyphs. Glyphs are rasterised at the size they are drawn in the window: the font
+/// size times the scene's text resolution, times the scale of the label's node and its parents where that draws
+/// it larger, so a bigger window or a card drawn larger gets sharper text with the same layout. Italics lean by shear.
 /// </summary>
 internal static class LabelDrawing
 {
@@ -20,7 +21,7 @@ internal static class LabelDrawing
         var atlas = font.Atlas;
         var texture = atlas.Texture;
         var (width, generation) = (texture.Width, atlas.Generation);
-        var pixelSize = Math.Max(1, (int)MathF.Round(label.FontSize * frame.TextResolution));
+        var pixelSize = Math.Max(1, (int)MathF.Round(label.FontSize * DrawnScale(world) * frame.TextResolution));
         var unit = label.FontSize / (float)pixelSize; // canvas units per atlas pixel
 
         for (var i = 0; i < glyphs.Count; i++)
@@ -48,5 +49,18 @@ internal static class LabelDrawing
                 new Vector2(u0, vB), new Vector2(u1, vB), new Vector2(u1, vT), new Vector2(u0, vT), color);
         }
         if (texture.Width != width || atlas.Generation != generation) frame.AtlasChanged = true;
+    }
+
+    /// <summary>Steps of the drawn scale per doubling: text growing in an animation is rasterised at no more than
+    /// this many sizes per doubling, each once, and at most 4.5 % larger than the size drawn.</summary>
+    private const float ScaleSteps = 8;
+
+    // How much larger than its font size the node's transform draws the text, in steps of an eighth of a doubling.
+    // Text drawn smaller keeps the glyphs of its own size: shrinking animations (pops from nothing) rasterise none.
+    private static float DrawnScale(Matrix3x2 world)
+    {
+        var area = MathF.Abs(world.M11 * world.M22 - world.M12 * world.M21);
+        if (!(area > 1.0001f)) return 1;
+        return MathF.Pow(2, MathF.Round(MathF.Log2(area) / 2 * ScaleSteps) / ScaleSteps);
     }
 }

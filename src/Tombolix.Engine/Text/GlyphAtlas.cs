@@ -12,6 +12,7 @@ public sealed class GlyphAtlas
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly Dictionary<long, Glyph> _glyphs = [];
     private int _penX = Padding, _penY = Padding, _rowHeight;
+    private byte[] _coverage = new byte[64 * 64];
 
     internal GlyphAtlas(StbTrueType.stbtt_fontinfo info)
     {
@@ -48,7 +49,9 @@ public sealed class GlyphAtlas
         if (w + 2 * Padding > MaxSize || h + 2 * Padding > MaxSize) return new Glyph(0, 0, 0, 0, x0, y0);
 
         var (x, y) = Place(w, h);
-        var coverage = new byte[w * h];
+        // One buffer for every glyph, so text that meets new characters or sizes in play allocates nothing for them.
+        if (_coverage.Length < w * h) _coverage = new byte[w * h * 2];
+        var coverage = _coverage;
         fixed (byte* p = coverage) StbTrueType.stbtt_MakeCodepointBitmap(_info, p, w, h, w, scale, scale, codepoint);
         var pixels = Texture.Pixels;
         for (var row = 0; row < h; row++)

@@ -10,6 +10,7 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
 {
     private Vector2 _velocity;
     private bool _dragging;
+    private Vector3 _contentAtBegin;
 
     /// <summary>The node a drag moves; without one a drag moves nothing.</summary>
     public Node? Content { get; set; }
@@ -24,19 +25,28 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
     {
         _dragging = true;
         _velocity = Vector2.Zero;
+        _contentAtBegin = Content?.LocalPosition ?? Vector3.Zero;
     }
 
+    /// <summary>
+    /// Puts the content where the pointer has carried it since the press, the moves within the drag threshold
+    /// included, so a drag of 70 units moves it 70 however many moves it took to begin.
+    /// </summary>
     public void OnDrag(PointerEvent e)
     {
         if (Content is null) return;
-        var p = Content.LocalPosition;
-        // The delta arrives in canvas units; the content moves in its parent's units.
+        // Pointer positions arrive in canvas units; the content moves in its parent's units.
         var scale = Node.WorldScale();
-        var dx = Horizontal ? e.Delta.X / scale : 0;
-        var dy = Vertical ? e.Delta.Y / scale : 0;
-        Content.LocalPosition = p with { X = p.X + dx, Y = p.Y + dy };
+        var moved = (e.Position - e.PressPosition) / scale;
+        var p = Content.LocalPosition;
+        var to = _contentAtBegin with
+        {
+            X = Horizontal ? _contentAtBegin.X + moved.X : p.X,
+            Y = Vertical ? _contentAtBegin.Y + moved.Y : p.Y,
+        };
         var dt = Scene.DeltaTime;
-        if (dt > 0) _velocity = new Vector2(dx, dy) / dt;
+        if (dt > 0) _velocity = new Vector2(to.X - p.X, to.Y - p.Y) / dt;
+        Content.LocalPosition = to;
     }
 
     public void OnEndDrag(PointerEvent e) => _dragging = false;

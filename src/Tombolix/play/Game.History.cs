@@ -1,7 +1,7 @@
 namespace Tombolix;
 
 // The game's entry in the history: a seed of its own for the deal and the draw, each bingo as it is called, and
-// one record when the game ends or is left from the pause dialog.
+// one record when the game ends, is left from the pause dialog or is cut short by the app closing.
 public sealed partial class Game
 {
     // Deals the cards and draws the balls of the game in play; each game takes a fresh seed from the random source.
@@ -12,6 +12,12 @@ public sealed partial class Game
 
     /// <summary>The seed that dealt the cards of the game in play and draws its balls.</summary>
     public int GameSeed => _draw.Seed;
+
+    /// <summary>The app is closing: a game still in play goes into the history as abandoned, as leaving it does.</summary>
+    public void OnQuit()
+    {
+        if (isPlaying) RecordGame(GameRecord.Abandoned, 0, []);
+    }
 
     private void BeginRecord()
     {

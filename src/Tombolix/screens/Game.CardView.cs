@@ -17,8 +17,7 @@ public sealed partial class Game
             new DialogTitle(Localize("Free Cards", "무료 카드"), 45, Color.Black, new Vector2(300, 80), -20), () =>
             {
                 PlaySound(buttonSound, 1, 0);
-                Scene.Destroy(dim);
-                CoverBriefly(cardView);
+                CloseDialog(dim);
             }, Color.White, new Vector2(50, 70));
 
         var cards = Put(CreateImage("Cards", "Images/Btn_Rectangle00_n_White1", new Vector2(230, 80), Palette.CardViewPlate, ImageType.Sliced),

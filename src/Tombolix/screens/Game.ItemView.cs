@@ -21,10 +21,9 @@ public sealed partial class Game
     // Our seven-segment digits run wider than the countdown's 200-unit plate at size 40; at 34 "00:59:59" fits on it.
     private const int CountdownFontSize = 34;
 
-    // The open view's dimmer, wheel, spin button and countdown, and the item the turning wheel will grant.
+    // The open view's dimmer, wheel and countdown, and the item the turning wheel will grant.
     private Node? _itemDimmer;
     private Wheel? _wheel;
-    private Node? _spinButton;
     private Timer? _spinTimer;
     private int _spinItem;
 
@@ -38,9 +37,8 @@ public sealed partial class Game
         var (dimmer, popup) = OpenDialog(itemView, "Dim", new DialogLook(Palette.PauseDim, true, SheetSprite("popup"), new Vector2(560, 760)));
         _itemDimmer = dimmer;
         DialogHeader(popup, new Vector2(220, 320), SheetSprite("itemicon_spin"),
-            new DialogTitle(Localize("Free Items", "아이템 뽑기"), 45, Color.Black, new Vector2(300, 80), -20), CloseItemView);
-        // The header tints its icon for the white round buttons; this one keeps its own colours.
-        popup.Find("Icon")!.GetComponent<Image>()!.Color = Color.White;
+            new DialogTitle(Localize("Free Items", "아이템 뽑기"), 45, Color.Black, new Vector2(300, 80), -20), CloseItemView,
+            Color.White, new Vector2(70, 70));
 
         for (var i = 0; i < 4; i++)
         {
@@ -67,7 +65,7 @@ public sealed partial class Game
             popup, new Vector3(0, -300, 0));
         Put(CreateLabel("Watch Ads", COMMON_FONT, Localize("WATCH VIDEO TO SPIN!", "광고보고 지금 뽑기!"), 30, Palette.AdvertGreen,
             new Vector2(400, 100), TextAlignment.MiddleCenter, 1), watch, Vector3.Zero);
-        var spin = _spinButton = Put(CreateButton("Spin", "Images/Btn_Rectangle00_n_Blue", new Vector2(380, 90), null, ImageType.Sliced),
+        var spin = Put(CreateButton("Spin", "Images/Btn_Rectangle00_n_Blue", new Vector2(380, 90), null, ImageType.Sliced),
             popup, new Vector3(0, -300, 0));
         var spinButton = spin.GetComponent<Button>()!;
         spinButton.Colors = spinButton.Colors with { Disabled = Palette.DisabledGrey };
@@ -91,7 +89,7 @@ public sealed partial class Game
         void Watched(bool complete)
         {
             if (!complete) return;
-            Scene.Services.Log.Write("The ad was successfully shown.");
+            logger.Log("The ad was successfully shown.");
             isSpinAdWatched = true;
             spin.SetActive(true);
         }

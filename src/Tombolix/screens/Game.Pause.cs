@@ -68,11 +68,18 @@ public sealed partial class Game
             new DialogTitle(Localize("Options & Stats", "설정 & 통계"), 45, Color.Black, new Vector2(320, 80), -10, "Settings"),
             () => CloseSetting(popup, dimmer));
 
+        // A double press on a switch or a hand-off acts once: the second press lands on a brief cover, so the sound
+        // does not flip back and the store page or the game services' screen does not open twice.
+        Action Once(Action press) => () =>
+        {
+            press();
+            CoverBriefly(view);
+        };
         Image? soundImage = null;
         var soundOn = SheetSprite("bt_sound_on");
         var soundOff = SheetSprite("bt_sound_off");
         var buttons = AddSettingButtons(popup,
-            new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), () =>
+            new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), Once(() =>
             {
                 isSound = !isSound;
                 // A sound booked for later (the wheel's prize sound, 1.2 s on) would still be heard.
@@ -80,9 +87,9 @@ public sealed partial class Game
                 soundImage!.Sprite = isSound ? soundOn : soundOff;
                 SaveBool(SavedKeys.IsSound, isSound);
                 PlaySound(buttonSound, 1, 0);
-            }),
-            new SettingButton("Achievements", "Achievement", SheetSprite("bt_achievement"), 0, Localize("Achievements", "업적"), OnAchievement),
-            new SettingButton("Leaderboard", "Leaderboard", SheetSprite("bt_leaderboard"), 150, Localize("Leaderboard", "랭킹"), OnLeaderboard));
+            })),
+            new SettingButton("Achievements", "Achievement", SheetSprite("bt_achievement"), 0, Localize("Achievements", "업적"), Once(OnAchievement)),
+            new SettingButton("Leaderboard", "Leaderboard", SheetSprite("bt_leaderboard"), 150, Localize("Leaderboard", "랭킹"), Once(OnLeaderboard)));
         soundImage = buttons[0];
 
         AddSettingTotals(popup,
@@ -95,7 +102,7 @@ public sealed partial class Game
         var star = SheetSprite("star");
         foreach (var x in new[] { 100, 50, 0, -50, -100 })
             Put(CreateImage("Star", star, Vector2.Zero, Palette.Star, ImageType.Sliced), popup, new Vector3(x, -190, 0));
-        var rate = Put(CreateButton("Rate Button", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), OnReview, ImageType.Sliced),
+        var rate = Put(CreateButton("Rate Button", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), Once(OnReview), ImageType.Sliced),
             popup, new Vector3(0, -280, 0));
         Put(CreateLabel("Rate Now", COMMON_FONT, Localize("RATE NOW", "리뷰쓰기"), 30, Palette.ButtonText, new Vector2(400, 100),
             TextAlignment.MiddleCenter, 1), rate, Vector3.Zero);

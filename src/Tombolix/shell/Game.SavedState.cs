@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Tombolix;
 
 // The text forms of saved values. A stored text that cannot be read in its form (damaged, or a date written
-// under another culture that this one cannot parse) reads as the key's default, so the game carries on. A date
-// that another culture can parse differently (day and month swapped) is taken as it reads.
+// under another culture that this one cannot parse) reads as the key's default, so the game carries on. Dates
+// are written in the culture-independent round-trip form, so a player who changes the system's language between
+// runs keeps the bonus clocks; the culture's own text, as earlier versions wrote it, still reads.
 public sealed partial class Game
 {
     private static readonly int[] DefaultItems = [4, 3, 2, 1];
@@ -23,7 +24,7 @@ public sealed partial class Game
         return ParseDate(Store.GetString(key, fallback)) ?? ParseDate(fallback) ?? defaultValue;
     }
 
-    /// <summary>Saves a UTC date-time as the current culture's general date-and-time text.</summary>
+    /// <summary>Saves a UTC date-time in the round-trip form, to the second.</summary>
     public void SaveDate(string key, DateTime utc) => Store.SetString(key, DateText(utc));
 
     /// <summary>The saved item stocks of kinds 0 to 3; 4, 3, 2, 1 when missing or not four decimal integers.</summary>
@@ -43,14 +44,22 @@ public sealed partial class Game
     public static string ItemsText(int[] items) =>
         string.Join("|", Array.ConvertAll(items, n => n.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>A UTC date-time as saved: the current culture's general text, fractions of a second dropped.</summary>
-    public static string DateText(DateTime utc) => utc.ToString(CultureInfo.CurrentCulture);
+    /// <summary>A UTC date-time as saved: the round-trip form ("2026-01-05T12:30:00.0000000Z"), fractions of a second dropped.</summary>
+    public static string DateText(DateTime utc) =>
+        new DateTime(utc.Ticks - utc.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc).ToString("O", CultureInfo.InvariantCulture);
 
-    /// <summary>A saved date-time text read back as UTC, or null when the current culture cannot parse it.</summary>
-    public static DateTime? ParseDate(string text) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var value)
+    /// <summary>
+    /// A saved date-time text read back as UTC: the round-trip form first, then the current culture's general text
+    /// (the form saved before); null when neither reads it.
+    /// </summary>
+    public static DateTime? ParseDate(string text)
+    {
+        if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var exact))
+            return exact.Kind == DateTimeKind.Local ? exact.ToUniversalTime() : DateTime.SpecifyKind(exact, DateTimeKind.Utc);
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var value)
             ? DateTime.SpecifyKind(value, DateTimeKind.Utc)
             : null;
+    }
 
     private static string BoolText(bool value) => value ? "True" : "False";
 

@@ -125,6 +125,26 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_BINGO_pressed_from_the_ring_is_spent_and_gives_the_focus_on()
+    {
+        using var t = new BingoTable();
+        var player = StartByKeys(t, 2);
+        (int, int)[] row = [(0, 2), (1, 2), (3, 2), (4, 2)];
+        t.CallNumbersOf(0, row);
+        foreach (var (x, y) in row) { player.CursorTo(0, x, y); player.Press(Key.Enter); }
+        var bingo = t.Card(0).Find("Bingo")!;
+        player.TabTo(bingo.Path[5..]);
+
+        player.Press(Key.Enter);
+        player.Press(Key.Enter);
+
+        Assert.Equal(1, t.Game.__bingo_count);
+        Assert.NotNull(player.Focused);
+        Assert.NotEqual(bingo, player.Focused);
+        Assert.True(player.Focused!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
     public void Behind_the_pause_dialog_no_key_nor_the_wheel_reaches_the_game_and_Escape_resumes()
     {
         using var t = new BingoTable();

@@ -65,6 +65,16 @@ public sealed class KeyboardScreensTests : IDisposable
     }
 
     [Fact]
+    public void Enter_pressed_twice_on_a_start_button_starts_one_game_and_charges_once()
+    {
+        _player.TabTo(GameHarness.StartButton(3));
+        _player.Press(Key.Enter, Key.Space, Key.Enter);
+        _t.RunUntil(() => _t.Game.__ball_count == 1, 5);
+        Assert.Equal(47, _t.Game.__cards_total);
+        Assert.Equal(3, _t.Game._cards.Count);
+    }
+
+    [Fact]
     public void Keys_during_the_ready_banner_neither_call_a_ball_nor_turn_a_page_early()
     {
         _player.TabTo(GameHarness.StartButton(2));
@@ -84,5 +94,32 @@ public sealed class KeyboardScreensTests : IDisposable
         var ring = _t.Host.Render().Commands.ToArray()[^1];
         Assert.Equal(Palette.FocusRing.ToRgba32(), ring.Color);
         Assert.Equal("ListFrame08_White2", _t.Host.Scene.Keys.Ring.Sprite?.Name);
+    }
+}
+
+public sealed class KeyboardAdvertTests
+{
+    [Fact]
+    public void A_house_advert_holds_the_keys_over_the_lobby_and_Escape_closes_it()
+    {
+        using var h = new GameHarness(new HarnessOptions { HouseAds = new Tombolix.Desktop.Platform.HouseAdSettings() });
+        h.Run(1);
+        var closed = 0;
+        h.Game.ShowInterstitialAds(() => closed++);
+        h.Run(2);
+        Assert.True(h.Host.Exists("HouseAds/House Advert"));
+
+        h.Host.Key(Key.Tab);
+        h.Host.Key(Key.Enter);   // the advert's one control is its close
+        Assert.Equal(1, closed);
+        h.Game.ShowInterstitialAds(() => closed++);
+        h.Run(2);
+        h.Host.Key(Key.Escape);
+        h.Run(0.5f);
+
+        Assert.Equal(2, closed);
+        Assert.False(h.Host.Exists("HouseAds/House Advert"));
+        Assert.False(h.Host.Exists("MainView/Confirm"));   // Escape closed the advert, it did not ask to quit
+        Assert.False(h.Game.isPlaying);
     }
 }

@@ -15,6 +15,8 @@ public sealed class DoublePressTests
 
     private const string Paused = "GameView/Paused/Popup/";
     private const string Card = BingoTable.PanelPath + "/Card BG/";
+    private const string FreeItems = "MainView/Contents/Bottom Menu/Free Item Button";
+    private const string ItemView = "ItemView/Dim/Popup/";
 
     /// <summary>Each control: how the game gets to where it can be pressed, and its path.</summary>
     private static readonly Dictionary<string, (Action<BingoTable> Reach, string Path)> Controls = new()
@@ -25,6 +27,21 @@ public sealed class DoublePressTests
         ["lobby settings"] = (_ => { }, "MainView/Base/Settings"),
         ["lobby patterns"] = (_ => { }, "MainView/Base/Info"),
         ["lobby settings close"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Close"),
+        ["sound switch"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Sound"),
+        ["achievements"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Achievements"),
+        ["leaderboard"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Leaderboard"),
+        ["rate now"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Rate Button"),
+        ["free items"] = (_ => { }, FreeItems),
+        ["spin"] = (t => { t.Host.Clock.UtcNow = t.Game.daily; t.Harness.Press(FreeItems); }, ItemView + "Spin"),
+        ["advert not ready"] = (t => t.Harness.Press(FreeItems), ItemView + "WatchAd"),
+        ["free items close"] = (t => t.Harness.Press(FreeItems), ItemView + "Close"),
+        ["free items close during a spin"] = (t =>
+        {
+            t.Host.Clock.UtcNow = t.Game.daily;
+            t.Harness.Press(FreeItems);
+            t.Harness.Press(ItemView + "Spin");
+            t.Host.Run(1);
+        }, ItemView + "Close"),
         ["pause"] = (t => t.Harness.StartGame(1), BingoTable.Bottom + "/Pause"),
         ["pause during the ready banner"] = (t => { t.Harness.PressStart(1); t.Host.Run(1.5f); }, BingoTable.Bottom + "/Pause"),
         ["resume"] = (t => { t.Harness.StartGame(1); t.Harness.Press(BingoTable.Bottom + "/Pause"); }, Paused + "Resume"),
@@ -90,7 +107,7 @@ public sealed class DoublePressTests
     private static string Seen(BingoTable t)
     {
         var g = t.Game;
-        var views = string.Join(" ", new[] { g.mainView, g.gameView }.Select(v =>
+        var views = string.Join(" ", new[] { g.mainView, g.gameView, g.itemView }.Select(v =>
             $"{v.Name}{(v.ActiveSelf ? "" : " (hidden)")}: [{string.Join(", ", v.Children.Where(c => !c.IsDestroyed).Select(c => c.Name))}]"));
         return $"""
             cards {g.__cards_total} (saved {t.Harness.Store.GetInt(SavedKeys.Cards, -1)}), items {string.Join("|", g.__items)} (saved {t.Harness.Store.GetString(SavedKeys.Items, "")})
@@ -98,6 +115,8 @@ public sealed class DoublePressTests
             {views}
             nodes {CountNodes(t.Harness.Scene.Root)}
             sounds {string.Join(" ", t.Host.SoundsPlayed)}
+            spins {g.isSpinning}, timed {g.isSpinTimed}, advert {g.isSpinAdWatched}, daily {g.daily:O}, sound {g.isSound}
+            hand-offs {string.Join(" ", t.Harness.GameServices.Calls.Concat(t.Host.Device.OpenedUrls))}
             """;
     }
 

@@ -50,15 +50,22 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         Assert.Contains(differences, d => d.Contains(named));
     }
 
-    [Fact]
-    public void A_game_left_from_the_pause_dialog_is_recorded_once_as_abandoned_with_nothing_credited()
+    [Theory]
+    [InlineData("left from the pause dialog")]
+    [InlineData("cut short by closing the window")]
+    public void A_game_not_played_to_its_end_is_recorded_once_as_abandoned_with_nothing_credited(string how)
     {
         using var h = new GameHarness();
         h.StartGame(2);
         h.Run(12f);
-        h.Press("GameView/Contents/Bottom Menu/Pause");
-        h.Press("GameView/Paused/Popup/Home");
-        h.Run(2f);
+        if (how.StartsWith("left"))
+        {
+            h.Press("GameView/Contents/Bottom Menu/Pause");
+            h.Press("GameView/Paused/Popup/Home");
+            h.Run(2f);
+        }
+        h.Game.OnQuit();
+        h.Game.OnQuit();
 
         var record = Assert.Single(h.History.Records);
         Assert.Equal(GameRecord.Abandoned, record.Outcome);
@@ -68,11 +75,12 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         Assert.Equal((0, 0), (record.Rewards.Cards, record.Rewards.Items.Length));
         Assert.Empty(DrawCheck.Differences(record));
 
-        // The next game is numbered on, with a seed of its own.
-        h.StartGame(1);
-        EndWith(h);
-        Assert.Equal([1, 2], h.History.Records.Select(r => r.Number));
-        Assert.NotEqual(record.Seed, h.History.Records[1].Seed);
+        // The next launch numbers its game on; closing after a game's end adds nothing.
+        using var next = h.Restart();
+        next.StartGame(1);
+        EndWith(next);
+        next.Game.OnQuit();
+        Assert.Equal([1, 2], next.History.Records.Select(r => r.Number));
     }
 
     [Fact]

@@ -96,6 +96,21 @@ public class WholeGameTests
         Assert.Equal(1, t.StampedCount(0));
     }
 
+    [Theory]
+    [InlineData(-70, 2)]   // past the 65-unit flip threshold, the first move within the drag threshold counted
+    [InlineData(-55, 1)]   // short of it: snaps back
+    public void A_short_quick_swipe_of_ten_moves_flips_the_page_by_the_whole_distance_dragged(float dx, int page)
+    {
+        using var t = new BingoTable();
+        t.Harness.StartGame(2);
+        var pager = t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!;
+
+        t.Host.Drag(BingoTable.Contents + "/ScrollView", new Vector2(dx, 0), steps: 10);
+        t.Host.Run(1.5f);
+
+        Assert.Equal(page, pager.CurrentPage());
+    }
+
     [Fact]
     public void Starting_shows_the_cost_beside_the_card_counter_and_the_new_stock()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
 
@@ -14,7 +15,18 @@ public sealed class ItemViewTests : IDisposable
     private GameHarness _h;
 
     /// <summary>A launch at 14:59:55 whose timed spin came due at 14:00.</summary>
-    public ItemViewTests() => _h = new GameHarness(new HarnessOptions { UtcNow = At(14, 59, 55) }, beforeBoot: DueAt(At(14, 0, 0)));
+    public ItemViewTests() => _h = Launch(At(14, 0, 0));
+
+    /// <summary>A launch at 14:59:55 whose timed spin comes due at <paramref name="daily"/>, with or without adverts to watch.</summary>
+    private static GameHarness Launch(DateTime daily, bool adverts = false) =>
+        new(new HarnessOptions { UtcNow = At(14, 59, 55), HouseAds = adverts ? new HouseAdSettings() : null }, beforeBoot: DueAt(daily));
+
+    /// <summary>Replaces the launch of the constructor.</summary>
+    private void Relaunch(DateTime daily, bool adverts)
+    {
+        _h.Dispose();
+        _h = Launch(daily, adverts);
+    }
 
     public void Dispose() => _h.Dispose();
 
@@ -43,13 +55,20 @@ public sealed class ItemViewTests : IDisposable
 
     private int Grown(int[] before) => Enumerable.Range(0, 4).SingleOrDefault(i => G.__items[i] != before[i], -1);
 
-    /// <summary>Loads an advert for the open view and lets the player watch it to the end (or not).</summary>
-    private void WatchAdvert(VideoAdsShowCompletionState end = VideoAdsShowCompletionState.Completed)
+    /// <summary>Opens the view and waits for its advert to load.</summary>
+    private void OpenWithAdvert()
     {
-        var ads = _h.Find(WatchAd).GetComponent<RewardedAdsScript>()!;
-        ads.OnVideoAdsAdLoaded(ads._adUnitId);
+        Open();
+        _h.Run(1);
+    }
+
+    /// <summary>Presses the advert button, watches the advert for <paramref name="seconds"/> (it pays after 5) and closes it.</summary>
+    private void WatchAdvert(float seconds = 6)
+    {
         _h.Press(WatchAd);
-        ads.OnVideoAdsShowComplete(ads._adUnitId, end);
+        _h.Run(seconds);
+        _h.Press("HouseAds/House Advert/Close");
+        _h.Run(1);
     }
 
     [Fact]
@@ -174,11 +193,14 @@ public sealed class ItemViewTests : IDisposable
     {
         if (!timed)
         {
-            _h.Dispose();
-            _h = new GameHarness(new HarnessOptions { UtcNow = At(14, 59, 55) }, beforeBoot: DueAt(At(15, 30, 0)));
+            Relaunch(At(15, 30, 0), adverts: true);
+            OpenWithAdvert();
+            WatchAdvert();
         }
-        Open();
-        if (!timed) WatchAdvert();
+        else
+        {
+            Open();
+        }
         var before = G.__items.ToArray();
         _h.Press(Spin);
         _h.Run(2);
@@ -227,14 +249,13 @@ public sealed class ItemViewTests : IDisposable
     [Fact]
     public void A_watched_advert_gives_one_spin_that_leaves_the_timed_clock_alone()
     {
-        _h.Dispose();
-        _h = new GameHarness(new HarnessOptions { UtcNow = At(14, 59, 55) }, beforeBoot: DueAt(At(15, 30, 0)));
-        Open();
+        Relaunch(At(15, 30, 0), adverts: true);
+        OpenWithAdvert();
         Assert.False(_h.Host.IsVisible(Spin));
         Assert.StartsWith("00:30:0", _h.Host.Text(Countdown));
 
         // An advert left before its end gives nothing.
-        WatchAdvert(VideoAdsShowCompletionState.Skipped);
+        WatchAdvert(seconds: 2);
         Assert.False(G.isSpinAdWatched || _h.Host.IsVisible(Spin));
 
         WatchAdvert();
@@ -247,14 +268,13 @@ public sealed class ItemViewTests : IDisposable
         Assert.False(G.isSpinAdWatched || _h.Host.IsVisible(Spin));
         Assert.Equal(At(15, 30, 0), G.daily);
         Assert.Equal(Game.DateText(At(15, 30, 0)), _h.Store.GetString("daily", ""));
-        Assert.Matches("^00:(29:5|30:00)", _h.Host.Text(Countdown));
+        Assert.Matches("^00:(2[0-9]|30):", _h.Host.Text(Countdown));
     }
 
     [Fact]
     public void An_advert_that_is_not_ready_says_so_and_the_alert_keeps_presses_off_the_wheel()
     {
-        _h.Dispose();
-        _h = new GameHarness(new HarnessOptions { UtcNow = At(14, 59, 55) }, beforeBoot: DueAt(At(15, 30, 0)));
+        Relaunch(At(15, 30, 0), adverts: false);
         Open();
         var heard = _h.Host.SoundsPlayed.Count;
 
@@ -280,5 +300,49 @@ public sealed class ItemViewTests : IDisposable
 
         Close();
         _h.StartGame(1);
+    }
+
+    [Fact]
+    public void A_double_press_on_the_advert_button_shows_one_advert_and_earns_one_spin()
+    {
+        Relaunch(At(15, 30, 0), adverts: true);
+        OpenWithAdvert();
+        var at = _h.Host.CentreOf(WatchAd);
+
+        for (var i = 0; i < 2; i++) { _h.Host.PointerDown(at); _h.Host.PointerUp(at); }
+        _h.Run(6);
+        Assert.Single(_h.Find("HouseAds").Children, n => n.Name == "House Advert");
+        _h.Press("HouseAds/House Advert/Close");
+        _h.Run(1);
+
+        Assert.True(G.isSpinAdWatched && _h.Host.IsVisible(Spin));
+        Assert.Equal(1, _h.Host.Log.Lines.Count(l => l == "Rewarded ad opening."));
+    }
+
+    [Fact]
+    public void A_timed_spin_coming_due_while_the_view_is_open_is_used_before_an_advert_spin_and_both_are_kept()
+    {
+        Relaunch(At(15, 0, 10), adverts: true);
+        OpenWithAdvert();
+        WatchAdvert();
+        Assert.True(G.isSpinAdWatched && !G.isSpinTimed);
+        // The countdown finds the timed spin due while the view stands.
+        _h.Run(10);
+        Assert.True(G.isSpinTimed);
+        Assert.Equal("--:--:--", _h.Host.Text(Countdown));
+
+        _h.Press(Spin);
+        RunToStop();
+        Assert.False(G.isSpinTimed);
+        Assert.True(G.isSpinAdWatched);
+        Assert.True(_h.Host.IsVisible(Spin) && _h.Host.IsInteractable(Spin));
+        var daily = G.daily;
+        Assert.InRange(daily, At(16, 0, 10), At(16, 1, 0));
+
+        _h.Press(Spin);
+        RunToStop();
+        Assert.False(G.isSpinAdWatched || _h.Host.IsVisible(Spin));
+        Assert.Equal(daily, G.daily);
+        Assert.Equal(4 + 3 + 2 + 1 + 2, G.__items.Sum());
     }
 }

@@ -1,3 +1,4 @@
+using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
 
@@ -99,5 +100,33 @@ public sealed class PauseTests : IDisposable
             Assert.Equal(i, G.__ad_count);
             _h.Run(0.4f);
         }
+    }
+
+    [Fact]
+    public void Home_goes_through_the_interstitial_with_the_game_already_abandoned()
+    {
+        using var h = new GameHarness(new HarnessOptions { HouseAds = new HouseAdSettings() });
+        h.StartGame(2);
+        var stock = h.Game.__cards_total;
+        h.Press("GameView/Contents/Bottom Menu/Pause");
+        var at = h.Host.CentreOf($"{Paused}/Home");
+
+        for (var i = 0; i < 2; i++) { h.Host.PointerDown(at); h.Host.PointerUp(at); }
+
+        // Under the advert the game is over and its dimmer still covers it.
+        Assert.Single(h.Find("HouseAds").Children, n => n.Name == "House Advert");
+        Assert.False(h.Game.isPlaying);
+        Assert.False(h.Host.Exists(Paused));
+        Assert.True(h.Host.Exists("GameView/Paused") && h.Host.IsVisible("GameView"));
+        var balls = h.Game.__ball_count;
+        h.Run(10);
+        Assert.Equal(balls, h.Game.__ball_count);
+
+        h.Press("HouseAds/House Advert/Close");
+        h.Run(0.5f);
+        Assert.False(h.Host.IsVisible("GameView"));
+        Assert.False(h.Host.Exists("GameView/Paused"));
+        Assert.Equal(stock, h.Game.__cards_total);
+        Assert.Equal(-1, h.Store.GetInt("PlayCount", -1));
     }
 }

@@ -1,3 +1,4 @@
+using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
 
@@ -88,5 +89,57 @@ public sealed class SettingsTests : IDisposable
         // A lobby control lies there: a later press on the same spot reaches it.
         _h.Run(0.4f);
         Assert.NotNull(PointerRouter.PressTarget(_h.Scene.Input.HitTest(at)));
+    }
+
+    [Fact]
+    public void Every_fifth_closing_in_the_lobby_goes_through_an_interstitial_and_closings_during_a_game_do_not_count()
+    {
+        _h.Dispose();
+        _h = new GameHarness(new HarnessOptions { HouseAds = new HouseAdSettings() });
+        const string advert = "HouseAds/House Advert";
+        _h.StartGame(1);
+        for (var i = 0; i < 3; i++)
+        {
+            _h.Press("GameView/Base/Settings");
+            _h.Press("GameView/Setting/Popup/Close");
+            _h.Run(0.4f);
+        }
+        Assert.False(_h.Host.Exists(advert));
+        // Home from the pause dialog has an interstitial of its own; the next one loads after it.
+        _h.Press("GameView/Contents/Bottom Menu/Pause");
+        _h.Press("GameView/Paused/Popup/Home");
+        _h.Press(advert + "/Close");
+        _h.Run(1);
+
+        for (var i = 1; i <= 5; i++)
+        {
+            _h.Press(Settings);
+            _h.Press(Popup + "/Close");
+            Assert.Equal(i == 5, _h.Host.Exists(advert));
+            _h.Run(0.4f);
+        }
+        // The dimmer stands until the advert closes.
+        Assert.True(_h.Host.Exists("MainView/Setting"));
+        Assert.False(_h.Host.Exists(Popup));
+        _h.Press(advert + "/Close");
+        _h.Run(0.4f);
+        Assert.False(_h.Host.Exists("MainView/Setting"));
+        _h.StartGame(1);
+    }
+
+    [Theory]
+    [InlineData("Achievements", "ShowAchievements")]
+    [InlineData("Leaderboard", "ShowLeaderboard")]
+    [InlineData("Rate Button", "market://details?id=")]
+    public void The_game_service_and_rating_buttons_hand_off_once_a_press_and_the_dialog_stays(string button, string handOff)
+    {
+        _h.GameServices.IsAuthenticated = true;
+        _h.Press(Settings);
+
+        _h.Press($"{Popup}/{button}");
+
+        var calls = _h.GameServices.Calls.Concat(_h.Host.Device.OpenedUrls).Where(c => c.StartsWith(handOff)).ToList();
+        Assert.Single(calls);
+        Assert.True(_h.Host.Exists(Popup));
     }
 }

@@ -140,6 +140,63 @@ public class StartupTests
         }
     }
 
+    private static readonly string[] Cultures = ["en-US", "en-GB", "de-DE", "fr-FR"];
+
+    public static TheoryData<string, string> CulturePairs()
+    {
+        var pairs = new TheoryData<string, string>();
+        foreach (var written in Cultures)
+            foreach (var read in Cultures)
+                pairs.Add(written, read);
+        return pairs;
+    }
+
+    /// <summary>The desktop takes its culture from LANG, which the player may change between two runs.</summary>
+    [Theory]
+    [MemberData(nameof(CulturePairs))]
+    public void A_bonus_clock_saved_under_one_culture_reads_the_same_under_another(string written, string read)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(written);
+            using var first = new GameHarness();
+            var due = new DateTime(2026, 1, 5, 12, 30, 0, DateTimeKind.Utc);
+            first.Game.SaveDate(SavedKeys.Hourly, due);
+
+            CultureInfo.CurrentCulture = new CultureInfo(read);
+            using var next = first.Restart(TimeSpan.FromMinutes(10));
+
+            Assert.Equal(due, next.Game.hourly);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData("en-US", "1/5/2026 12:30:00 PM")]
+    [InlineData("en-GB", "05/01/2026 12:30:00")]
+    [InlineData("de-DE", "05.01.2026 12:30:00")]
+    [InlineData("fr-FR", "05/01/2026 12:30:00")]
+    public void A_date_saved_in_the_cultures_own_text_still_reads_under_that_culture(string culture, string text)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            using var h = new GameHarness(beforeBoot: b => b.Store.SetString(SavedKeys.Hourly, text));
+
+            Assert.Equal(new DateTime(2026, 1, 5, 12, 30, 0, DateTimeKind.Utc), h.Game.hourly);
+            Assert.Equal("2026-01-05T12:30:00.0000000Z", h.Store.GetString(SavedKeys.Hourly, ""));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
     [Theory]
     [InlineData("hourly", "not a date")]
     [InlineData("isSound", "yes")]

@@ -35,6 +35,8 @@ static int Prepare(string dataDir, string sizeText)
     host.Press("MainView/Base/Info");
     At("patterns-close", host.Find("MainView/PatternView/Popup/Close"));
     host.Press("MainView/PatternView/Popup/Close");
+    // Past the brief cover a closing dialog leaves against the second press of a double press.
+    host.Run(0.5f);
     host.Press("MainView/Contents/Start Button 0");
     At("get-cards", host.Find("MainView/Alert/Popup/Ok"));
     host.Press("MainView/Alert/Popup/Ok");

@@ -10,7 +10,8 @@ using Tombolix.Engine.Headless;
 // completes a four-daub pattern (a line through the free centre, or the corners) within the ball limit. Daubing
 // only those four cells keeps the item gage short of full, so no item is drawn and the window's random source
 // stays in step with this one whatever the timing of the presses. It prints, in window pixels, where to press:
-//   seed N | balls K | start X Y | cell BALL X Y (the four cells, BALL the ball that calls each) | bingo X Y
+//   seed N | balls K | start X Y | cell BALL X Y (the four cells, BALL the ball that calls each) | grid BALL COLUMN ROW
+//   (the same cells on the card's grid) | bingo X Y
 // Usage: WindowPlan WIDTHxHEIGHT MAX_BALLS
 
 var size = args[0].Split('x').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
@@ -46,7 +47,11 @@ List<string>? Plan(int seed)
             if (!numbers.All(calledAt.ContainsKey)) continue;
             lines.Insert(1, $"balls {game.__ball_count}");
             foreach (var (x, y) in pattern)
+            {
                 lines.Add(canvas.At($"cell {calledAt[game.__card_numbers[0][x, y]]}", game._cells[0][x, y].Node));
+                // The same cell by column and row (0 at the left and at the bottom), for a player at the keys.
+                lines.Add($"grid {calledAt[game.__card_numbers[0][x, y]]} {x} {y}");
+            }
             lines.Add(canvas.At("bingo", game._cards[0].Node.Find("Bingo")!));
             return lines;
         }

@@ -1,0 +1,52 @@
+#!/usr/bin/env bash
+# The house adverts in the real window under Xvfb with mouse events sent to the window: the banner strip across
+# the bottom of the lobby, then the settings dialog closed five times, whose fifth closing shows a full-window
+# interstitial; its X closes it with the mouse and the lobby is back. Checks the screenshot of each step and the
+# advert lines of the log. The settings positions come from DialogsPlan, which lays out the lobby headless.
+# Usage: tests/window/house-adverts.sh [OUTDIR]   (needs xvfb-run, xdotool and ImageMagick's import)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="${1:-$(mktemp -d)}"
+mkdir -p "$out"
+size=540x960
+
+dotnet build src/Tombolix.Desktop --nologo -v q
+dotnet build tests/window/DialogsPlan --nologo -v q
+dotnet build tests/smoke/ScreenshotCheck --nologo -v q
+game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
+check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+
+data="$out/data"
+dotnet tests/window/DialogsPlan/bin/Debug/net10.0/DialogsPlan.dll prepare "$data" "$size" >"$out/plan.txt"
+# The interstitial's X sits 80 canvas units in from the top-right corner; the canvas is 1423 units high here.
+echo "advert-close $((540 - 80 * 960 / 1423)) $((80 * 960 / 1423))" >>"$out/plan.txt"
+echo "== presses:"; cat "$out/plan.txt"
+
+echo "== window run"
+rc=0
+PLAN="$out/plan.txt" OUT="$out" timeout 120 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
+    dotnet "$@" & game=$!
+    wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
+    at() { grep "^$1 " "$PLAN" | head -1 | cut -d" " -f2-; }
+    press() { xdotool mousemove --window "$wid" $(at "$1") mousedown 1 sleep 0.1 mouseup 1; sleep 0.6; }
+    shot() { import -window "$wid" "$OUT/$1.png"; }
+    sleep 4; shot banner
+    for _ in 1 2 3 4 5; do press settings; press setting-close; done
+    sleep 1; shot interstitial
+    press advert-close; sleep 1; shot closed
+    wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en --screenshot "$out/end.png" --after 25 \
+    >"$out/window.out" 2>&1 || rc=$?
+if [ "$rc" -ne 0 ]; then
+    echo "FAILED: the window run ended with code $rc. Its output:" >&2
+    cat "$out/window.out" >&2
+    exit 1
+fi
+
+# The strip at the bottom under the lobby; the interstitial's dark frame over everything, the strip hidden under it;
+# then the lobby and the strip again.
+check "$out/banner.png" --size "$size" --min-colours 16 --expect 537,950=9a2e90~40 --expect 20,480=817074~30
+check "$out/interstitial.png" --size "$size" --expect 20,480=161b29~20 --expect 537,950=161b29~20 --expect 460,30=474854~30
+check "$out/closed.png" --size "$size" --expect 537,950=9a2e90~40 --expect 20,480=817074~30
+grep -q "Interstitial ad opening." "$out/window.out" || { echo "FAILED: no interstitial opened" >&2; exit 1; }
+grep -q "Interstitial ad closed." "$out/window.out" || { echo "FAILED: the interstitial did not close" >&2; exit 1; }
+echo "house adverts window test passed (screenshots in $out)"

@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Plays a one-card game in the real window under Xvfb with key events only: Tab to the start button and Enter,
+# the arrow keys and Enter on the cells of the called numbers of a line, B for BINGO, Escape from the result
+# dialog to the lobby, Escape and OK to quit. On the way it checks on screenshots that a button brightens under
+# the pointer, that the focus ring shows, and the result dialog. The seed and cells come from WindowPlan.
+# Usage: tests/window/keys-to-results.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="${1:-$(mktemp -d)}"
+mkdir -p "$out"
+source tests/window/planned-game.sh
+
+echo "== window run by keys: seed $seed"
+rc=0
+PLAN="$plan" LOG="$log" OUT="$out" BALLS="$balls" INTERVAL="$interval" \
+    timeout -k 10 $((balls * 6 + 150)) xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" \
+    bash -c 'dotnet "$@" & game=$!; bash tests/window/press-keys.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
+    --data-dir "$data" --seed "$seed" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
+if [ "$rc" -ne 0 ]; then
+    echo "FAILED: the window run ended with code $rc (97: the keys failed). Its output:" >&2
+    cat "$out/window.out" >&2
+    exit 1
+fi
+grep -q "Game over after .* balls: 1 bingo" "$log" || { echo "FAILED: the game did not end on a bingo" >&2; cat "$log" >&2; exit 1; }
+grep -q "Window closed" "$log" || { echo "FAILED: the window did not close by the quit question" >&2; cat "$log" >&2; exit 1; }
+
+# brightness X Y FILE: the mean grey level (0..1) of the 12x12 square around a window pixel.
+brightness() { convert "$3" -crop "12x12+$(($1 - 6))+$(($2 - 6))" -colorspace gray -format '%[fx:mean]' info:; }
+# gold FILE: how many pixels show the focus ring's gold.
+gold() { convert "$1" -fuzz 12% -fill black +opaque '#ffd133' -fill white -opaque '#ffd133' -format '%[fx:int(mean*w*h)]' info:; }
+
+# The start button's own picture shows in the blue band at its top left; the stamp and the number over its centre
+# are pictures of their own, which do not glow.
+read -r sx sy < <(grep '^start ' "$plan" | cut -d' ' -f2-)
+plain=$(brightness $((sx - 39)) $((sy - 41)) "$out/plain.png"); hover=$(brightness $((sx - 39)) $((sy - 41)) "$out/hover.png")
+echo "start button brightness: $plain, under the pointer $hover"
+awk -v a="$plain" -v b="$hover" 'BEGIN { exit !(b > a + 0.04) }' \
+    || { echo "FAILED: the start button does not brighten under the pointer" >&2; exit 1; }
+echo "gold pixels: $(gold "$out/plain.png") without the ring, $(gold "$out/ring.png") with it"
+[ "$(gold "$out/ring.png")" -gt $(($(gold "$out/plain.png") + 300)) ] || { echo "FAILED: no focus ring after Tab" >&2; exit 1; }
+# The result dialog as the mouse-played test sees it: the red title band, the bingo logo, the light-blue Play
+# Again, the green Home icon and the grey dimmer; and the ring around its first control, Leaderboard.
+check "$out/results.png" --size "$size" --min-colours 16 --expect 200,322=e44a50~40 --expect 350,385=c48707~50 \
+    --expect 300,585=b7e1ff~40 --expect 381,590=00755c~40 --expect 20,480=807d83~30
+[ "$(gold "$out/results.png")" -gt 300 ] || { echo "FAILED: no focus ring on the result dialog" >&2; exit 1; }
+echo "window keys test passed (screenshots in $out)"

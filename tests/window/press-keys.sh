@@ -1,0 +1,57 @@
+#!/usr/bin/env bash
+# Run inside the X session by keys-to-results.sh: waits for the game's window and plays it with key events only
+# (real X key presses to the focused window), taking screenshots of the window on the way. The pointer is only
+# moved, never pressed, for the hover screenshot. Environment: PLAN, LOG, OUT, BALLS, INTERVAL.
+set -euo pipefail
+wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
+# Each key is held a moment, as a hand holds it: the window reads the keys once a frame.
+key() { for k in "$@"; do xdotool keydown "$k"; sleep 0.08; xdotool keyup "$k"; sleep 0.08; done; }
+shot() { sleep 0.4; import -window "$wid" "$OUT/$1.png"; }
+at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }
+for _ in $(seq 300); do grep -qs "Game booted" "$LOG" && break; sleep 0.1; done
+sleep 1
+xdotool windowfocus --sync "$wid"
+
+# Pointer over the one-card start button and away (over the title), then the ring on it after Tab.
+read -r sx sy <<<"$(at start)"
+xdotool mousemove --window "$wid" "$sx" "$sy"; shot hover
+xdotool mousemove --window "$wid" 270 120; shot plain
+key Tab Tab Tab; shot ring
+
+# Start it; the first arrow shows the cursor on the centre cell.
+key Return
+t0=$(date +%s.%N)
+sleep 3.5
+key Up
+cx=2; cy=2
+done_cells=" "
+for _ in $(seq 1 200); do
+    sleep 1
+    called=$(awk -v n="$(date +%s.%N)" -v t="$t0" -v i="$INTERVAL" 'BEGIN { b = n - t - 3; print (b < 0 ? 0 : int(b / i) + 1) }')
+    while read -r _ ball x y; do
+        [ "$ball" -le "$called" ] || continue
+        case "$done_cells" in *" $x$y "*) continue ;; esac
+        while [ "$cx" -lt "$x" ]; do key Right; cx=$((cx + 1)); done
+        while [ "$cx" -gt "$x" ]; do key Left; cx=$((cx - 1)); done
+        while [ "$cy" -lt "$y" ]; do key Up; cy=$((cy + 1)); done
+        while [ "$cy" -gt "$y" ]; do key Down; cy=$((cy - 1)); done
+        key Return
+        done_cells="$done_cells$x$y "
+    done < <(grep '^grid ' "$PLAN")
+    [ "$called" -ge "$BALLS" ] || continue
+    key b
+    sleep 0.5
+    grep -q "Game over after" "$LOG" && break
+done
+grep -q "Game over after" "$LOG" || { echo "no bingo after 200 rounds of keys" >&2; exit 1; }
+
+# The result dialog comes after the end banner; Escape goes home, Escape asks to quit, Tab and Enter answer OK.
+sleep 3
+shot results
+# Going home may show an interstitial advert over the lobby: Escape closes it too.
+adverts() { grep -c "Interstitial ad opening" "$LOG" || true; }
+before=$(adverts)
+key Escape; sleep 1.5
+if [ "$(adverts)" -gt "$before" ]; then key Escape; sleep 1; fi
+key Escape; sleep 0.5
+key Tab Return
