@@ -78,7 +78,7 @@ public static class DesktopHost
         if (options.Bench is { } screen)
         {
             game.StartSequence(BenchScript.DriveTo(game, screen));
-            renderer.CountFullFrames = true;
+            renderer.MeasureWholeLists = true;
             meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
         var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,

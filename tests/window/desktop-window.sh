@@ -21,9 +21,15 @@ session() {
     mkdir -p "$out/data"
     timeout -k 10 150 "${xvfb[@]}" bash -c "
         set -e; game=\"\$1\"; data=\"\$2\"
-        booted() { for _ in \$(seq 300); do grep -qs 'Game booted' \"\$data/tombolix.log\" && break; sleep 0.1; done; sleep 0.5; }
+        # The log is shared by the sessions, so this session's game has booted once one more line says so.
+        boots() { local n; n=\$(grep -cs 'Game booted' \"\$data/tombolix.log\") || true; echo \"\${n:-0}\"; }
+        before=\$(boots)
+        booted() {
+            for _ in \$(seq 300); do [ \"\$(boots)\" -gt \"\$before\" ] && break; sleep 0.1; done
+            sleep 0.5
+        }
         # A key held a moment, as a hand holds it: the window reads the keys once a frame.
-        press() { xdotool search --name '^Tombolix\$' windowfocus --sync %1 keydown \"\$@\" sleep 0.15 keyup \"\$@\"; }
+        press() { xdotool search --onlyvisible --name '^Tombolix\$' windowfocus --sync %1 keydown \"\$@\" sleep 0.15 keyup \"\$@\"; }
         $script" "$name" "$game" "$out/data" >"$out/$name.out" 2>&1 || { cat "$out/$name.out" >&2; fail "$name"; }
 }
 setting() { grep -q "^$1=$2\$" "$out/data/window.ini" || { cat "$out/data/window.ini" >&2; fail "window.ini does not say $1=$2"; }; }
@@ -53,7 +59,9 @@ session front 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 --scree
     import -window root "$data/../front-before.png"
     second=0; dotnet "$game" --data-dir "$data" --size 540x960 >"$data/../second.out" 2>&1 || second=$?
     echo "second copy: $second"
-    sleep 0.5
+    # The first copy acts on the request at its next frame; a loaded machine may take a moment.
+    for _ in $(seq 50); do [ "$(xdotool getwindowfocus getwindowname 2>/dev/null)" = Tombolix ] && break; sleep 0.1; done
+    sleep 0.3
     import -window root "$data/../front-after.png"
     echo "focus: $(xdotool getwindowfocus getwindowname)"
     kill $cover; wait $g'

@@ -6,10 +6,10 @@ using Tombolix.Engine;
 namespace Tombolix.Desktop.Backend;
 
 /// <summary>
-/// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state;
-/// a frame whose picture is unchanged is not shown again (only paced), except a few times a second in case the
-/// window's contents were lost behind another;
-/// an optional screenshot after a delay, which ends the loop; with a benchmark meter, the loop ends once it has measured.
+/// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state; a frame
+/// whose picture is unchanged is not shown again (only paced), except twice a second in case the window's contents
+/// were lost behind another; an optional screenshot after a delay, which ends the loop; with a benchmark meter,
+/// the loop ends once it has measured.
 /// </summary>
 public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
     WindowCommands windowCommands, int frameRate, BenchMeter? meter = null, string? referenceFile = null)

@@ -51,21 +51,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>What the last frame's drawing did.</summary>
     public RenderStats LastFrame => _stats;
 
-    /// <summary>When set (by the frame benchmark), each frame also counts the texture runs a full drawing of its list takes.</summary>
-    public bool CountFullFrames { get; set; }
+    /// <summary>
+    /// When set (by the frame benchmark), each frame also measures its whole list as a frame drawn in full would
+    /// draw it: the area it covers and its texture runs.
+    /// </summary>
+    public bool MeasureWholeLists { get; set; }
 
     /// <summary>
     /// Brings the kept picture up to date with the list; true when it changed. Call outside BeginDrawing and
-    /// EndDrawing. <paramref name="everything"/> draws it all again whatever changed.
+    /// EndDrawing.
     /// </summary>
-    public bool Update(DrawList list, Camera camera, Vector2 windowSize, bool everything = false)
+    public bool Update(DrawList list, Camera camera, Vector2 windowSize)
     {
         _frame++;
+        if (_frame % EvictAfterFrames == 0) EvictUnused(list);
         _map = new WindowMapping(camera, windowSize);
-        _stats = new RenderStats { ListCover = ListCover(list) };
-        if (CountFullFrames) CountFullFrame(list);
+        _stats = default;
+        if (MeasureWholeLists) MeasureWholeList(list);
         if (_picture.Texture.Width != (int)windowSize.X || _picture.Texture.Height != (int)windowSize.Y) Resize(windowSize);
-        if (everything) _damage.Forget();
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
 
@@ -82,7 +85,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndTextureMode();
         _damage.Remember(list);
         _stats.Presented = 1;
-        if (_frame % EvictAfterFrames == 0) EvictUnused();
         return true;
     }
 
@@ -152,13 +154,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     EndQuads();
                     break;
                 case DrawKind.Quad:
-                    if (Meets(WindowBox(in c), clip)) _order.Add(in c, i);
+                    if (WindowBox(in c).Overlaps(clip)) _order.Add(in c, i);
                     break;
                 case DrawKind.SetClip:
                 case DrawKind.ClearClip:
                     DrawRun(commands);
                     var s = _map.Scissor(c.Kind == DrawKind.SetClip ? c.Clip : null);
-                    clip = Intersect(area, new RectF(s.X, s.Y, s.Width, s.Height));
+                    clip = area.Intersect(new RectF(s.X, s.Y, s.Width, s.Height));
                     Scissor(clip);
                     break;
             }
@@ -243,19 +245,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // A quad's bounds in window pixels (X, Y the top-left corner).
     private RectF WindowBox(in DrawCommand c) => _map.ToWindow(DamageTracker.Box(in c));
 
-    private static bool Meets(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
 
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Top, b.Top) - y));
-    }
 
     // The share of the view a quad paints within the scissor box, in views.
     private double Cover(in DrawCommand c) => PaintedArea(in c, _scissor) / (_map.View.Width * _map.View.Height);
 
-    private void CountFullFrame(DrawList list)
+    private void MeasureWholeList(DrawList list)
     {
+        _stats.ListCover = ListCover(list);
         var commands = list.Commands;
         _order.Clear();
         for (var i = 0; i <= commands.Length; i++)
@@ -297,7 +294,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var bounds = WindowBox(in c);
         var whole = bounds.Width * bounds.Height;
         if (whole <= 0) return 0;
-        var inside = Intersect(bounds, box);
+        var inside = bounds.Intersect(box);
         return area * (inside.Width * inside.Height / whole);
     }
 
@@ -334,8 +331,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         (entry.Width, entry.Height, entry.Version) = (texture.Width, texture.Height, texture.Version);
     }
 
-    private void EvictUnused()
+    // Frees the copies of textures the list no longer draws. A texture in the list counts as used although the
+    // kept picture has not needed it drawn again, so a still backdrop is not uploaded anew when a change reaches it.
+    private void EvictUnused(DrawList list)
     {
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Texture is null) continue;
+            ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_uploaded, c.Texture.Id);
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry)) entry.LastUsed = _frame;
+        }
         _evictScratch.Clear();
         foreach (var (key, entry) in _uploaded)
             if (_frame - entry.LastUsed >= EvictAfterFrames) _evictScratch.Add(key);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Tombolix.Engine;
 
@@ -36,13 +35,18 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
         if (checkEvery is { } every) _timer = new System.Threading.Timer(_ => DeliverDue(DateTime.Now), null, every, every);
     }
 
-    /// <summary>A scheduler for this machine: notify-send when the desktop has it, the log otherwise; checked every ten seconds.</summary>
+    /// <summary>
+    /// A scheduler for this machine, checked every ten seconds: the desktop's notification service over the
+    /// session bus when there is one, the log otherwise.
+    /// </summary>
     public static DesktopNotifications ForThisMachine(string dataDir, ILog log)
     {
-        const string notifySend = "/usr/bin/notify-send";
-        Action<Entry> show = File.Exists(notifySend) ? e => NotifySend(notifySend, e, log) : e => log.Write($"Notification {e.Id}: {e.Title} / {e.Text}");
-        return new DesktopNotifications(dataDir, log, show, TimeSpan.FromSeconds(10));
+        var notifier = DBusNotifier.Connect(null, log);
+        Action<Entry> show = notifier is null ? e => log.Write($"Notification {e.Id}: {e.Title} / {e.Text}") : notifier.Show;
+        return new DesktopNotifications(dataDir, log, show, TimeSpan.FromSeconds(10)) { _notifier = notifier };
     }
+
+    private DBusNotifier? _notifier;
 
     /// <summary>The schedule kept in the data directory, soonest first; empty when there is none or it cannot be read.</summary>
     public static IReadOnlyList<Entry> Pending(string dataDir, ILog log) =>
@@ -88,7 +92,11 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
         }
     }
 
-    public void Dispose() => _timer?.Dispose();
+    public void Dispose()
+    {
+        _timer?.Dispose();
+        _notifier?.Dispose();
+    }
 
     private void Save()
     {
@@ -116,14 +124,5 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
             catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { log.Write($"Could not keep it aside: {copy.Message}"); }
             return [];
         }
-    }
-
-    // Started by absolute path with an argument list: the texts never pass through a shell.
-    private static void NotifySend(string program, Entry entry, ILog log)
-    {
-        var info = new ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var arg in new[] { "--app-name=Tombolix", "--", entry.Title, entry.Text }) info.ArgumentList.Add(arg);
-        try { Process.Start(info)?.Dispose(); }
-        catch (Exception e) { log.Write($"Could not show notification {entry.Id}: {e.Message}"); }
     }
 }

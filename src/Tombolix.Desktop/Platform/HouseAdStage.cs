@@ -73,7 +73,7 @@ public sealed class HouseAdStage(HouseAdSettings settings)
     public void ShowFullWindow(string picture, string caption, float spotSeconds, Action? watched, Action<bool> closed)
     {
         var (width, height) = CanvasSize();
-        var advert = Put(Picture("House Advert", "", HouseColors.Backdrop), _root!, new Vector2(width, height), Vector3.Zero);
+        var advert = Put(Picture("House Advert", "", ServiceColors.Backdrop), _root!, new Vector2(width, height), Vector3.Zero);
         var art = Put(Picture("Picture", picture, Color.White), advert, Vector2.Zero, new Vector3(0, 40, 0));
         art.GetComponent<Image>()!.SetNativeSize();
         var fit = MathF.Min(1, MathF.Min(width * 0.9f / MathF.Max(1, art.Size.X), height * 0.7f / MathF.Max(1, art.Size.Y)));
@@ -84,12 +84,12 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         spot.Run(spotSeconds, watched);
         if (spotSeconds > 0)
         {
-            var bar = Put(Picture("Progress", "", HouseColors.Progress), advert, new Vector2(0, 16), new Vector3(0, -height * 0.45f, 0));
+            var bar = Put(Picture("Progress", "", ServiceColors.Progress), advert, new Vector2(0, 16), new Vector3(0, -height * 0.45f, 0));
             spot.Bar = (bar, width * 0.8f);
             spot.Picture = (art, fit);
         }
 
-        var close = Put(Picture("Close", "", HouseColors.CloseButton), advert, new Vector2(110, 110),
+        var close = Put(Picture("Close", "", ServiceColors.CloseButton), advert, new Vector2(110, 110),
             new Vector3(width / 2 - 80, height / 2 - 80, 0));
         Put(Text("x", "X", 60), close, new Vector2(110, 110), Vector3.Zero);
         var button = close.AddComponent<Button>();

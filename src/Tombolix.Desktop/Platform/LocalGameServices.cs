@@ -113,14 +113,14 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
         var scene = _scene!;
         var font = scene.Services.Assets.LoadFont("Fonts/Asap-Bold");
         var height = scene.Camera.OrthographicSize * 2;
-        var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, new Color(0, 0, 0, 0.85f));
+        var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, ServiceColors.ServicePanel);
         var rows = new[] { title }.Concat(lines).ToArray();
         for (var i = 0; i < rows.Length; i++)
             Text(scene, font, i == 0 ? "Title" : "Line", rows[i], i == 0 ? 48 : 28, panel, new Vector3(0, 420 - i * (i == 0 ? 0 : 44) - (i == 0 ? 0 : 60), 0));
         for (var i = 0; i < buttons.Length; i++)
         {
             var (caption, press) = buttons[i];
-            var button = Node(scene, caption, panel, new Vector2(240, 90), new Vector3((i - (buttons.Length - 1) / 2f) * 280, -520, 0), new Color(0.2f, 0.45f, 0.8f, 1));
+            var button = Node(scene, caption, panel, new Vector2(240, 90), new Vector3((i - (buttons.Length - 1) / 2f) * 280, -520, 0), ServiceColors.ServiceButton);
             Text(scene, font, "Caption", caption, 34, button, Vector3.Zero);
             var b = button.AddComponent<Button>();
             b.TargetGraphic = button.GetComponent<Image>();

@@ -51,7 +51,9 @@ public sealed partial class Game
             Put(CreateImage($"Item Icon{i}", ItemSprite(i), Vector2.Zero, ImageType.Sliced), slot, new Vector3(-40, 0, 0));
         }
 
-        var next = Put(CreateLabel("Free Item Text", COMMON_FONT, Localize("Next Free Item in ", "다음 무료 아이템까지"), 30, Palette.BodyText,
+        // The Korean caption at 30 runs under the countdown's plate beside it.
+        var nextSize = __lang == "ko" ? 26 : 30;
+        var next = Put(CreateLabel("Free Item Text", COMMON_FONT, Localize("Next Free Item in ", "다음 무료 아이템까지"), nextSize, Palette.BodyText,
             new Vector2(440, 100), TextAlignment.MiddleLeft, 1), popup, new Vector3(0, 160, 0));
         var timerPlate = Put(CreateImage("Free Item Timer BG", "Images/Btn_Rectangle00_d_White", new Vector2(200, 70), Palette.DisabledGrey,
             ImageType.Sliced), next, new Vector3(120, 0, 0));

@@ -54,6 +54,14 @@ public sealed class DoublePressTests
         ["cell"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, (0, 0)); }, Card + "Cell_0_0"),
         ["bingo"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, MiddleRow); foreach (var (x, y) in MiddleRow) t.PressCell(0, x, y); }, Card + "Bingo"),
         ["item"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, Scattered); foreach (var (x, y) in Scattered) t.PressCell(0, x, y); }, BingoTable.ItemButton),
+        ["lobby free cards"] = (_ => { }, "MainView/Contents/Bottom Menu/Free Cards"),
+        ["card stock"] = (_ => { }, "MainView/Contents/Cards"),
+        ["item stock"] = (_ => { }, "MainView/Contents/Item2"),
+        ["free cards close"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Close"),
+        // The advert button is the first of the view's two "Free Cards"; with no advert loaded it shows an alert.
+        ["free cards advert"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Free Cards"),
+        ["pause during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(1.5f); }, BingoTable.Bottom + "/Pause"),
+        ["settings during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(0.5f); }, "GameView/Base/Settings"),
         ["play again"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Play Again"),
         ["result home"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Home"),
     };
@@ -107,7 +115,7 @@ public sealed class DoublePressTests
     private static string Seen(BingoTable t)
     {
         var g = t.Game;
-        var views = string.Join(" ", new[] { g.mainView, g.gameView, g.itemView }.Select(v =>
+        var views = string.Join(" ", new[] { g.mainView, g.gameView, g.cardView, g.itemView }.Select(v =>
             $"{v.Name}{(v.ActiveSelf ? "" : " (hidden)")}: [{string.Join(", ", v.Children.Where(c => !c.IsDestroyed).Select(c => c.Name))}]"));
         return $"""
             cards {g.__cards_total} (saved {t.Harness.Store.GetInt(SavedKeys.Cards, -1)}), items {string.Join("|", g.__items)} (saved {t.Harness.Store.GetString(SavedKeys.Items, "")})

@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Platform;
+using Tombolix.Tests.Play;
 
 namespace Tombolix.Tests.Services;
 
@@ -84,6 +85,27 @@ public sealed class AdvertTests
         Assert.False(h.Game._videoAds.IsLoaded);
         h.Run(1);
         Assert.True(h.Game._videoAds.IsLoaded, "the placement loads again after each show");
+    }
+
+    [Fact]
+    public void Play_again_waits_behind_the_interstitial_which_takes_every_press_and_starts_one_game_when_closed()
+    {
+        using var h = Served();
+        h.StartGame(1);
+        ResultsPlay.EndWith(h, bingos: 0);
+        var cards = h.Game.__cards_total;
+        h.Press(ResultsPlay.Popup + "/Play Again");
+
+        Assert.True(h.Host.Exists(Advert));
+        Assert.Throws<InvalidOperationException>(() => h.Press("GameView/Result"));
+        h.Run(2);
+        Assert.False(h.Game.isPlaying);
+        h.Press(Close);
+        h.Run(4);
+
+        Assert.True(h.Game.isPlaying);
+        Assert.Equal(cards - 1, h.Game.__cards_total);
+        Assert.False(h.Host.Exists("GameView/Result"));
     }
 
     public static TheoryData<HouseAdSettings, string> Failures => new()
