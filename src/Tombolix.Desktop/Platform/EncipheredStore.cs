@@ -142,9 +142,12 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Refused (EACCES) or on a read-only file system (EROFS); anything else, a full disk say, is named as it is.
+            var (why, mend) = e is UnauthorizedAccessException || e.HResult == 30
+                ? ("it is read-only for this user, or belongs to another", "Make it writable by this user")
+                : ("the lock file cannot be made there", "Free some space there");
             throw new StoreUnusableException(
-                $"Cannot use the data directory {dataDir}: it is read-only or belongs to another user ({e.Message.TrimEnd('.')}). " +
-                "Make it writable by this user, or choose another with --data-dir.");
+                $"Cannot use the data directory {dataDir}: {why} ({e.Message.TrimEnd('.')}). {mend}, or choose another with --data-dir.");
         }
     }
 
