@@ -60,6 +60,8 @@ public sealed class DoublePressTests
         ["free cards close"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Close"),
         // The advert button is the first of the view's two "Free Cards"; with no advert loaded it shows an alert.
         ["free cards advert"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Free Cards"),
+        ["pause during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(1.5f); }, BingoTable.Bottom + "/Pause"),
+        ["settings during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(0.5f); }, "GameView/Base/Settings"),
         ["play again"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Play Again"),
         ["result home"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Home"),
     };
