@@ -208,9 +208,9 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
     private string KeepAside(bool keyStaysInUse)
     {
         var dir = Path.GetDirectoryName(_path)!;
-        var numbers = Directory.EnumerateFiles(dir, "*" + DamagedSuffix + "*")
-            .Select(file => Path.GetFileName(file) is var name && (name.StartsWith(ValuesFile + DamagedSuffix, StringComparison.Ordinal) || name.StartsWith(KeyFile + DamagedSuffix, StringComparison.Ordinal))
-                && int.TryParse(name[(name.LastIndexOf('.') + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)
+        var numbers = new[] { ValuesFile, KeyFile }
+            .SelectMany(name => Directory.EnumerateFiles(dir, name + DamagedSuffix + "*"))
+            .Select(file => int.TryParse(file[(file.LastIndexOf('.') + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)
             .ToList();
         var number = numbers.Count == 0 ? 1 : numbers.Max() + 1;
         var kept = new List<string>();
@@ -230,9 +230,16 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
             throw new StoreUnusableException(
                 $"Cannot keep the damaged saved values in {dir} aside ({e.Message.TrimEnd('.')}); the game stops rather than write over them.");
         }
-        foreach (var old in numbers.Where(n => n > 0 && n <= number - DamagedKept).Distinct())
-            foreach (var file in new[] { _path, _keyPath })
-                File.Delete(file + DamagedSuffix + old.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            foreach (var old in numbers.Where(n => n > 0 && n <= number - DamagedKept).Distinct())
+                foreach (var file in new[] { _path, _keyPath })
+                    File.Delete(file + DamagedSuffix + old.ToString(CultureInfo.InvariantCulture));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An old copy that stays does no harm.
+        }
         return string.Join(" and ", kept);
     }
 
