@@ -111,6 +111,34 @@ public sealed class DoublePressTests
         Assert.True(t.Game.isPlaying && !t.Game.isPaused);
     }
 
+    /// <summary>The flows themselves refuse a second run while the first one's result stands, whatever calls them.</summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    [InlineData("patterns")]
+    [InlineData("bingo")]
+    public void A_flow_run_twice_does_what_it_does_once(string flow)
+    {
+        using var t = new BingoTable();
+        t.Harness.StartGame(2);   // two cards, so that one BINGO does not end the game
+        var g = t.Game;
+        t.CallNumbersOf(0, MiddleRow);
+        foreach (var (x, y) in MiddleRow) t.PressCell(0, x, y);
+        Action run = flow switch
+        {
+            "pause" => () => g.ShowPause(g.gameView),
+            "settings" => () => g.ShowSetting(g.gameView),
+            "patterns" => () => g.ShowPatterns(g.gameView),
+            _ => () => g.OnBingo(0),
+        };
+        run();
+        var once = Seen(t);
+
+        run();
+
+        Assert.Equal(once, Seen(t));
+    }
+
     /// <summary>What the player can tell of the game: stocks, play, the views and what stands in them, the sounds.</summary>
     private static string Seen(BingoTable t)
     {
