@@ -18,7 +18,8 @@ public sealed partial class Game
 
     private static readonly Vector3 WheelCentre = new(0, -70, 0);
 
-    // Our seven-segment digits run wider than the countdown's 200-unit plate at size 40; at 34 "00:59:59" fits on it.
+    // Our seven-segment digits run wider than the countdowns' 200-unit plates (here and in the free-cards view) at
+    // size 40; at 34 "03:59:59" fits on them.
     private const int CountdownFontSize = 34;
 
     // The open view's dimmer, wheel and countdown, and the item the turning wheel will grant.
