@@ -30,8 +30,7 @@ var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
 if (options.ShowNotifications)
 {
-    foreach (var n in DesktopNotifications.Pending(paths.DataDir, log))
-        Console.WriteLine($"{n.FireTime:yyyy-MM-dd HH:mm}  {n.Id,5}  {n.Title} / {n.Text}");
+    DesktopNotifications.Print(paths.DataDir, log, Console.Out);
     return ExitCode.Closed;
 }
 if (options.ShowHistory || options.VerifyGame is not null)

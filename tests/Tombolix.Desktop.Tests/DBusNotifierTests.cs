@@ -48,15 +48,20 @@ public sealed class DBusNotifierTests : IDisposable
     public async Task A_due_notification_reaches_the_desktop_notification_service()
     {
         using var service = new DBusConnection(_address);
-        await service.ConnectAsync();
         var handler = new NotificationService();
-        service.AddMethodHandler(handler);
-        await service.RequestNameAsync(DBusNotifier.Service, RequestNameOptions.Default);
+        // Off the test's synchronization context, so the service answers on the bus's own threads as a desktop's does.
+        await Task.Run(async () =>
+        {
+            await service.ConnectAsync();
+            service.AddMethodHandler(handler);
+            await service.RequestNameAsync(DBusNotifier.Service, RequestNameOptions.Default);
+        });
 
         using var notifier = DBusNotifier.Connect(_address, _log)!;
         notifier.Show(Entry(101));
 
-        Assert.True(handler.Shown.TryTake(out var shown, TimeSpan.FromSeconds(5)), "nothing reached the service");
+        var (reached, shown) = await Task.Run(() => (handler.Shown.TryTake(out var item, TimeSpan.FromSeconds(10)), item));
+        Assert.True(reached, "nothing reached the service: " + string.Join(" | ", _log.Lines));
         Assert.Equal(("Tombolix", "😃BINGO!!", "Time to enjoy 😃Tombolix!!"), shown);
     }
 

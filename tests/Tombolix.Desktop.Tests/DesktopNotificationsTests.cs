@@ -31,6 +31,23 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void The_pending_schedule_prints_soonest_first_without_what_was_delivered()
+    {
+        using (var scheduler = Open())
+        {
+            scheduler.Schedule(Note("later", Noon.AddDays(1)), "default_channel", 201);
+            scheduler.Schedule(Note("soon", Noon.AddHours(1)), "default_channel", 101);
+            scheduler.Schedule(Note("shown", Noon.AddMinutes(-1)), "default_channel", 2);
+            scheduler.DeliverDue(Noon);
+        }
+        var output = new StringWriter();
+        DesktopNotifications.Print(_dir, _log, output);
+
+        Assert.Equal(["2025-03-01 13:00    101  soon / text", "2025-03-02 12:00    201  later / text"],
+            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+    }
+
+    [Fact]
     public void Due_notifications_are_shown_once_reported_delivered_and_cancelled_on_request()
     {
         using var scheduler = Open();

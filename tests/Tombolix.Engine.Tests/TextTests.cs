@@ -52,8 +52,8 @@ public sealed class FontTests
     [Fact]
     public void A_glyph_wider_than_the_atlas_but_not_taller_grows_the_atlas_instead_of_spilling_into_the_next_rows()
     {
-        // A Hangul box at 290 px is about 261 wide and 247 tall: too wide for the first atlas, short enough for it.
-        var glyph = _font.GetGlyph(0xAC00, 290);
+        // A Hangul box at 580 px is about 522 wide and 494 tall: too wide for the first atlas, short enough for it.
+        var glyph = _font.GetGlyph(0xAC00, 580);
 
         var texture = _font.Atlas.Texture;
         Assert.True(glyph.Width > GlyphAtlas.InitialSize);

@@ -19,6 +19,8 @@ public sealed record HarnessOptions
     public string? AssetsRoot { get; init; }
     /// <summary>Serves the game's house advert networks with these settings instead of the recording fakes.</summary>
     public HouseAdSettings? HouseAds { get; init; }
+    /// <summary>Reaches the local game service in the data directory instead of the recording fake.</summary>
+    public bool LocalGameServices { get; init; }
     /// <summary>Sends the game's web requests here instead of answering them from the host's table.</summary>
     public IWebClient? Web { get; init; }
 }
@@ -51,11 +53,16 @@ public sealed class GameHarness : IDisposable
         Store = EncipheredStore.Open(DataDir, Host.Log);
         History = new HistoryFile(DataDir, Host.Log);
         Adverts = Options.HouseAds is { } ads ? new HouseAdStage(ads) : null;
+        LocalServices = Options.LocalGameServices
+            ? new LocalGameServices(DataDir, Host.Log) { Achievements = DesktopPlatforms.PatternAchievements }
+            : null;
         Platforms = new GamePlatforms(Store, Adverts is null ? MobileAds : new HouseMobileAds(Adverts),
-            Adverts is null ? VideoAds : new HouseVideoAds(Adverts), GameServices, Notifications, Native, History);
+            Adverts is null ? VideoAds : new HouseVideoAds(Adverts), (IGameServices?)LocalServices ?? GameServices, Notifications,
+            Native, History);
         beforeBoot?.Invoke(this);
         Game = GameApp.Boot(Host.Scene, Platforms);
         Adverts?.Attach(Host.Scene);
+        LocalServices?.Attach(Host.Scene);
     }
 
     public HarnessOptions Options { get; }
@@ -71,6 +78,8 @@ public sealed class GameHarness : IDisposable
     public HouseAdStage? Adverts { get; }
     public FakeVideoAds VideoAds { get; } = new();
     public FakeGameServices GameServices { get; } = new();
+    /// <summary>The local game service when <see cref="HarnessOptions.LocalGameServices"/> is set.</summary>
+    public LocalGameServices? LocalServices { get; }
     public FakeNotifications Notifications { get; } = new();
     public FakeNative Native { get; } = new();
 

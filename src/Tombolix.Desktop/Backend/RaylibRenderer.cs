@@ -154,13 +154,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     EndQuads();
                     break;
                 case DrawKind.Quad:
-                    if (Meets(WindowBox(in c), clip)) _order.Add(in c, i);
+                    if (WindowBox(in c).Overlaps(clip)) _order.Add(in c, i);
                     break;
                 case DrawKind.SetClip:
                 case DrawKind.ClearClip:
                     DrawRun(commands);
                     var s = _map.Scissor(c.Kind == DrawKind.SetClip ? c.Clip : null);
-                    clip = Intersect(area, new RectF(s.X, s.Y, s.Width, s.Height));
+                    clip = area.Intersect(new RectF(s.X, s.Y, s.Width, s.Height));
                     Scissor(clip);
                     break;
             }
@@ -245,13 +245,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // A quad's bounds in window pixels (X, Y the top-left corner).
     private RectF WindowBox(in DrawCommand c) => _map.ToWindow(DamageTracker.Box(in c));
 
-    private static bool Meets(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
 
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Top, b.Top) - y));
-    }
 
     // The share of the view a quad paints within the scissor box, in views.
     private double Cover(in DrawCommand c) => PaintedArea(in c, _scissor) / (_map.View.Width * _map.View.Height);
@@ -300,7 +294,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var bounds = WindowBox(in c);
         var whole = bounds.Width * bounds.Height;
         if (whole <= 0) return 0;
-        var inside = Intersect(bounds, box);
+        var inside = bounds.Intersect(box);
         return area * (inside.Width * inside.Height / whole);
     }
 

@@ -37,14 +37,9 @@ public readonly struct WindowMapping
     /// </summary>
     public (int X, int Y, int Width, int Height) Scissor(RectF? canvasClip)
     {
-        var r = canvasClip is { } clip ? Intersect(View, ToWindow(clip)) : View;
+        var r = canvasClip is { } clip ? View.Intersect(ToWindow(clip)) : View;
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         return r.Width <= 0 || r.Height <= 0 ? (x, y, 0, 0) : (x, y, (int)MathF.Ceiling(r.Right) - x, (int)MathF.Ceiling(r.Top) - y);
     }
 
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Top, b.Top) - y));
-    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tombolix.Engine;
 
@@ -51,6 +52,15 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
     /// <summary>The schedule kept in the data directory, soonest first; empty when there is none or it cannot be read.</summary>
     public static IReadOnlyList<Entry> Pending(string dataDir, ILog log) =>
         [.. Read(Path.Combine(dataDir, FileName), log).Where(e => !e.Delivered).OrderBy(e => e.FireTime)];
+
+    /// <summary>Writes the pending schedule, soonest first, one notification a line: local time, identifier, title and text.</summary>
+    public static void Print(string dataDir, ILog log, TextWriter output)
+    {
+        var pending = Pending(dataDir, log);
+        if (pending.Count == 0) output.WriteLine("No notifications are scheduled.");
+        foreach (var n in pending)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n.FireTime:yyyy-MM-dd HH:mm}  {n.Id,5}  {n.Title} / {n.Text}"));
+    }
 
     public void RegisterChannel(NotificationChannel channel) { }
 

@@ -132,29 +132,43 @@ public sealed class KeyRouter(Scene scene)
     }
 
     /// <summary>
-    /// Moves the focus <paramref name="by"/> places in order, wrapping. With the ring hidden, or no control
-    /// focused, a step only shows the ring: on the focused control, else on the first (going back, the last).
+    /// Moves the focus <paramref name="by"/> places in order, wrapping. With the ring hidden a step only shows it
+    /// (on the focused control, or else the first; going back, the last). From a control outside the order, as a
+    /// cursor's cell is, it goes to the next one after it (going back, the one before it).
     /// </summary>
     private void Step(Node scope, int by)
     {
-        FocusTree.Collect(scope, scene.Input, _controls);
         var wasShown = RingShown;
         RingShown = true;
-        if (_controls.Count == 0) { Focused = null; return; }
+        if (!wasShown && Focused is not null && FocusTree.Responds(Focused, scope)) return;
+        FocusTree.Collect(scope, scene.Input, _controls);
+        if (_controls.Count == 0) return;
         var at = IndexOfFocused();
-        if (at < 0) SetFocus(_controls[by < 0 ? _controls.Count - 1 : 0].Node);
-        else if (wasShown && by != 0) SetFocus(_controls[((at + by) % _controls.Count + _controls.Count) % _controls.Count].Node);
+        if (at >= 0)
+        {
+            if (wasShown && by != 0) SetFocus(_controls[Wrap(at + by)].Node);
+            return;
+        }
+        if (Focused is null) SetFocus(_controls[by < 0 ? _controls.Count - 1 : 0].Node);
+        else SetFocus(_controls[Wrap(by < 0 ? IndexAfterFocused() - 1 : IndexAfterFocused())].Node);
     }
 
     // The focused control stopped responding: the next one after where it stood takes the focus.
     private void PassOn(Node scope)
     {
         FocusTree.Collect(scope, scene.Input, _controls);
-        if (_controls.Count == 0) return;
+        if (_controls.Count > 0) SetFocus(_controls[Wrap(IndexAfterFocused())].Node);
+    }
+
+    // The first control after where the focus stands, or the count when none is.
+    private int IndexAfterFocused()
+    {
         var next = 0;
         while (next < _controls.Count && !FocusTree.Before(_focusedCentre, _controls[next].Centre)) next++;
-        SetFocus(_controls[next < _controls.Count ? next : 0].Node);
+        return next;
     }
+
+    private int Wrap(int i) => (i % _controls.Count + _controls.Count) % _controls.Count;
 
     private int IndexOfFocused()
     {

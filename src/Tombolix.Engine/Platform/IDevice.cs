@@ -8,6 +8,23 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     public float Right => X + Width;
     public float Top => Y + Height;
     public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Top;
+
+    /// <summary>The part the two rects share; empty (zero width or height) where they do not meet.</summary>
+    public RectF Intersect(RectF o)
+    {
+        float x = MathF.Max(X, o.X), y = MathF.Max(Y, o.Y);
+        return new RectF(x, y, MathF.Max(0, MathF.Min(Right, o.Right) - x), MathF.Max(0, MathF.Min(Top, o.Top) - y));
+    }
+
+    /// <summary>The smallest rect holding both.</summary>
+    public RectF Union(RectF o)
+    {
+        float x = MathF.Min(X, o.X), y = MathF.Min(Y, o.Y);
+        return new RectF(x, y, MathF.Max(Right, o.Right) - x, MathF.Max(Top, o.Top) - y);
+    }
+
+    /// <summary>True when the rects share some area; rects that only touch do not.</summary>
+    public bool Overlaps(RectF o) => X < o.Right && o.X < Right && Y < o.Top && o.Y < Top;
 }
 
 /// <summary>The device the game runs on, as the game needs to know it.</summary>

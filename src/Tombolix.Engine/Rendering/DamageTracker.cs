@@ -98,7 +98,7 @@ public sealed class DamageTracker
             default:
                 if (!changed) break;
                 var box = Box(in c);
-                Add(clip is { } inner ? Intersect(inner, box) : box);
+                Add(clip is { } inner ? inner.Intersect(box) : box);
                 break;
         }
     }
@@ -130,7 +130,7 @@ public sealed class DamageTracker
             for (var i = 0; i < _areaCount && meets < 0; i++)
                 if (Meet(_areas[i], area)) meets = i;
             if (meets < 0) break;
-            area = Union(_areas[meets], area);
+            area = _areas[meets].Union(area);
             _areas[meets] = _areas[--_areaCount];
         }
         if (_areaCount < MaxAreas)
@@ -141,28 +141,18 @@ public sealed class DamageTracker
         var best = 0;
         for (var i = 1; i < _areaCount; i++)
             if (Growth(_areas[i], area) < Growth(_areas[best], area)) best = i;
-        var merged = Union(_areas[best], area);
+        var merged = _areas[best].Union(area);
         _areas[best] = _areas[--_areaCount];
         Add(merged);
     }
 
     private static float Growth(RectF a, RectF b)
     {
-        var u = Union(a, b);
+        var u = a.Union(b);
         return u.Width * u.Height - a.Width * a.Height;
     }
 
     private static bool Meet(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Top && b.Y <= a.Top;
 
-    private static RectF Union(RectF a, RectF b)
-    {
-        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
-        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Top, b.Top) - y);
-    }
 
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Top, b.Top) - y));
-    }
 }

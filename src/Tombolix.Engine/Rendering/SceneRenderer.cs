@@ -47,7 +47,7 @@ public static class SceneRenderer
         if (masking)
         {
             var bounds = Bounds(rect, world);
-            clip = hasClip ? Intersect(clip, bounds) : bounds;
+            clip = hasClip ? clip.Intersect(bounds) : bounds;
             if (clip.Width <= 0 || clip.Height <= 0) return; // nothing of the subtree can show
             frame.List.SetClip(clip);
         }
@@ -191,10 +191,4 @@ public static class SceneRenderer
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Top, b.Top);
-        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
 }

@@ -70,11 +70,8 @@ public sealed class TextureOrder
     private bool Overlaps(int group, RectF box)
     {
         for (var k = _head[group]; k >= 0; k = _next[k])
-        {
-            var b = _boxes[k];
             // Quads that only touch share no pixel: each pixel centre on an edge belongs to one of them.
-            if (b.X < box.Right && box.X < b.Right && b.Y < box.Top && box.Y < b.Top) return true;
-        }
+            if (_boxes[k].Overlaps(box)) return true;
         return false;
     }
 }

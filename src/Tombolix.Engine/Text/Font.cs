@@ -37,6 +37,9 @@ public sealed class Font
     /// <summary>The glyph pictures rasterised so far.</summary>
     public GlyphAtlas Atlas { get; }
 
+    /// <summary>The buffers every layout in this font builds in; a layout needs them only while it builds.</summary>
+    internal TextLayoutScratch LayoutScratch { get; } = new();
+
     /// <summary>A font over the file's bytes, or null when they hold no TrueType font.</summary>
     public static Font? FromData(string name, byte[] data)
     {

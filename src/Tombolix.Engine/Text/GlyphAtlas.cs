@@ -10,7 +10,8 @@ public sealed class GlyphAtlas
 {
     private const int Padding = 1;
     private readonly StbTrueType.stbtt_fontinfo _info;
-    private readonly Dictionary<long, Glyph> _glyphs = [];
+    // Sized for a game's characters at its few sizes, so meeting a new digit in play does not grow it.
+    private readonly Dictionary<long, Glyph> _glyphs = new(512);
     private int _penX = Padding, _penY = Padding, _rowHeight;
     private byte[] _coverage = new byte[64 * 64];
 
@@ -20,7 +21,8 @@ public sealed class GlyphAtlas
         Texture = new Texture(InitialSize, InitialSize, new byte[InitialSize * InitialSize * 4]);
     }
 
-    public const int InitialSize = 256;
+    /// <summary>Room for a game's texts at the sizes a full-screen window draws them, so play does not grow it.</summary>
+    public const int InitialSize = 512;
     public const int MaxSize = 4096;
 
     public Texture Texture { get; }

@@ -9,19 +9,21 @@ public readonly record struct PlacedGlyph(int Codepoint, float X, float Baseline
 /// Lays text out in a rect: lines broken at "\n" and, with word wrap, at the last space that keeps a line
 /// within the width (a single word wider than the rect stays whole); each line aligned left, centre or right;
 /// the block aligned to the top, middle or bottom. Rich text reads &lt;i&gt;…&lt;/i&gt; as italics.
-/// All buffers are kept between builds, so a rebuild of text of the same length allocates nothing.
+/// The buffers a build works in are the font's, shared by every layout in it; only the placed glyphs are the
+/// layout's own and kept between builds, so a new label costs little and a rebuild of text of the same length
+/// allocates nothing.
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<int> _codepoints = [];
-    private readonly List<bool> _italic = [];
-    private readonly List<(int Start, int End)> _lines = [];
+    private List<int> _codepoints = null!;
+    private List<bool> _italic = null!;
+    private List<(int Start, int End)> _lines = null!;
     private readonly List<PlacedGlyph> _glyphs = [];
 
     /// <summary>The visible characters (spaces and line breaks left out), in reading order.</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
 
-    public int LineCount => _lines.Count;
+    public int LineCount { get; private set; }
 
     /// <summary>The width of the widest line and the height of the block of lines, in canvas units.</summary>
     public float Width { get; private set; }
@@ -30,9 +32,11 @@ public sealed class TextLayout
     /// <summary>Rebuilds the layout for the text in the rect (label-local, x and y of its lower-left corner).</summary>
     public void Build(Font font, string text, float size, RectF rect, TextAlignment alignment, float lineSpacing, bool wordWrap, bool richText)
     {
+        (_codepoints, _italic, _lines) = (font.LayoutScratch.Codepoints, font.LayoutScratch.Italic, font.LayoutScratch.Lines);
         ReadCharacters(text, richText);
         BreakLines(font, size, wordWrap && rect.Width > 0 ? rect.Width : float.PositiveInfinity);
         Place(font, size, rect, alignment, lineSpacing);
+        LineCount = _lines.Count;
     }
 
     private void ReadCharacters(string text, bool richText)

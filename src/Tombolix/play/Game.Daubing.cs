@@ -96,7 +96,8 @@ public sealed partial class Game
     /// <summary>A press on a card's BINGO: with a complete pattern the card closes and earns the reward of the ball count.</summary>
     public void OnBingo(int card)
     {
-        if (!isPlaying) return;
+        // A card's BINGO counts once, however it is pressed again.
+        if (!isPlaying || _cards[card].isBingo) return;
         if (CheckBingo(card, false) <= 0)
         {
             PlaySound(tickSound, 1, 0);

@@ -21,6 +21,7 @@ public sealed partial class Game
     /// <summary>Opens the winning-patterns sheet in <paramref name="view"/>; its dimmer keeps presses off what lies behind.</summary>
     public void ShowPatterns(Node view)
     {
+        if (DialogStands(view, "PatternView")) return;
         var (dimmer, popup) = OpenDialog(view, "PatternView", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(560, 660)));
         DialogHeader(popup, new Vector2(220, 270), SheetSprite("icon_i"),
             new DialogTitle(Localize("Winning Patterns", "빙고 패턴"), 40, Color.Black, new Vector2(320, 80), -10, "Winning Patterns"),

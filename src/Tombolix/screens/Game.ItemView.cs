@@ -18,7 +18,8 @@ public sealed partial class Game
 
     private static readonly Vector3 WheelCentre = new(0, -70, 0);
 
-    // Our seven-segment digits run wider than the countdown's 200-unit plate at size 40; at 34 "00:59:59" fits on it.
+    // Our seven-segment digits run wider than the countdowns' 200-unit plates (here and in the free-cards view) at
+    // size 40; at 34 "03:59:59" fits on them.
     private const int CountdownFontSize = 34;
 
     // The open view's dimmer, wheel and countdown, and the item the turning wheel will grant.
@@ -51,7 +52,9 @@ public sealed partial class Game
             Put(CreateImage($"Item Icon{i}", ItemSprite(i), Vector2.Zero, ImageType.Sliced), slot, new Vector3(-40, 0, 0));
         }
 
-        var next = Put(CreateLabel("Free Item Text", COMMON_FONT, Localize("Next Free Item in ", "다음 무료 아이템까지"), 30, Palette.BodyText,
+        // The Korean caption at 30 runs under the countdown's plate beside it.
+        var nextSize = __lang == "ko" ? 26 : 30;
+        var next = Put(CreateLabel("Free Item Text", COMMON_FONT, Localize("Next Free Item in ", "다음 무료 아이템까지"), nextSize, Palette.BodyText,
             new Vector2(440, 100), TextAlignment.MiddleLeft, 1), popup, new Vector3(0, 160, 0));
         var timerPlate = Put(CreateImage("Free Item Timer BG", "Images/Btn_Rectangle00_d_White", new Vector2(200, 70), Palette.DisabledGrey,
             ImageType.Sliced), next, new Vector3(120, 0, 0));

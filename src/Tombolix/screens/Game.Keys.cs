@@ -69,9 +69,9 @@ public sealed partial class Game
             var line = KeyLines[i];
             var y = 170 - i * 50;
             Put(CreateLabel("Key", COMMON_FONT, line.Keys, 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
-                popup, new Vector3(-155, y, 0));
+                popup, new Vector3(-165, y, 0));
             Put(CreateLabel("Action", COMMON_FONT, Localize(line.English, line.Korean), 24, Palette.BodyText, new Vector2(330, 50),
-                TextAlignment.MiddleLeft, 1), popup, new Vector3(105, y, 0));
+                TextAlignment.MiddleLeft, 1), popup, new Vector3(95, y, 0));
         }
     }
 

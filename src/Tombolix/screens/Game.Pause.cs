@@ -24,6 +24,7 @@ public sealed partial class Game
     /// </summary>
     public void ShowPause(Node view)
     {
+        if (DialogStands(view, "Paused")) return;
         var (dimmer, popup) = OpenDialog(view, "Paused", new DialogLook(Palette.PauseDim, true, SheetSprite("popup"), new Vector2(500, 440)));
         _pauseDimmer = dimmer;
         void Resume()
@@ -60,6 +61,7 @@ public sealed partial class Game
     /// </summary>
     public void ShowSetting(Node view)
     {
+        if (DialogStands(view, "Setting")) return;
         PlaySound(buttonSound, 1, 0);
         // Its dimmer keeps presses off what lies behind: over a game, a press beside the dialog would reach the
         // pause button or the cards, and the dialog would carry over into the next game.

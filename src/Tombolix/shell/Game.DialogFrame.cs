@@ -51,6 +51,9 @@ public sealed partial class Game
         return (dimmer, popup);
     }
 
+    /// <summary>True while <paramref name="view"/> shows a dialog named <paramref name="name"/>: a second one of a kind opens nothing.</summary>
+    private bool DialogStands(Node view, string name) => _dialogs.Exists(d => !d.IsDestroyed && d.Parent == view && d.Name == name);
+
     /// <summary>Closes at once every dialog standing in <paramref name="view"/>, as when the game it was opened over ends or is left.</summary>
     private void CloseDialogsIn(Node view)
     {

@@ -124,6 +124,22 @@ public sealed class KeyboardPlayTests
         Assert.True(t.Game._cards[0].isBingo);
     }
 
+    [Theory]
+    [InlineData(false, BingoTable.Bottom + "/Pause")]          // the first control below the card's bottom row
+    [InlineData(true, BingoTable.Contents + "/Next Page")]     // the last one above it
+    public void Tab_from_the_cursor_goes_on_from_where_the_cell_stands(bool back, string expected)
+    {
+        using var t = new BingoTable();
+        var player = StartByKeys(t, 2);
+        player.CursorTo(0, 2, 0);
+
+        t.Host.Key(Key.Tab, shift: back);
+
+        Assert.Equal(t.Host.Find(expected), player.Focused);
+        player.Press(Key.Up);                                      // the arrows take the cursor back where it was
+        Assert.Equal((2, 0), player.CursorOn(0));
+    }
+
     [Fact]
     public void A_BINGO_pressed_from_the_ring_is_spent_and_gives_the_focus_on()
     {

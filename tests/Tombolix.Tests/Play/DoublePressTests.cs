@@ -60,6 +60,8 @@ public sealed class DoublePressTests
         ["free cards close"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Close"),
         // The advert button is the first of the view's two "Free Cards"; with no advert loaded it shows an alert.
         ["free cards advert"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Free Cards"),
+        ["pause during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(1.5f); }, BingoTable.Bottom + "/Pause"),
+        ["settings during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(0.5f); }, "GameView/Base/Settings"),
         ["play again"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Play Again"),
         ["result home"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Home"),
     };
@@ -107,6 +109,34 @@ public sealed class DoublePressTests
         Assert.Equal(deal, t.Host.Find(BingoTable.PanelPath).Children);
         t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 3);
         Assert.True(t.Game.isPlaying && !t.Game.isPaused);
+    }
+
+    /// <summary>The flows themselves refuse a second run while the first one's result stands, whatever calls them.</summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    [InlineData("patterns")]
+    [InlineData("bingo")]
+    public void A_flow_run_twice_does_what_it_does_once(string flow)
+    {
+        using var t = new BingoTable();
+        t.Harness.StartGame(2);   // two cards, so that one BINGO does not end the game
+        var g = t.Game;
+        t.CallNumbersOf(0, MiddleRow);
+        foreach (var (x, y) in MiddleRow) t.PressCell(0, x, y);
+        Action run = flow switch
+        {
+            "pause" => () => g.ShowPause(g.gameView),
+            "settings" => () => g.ShowSetting(g.gameView),
+            "patterns" => () => g.ShowPatterns(g.gameView),
+            _ => () => g.OnBingo(0),
+        };
+        run();
+        var once = Seen(t);
+
+        run();
+
+        Assert.Equal(once, Seen(t));
     }
 
     /// <summary>What the player can tell of the game: stocks, play, the views and what stands in them, the sounds.</summary>

@@ -70,4 +70,27 @@ public sealed class GameServicesReportTests
         h.Run(0.5f);
         Assert.False(h.Host.Exists("MainView/Alert"));
     }
+
+    [Fact]
+    public void Through_the_local_service_the_settings_leaderboard_signs_in_over_the_game_and_later_games_report_there()
+    {
+        using var first = new GameHarness(new HarnessOptions { LocalGameServices = true });
+        first.Press("MainView/Base/Settings");
+        first.Press("MainView/Setting/Popup/Leaderboard");
+        first.Press("GameService/Sign In");
+
+        Assert.Equal("Total bingos: 0", first.Find("GameService/Line").GetComponent<Tombolix.Engine.Label>()!.Text);
+        first.Press("GameService/Close");
+        Assert.False(first.Host.Exists("GameService"));
+
+        using var next = first.Restart();
+        Assert.True(next.LocalServices!.IsAuthenticated, "a player who signed in before is signed in silently");
+        next.StartGame(1);
+        next.Game.__bingo_types.AddRange([12, 50]);
+        ResultsPlay.EndWith(next, bingos: 2);
+
+        var kept = next.LocalServices.Kept;
+        Assert.Equal(next.Store.GetInt(SavedKeys.BingosTotal, 0), kept.Best);
+        Assert.Equal([GPGSIds.achievement_5inarow_horizontal_3, GPGSIds.achievement_4_corners], kept.Unlocked.Keys.Order());
+    }
 }
