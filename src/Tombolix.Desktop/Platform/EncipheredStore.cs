@@ -36,6 +36,8 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
     // A key made in this launch that could not be written yet: it goes to disk before the values it enciphers.
     private byte[]? _unsavedKey;
     private bool _failed;
+    // True while the values file holds every value set so far.
+    private bool _onDisk = true;
 
     private EncipheredStore(string dataDir, FileStream lockStream, byte[] key, bool keyOnDisk, ILog log)
     {
@@ -100,7 +102,10 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
 
     public void SetString(string key, string value)
     {
+        // Start-up saves again values it has just read: when the file already holds them, it is not written again.
+        if (_onDisk && _values.TryGetValue(key, out var held) && held == value) return;
         _values[key] = value;
+        _onDisk = false;
         try
         {
             if (_unsavedKey is { } fresh)
@@ -109,6 +114,7 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
                 _unsavedKey = null;
             }
             DurableFile.Write(_path, Seal(_values));
+            _onDisk = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -142,9 +148,12 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Refused (EACCES) or on a read-only file system (EROFS); anything else, a full disk say, is named as it is.
+            var (why, mend) = e is UnauthorizedAccessException || e.HResult == 30
+                ? ("it is read-only for this user, or belongs to another", "Make it writable by this user")
+                : ("the lock file cannot be made there", "Free some space there");
             throw new StoreUnusableException(
-                $"Cannot use the data directory {dataDir}: it is read-only or belongs to another user ({e.Message.TrimEnd('.')}). " +
-                "Make it writable by this user, or choose another with --data-dir.");
+                $"Cannot use the data directory {dataDir}: {why} ({e.Message.TrimEnd('.')}). {mend}, or choose another with --data-dir.");
         }
     }
 

@@ -331,6 +331,28 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_set_that_changes_nothing_is_not_written_again_unless_the_last_save_failed()
+    {
+        var blocker = ValuesPath + ".tmp";
+        using (var store = Open()) store.SetInt("Cards", 5);
+        using (var store = Open())
+        {
+            var written = File.ReadAllBytes(ValuesPath);
+            store.SetInt("Cards", 5);
+            // Every write draws a fresh nonce, so a rewrite would change the bytes.
+            Assert.Equal(written, File.ReadAllBytes(ValuesPath));
+
+            Directory.CreateDirectory(blocker);
+            store.SetInt("Cards", 6);
+            Directory.Delete(blocker);
+            store.SetInt("Cards", 6);
+        }
+        using var reopened = Open();
+
+        Assert.Equal(6, reopened.GetInt("Cards", 0));
+    }
+
+    [Fact]
     public void A_key_that_could_not_be_written_at_first_start_goes_to_disk_with_the_first_values_that_can()
     {
         var keyBlocker = KeyPath + ".tmp";
