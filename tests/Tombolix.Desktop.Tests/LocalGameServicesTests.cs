@@ -34,7 +34,9 @@ public sealed class LocalGameServicesTests : IDisposable
     {
         var services = Open();
         services.Authenticate(SignInInteractivity.AlwaysPrompt, _statuses.Add);
-        _host.Press("GameService/Cancel");
+        _host.Key(Tombolix.Engine.Key.Escape);
+        Assert.False(_host.Exists("GameService"));
+        Assert.Equal([SignInStatus.Canceled], _statuses);
         var answers = new List<bool>();
         services.ReportScore(5, GPGSIds.leaderboard_total_bingos, answers.Add);
         Assert.Equal([false], answers);

@@ -7,8 +7,8 @@ namespace Tombolix.Desktop.Backend;
 
 /// <summary>
 /// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state; a frame
-/// whose picture is unchanged is not shown again (only paced), except twice a second in case the window's contents
-/// were lost behind another; an optional screenshot after a delay, which ends the loop; with a benchmark meter,
+/// whose picture is unchanged is not shown again (only paced), except twice a second and for a moment after the
+/// focus changes, in case the window's contents were lost behind another; an optional screenshot after a delay, which ends the loop; with a benchmark meter,
 /// the loop ends once it has measured.
 /// </summary>
 public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
@@ -19,6 +19,12 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
 
     /// <summary>An unchanged picture is still shown this often.</summary>
     private const double RefreshSeconds = 0.5;
+
+    /// <summary>
+    /// After the window gains or loses the focus every frame is shown for this long: a window raised from under
+    /// another, without a compositor to keep its contents, shows nothing until it is drawn again.
+    /// </summary>
+    private const double ShowAfterFocusSeconds = 0.5;
 
     private readonly RaylibInput _input = new();
     private readonly DrawList _drawList = new();
@@ -31,7 +37,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
     {
         var clock = Stopwatch.StartNew();
         var frameSeconds = 1.0 / frameRate;
-        double frameStart = 0, shown = double.NegativeInfinity;
+        double frameStart = 0, shown = double.NegativeInfinity, showUntil = 0;
         while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
             windowCommands.Poll();
@@ -42,7 +48,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
             // Text is rasterised for the window's current scale in drawn pixels, so it stays crisp after a resize
             // and on a display that scales windows up.
             scene.TextResolution = scene.Camera.Fit(drawnSize).Scale;
-            ReportPause();
+            if (ReportPause()) showUntil = now + ShowAfterFocusSeconds;
             _input.Poll(scene, windowSize);
             scene.Step(step);
 
@@ -50,7 +56,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
             var shoot = screenshotFile is not null && now >= screenshotAfter;
             var changed = renderer.Update(_drawList, scene.Camera, drawnSize);
             var saved = false;
-            if (changed || shoot || now - shown >= RefreshSeconds)
+            if (changed || shoot || now - shown >= RefreshSeconds || now < showUntil)
             {
                 shown = now;
                 Raylib.BeginDrawing();
@@ -97,13 +103,15 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         log.Write($"{_frames} frames; {perFrame} managed bytes allocated per frame after the first {WarmUpFrames}.");
     }
 
-    private void ReportPause()
+    // True when the window has just gone to the background or come back.
+    private bool ReportPause()
     {
         var inBackground = RaylibWindow.InBackground;
-        if (inBackground == _inBackground) return;
+        if (inBackground == _inBackground) return false;
         _inBackground = inBackground;
         log.Write(inBackground ? "App paused (window minimised or unfocused)." : "App resumed.");
         scene.ReportApplicationPause(inBackground);
+        return true;
     }
 
     /// <summary>Reads the frame just drawn, before it is shown, and writes it as a PNG.</summary>

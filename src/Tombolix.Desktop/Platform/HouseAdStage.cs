@@ -94,6 +94,8 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         Put(Text("x", "X", 60), close, new Vector2(110, 110), Vector3.Zero);
         var button = close.AddComponent<Button>();
         button.TargetGraphic = close.GetComponent<Image>();
+        // The advert holds the keyboard while it shows; Escape closes it, as its X does.
+        advert.AddComponent<FocusScope>().Cancel = button;
         // The advert holds the keyboard over the game, and Escape is its close.
         advert.AddComponent<FocusScope>().Cancel = button;
         button.AddListener(() =>

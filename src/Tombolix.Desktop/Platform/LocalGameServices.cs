@@ -114,6 +114,8 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
         var font = scene.Services.Assets.LoadFont("Fonts/Asap-Bold");
         var height = scene.Camera.OrthographicSize * 2;
         var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, ServiceColors.ServicePanel);
+        // The panel holds the keyboard while it shows; Escape presses its last button (Cancel or Close).
+        var scope = panel.AddComponent<FocusScope>();
         var rows = new[] { title }.Concat(lines).ToArray();
         for (var i = 0; i < rows.Length; i++)
             Text(scene, font, i == 0 ? "Title" : "Line", rows[i], i == 0 ? 48 : 28, panel, new Vector3(0, 420 - i * (i == 0 ? 0 : 44) - (i == 0 ? 0 : 60), 0));
@@ -124,6 +126,7 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
             Text(scene, font, "Caption", caption, 34, button, Vector3.Zero);
             var b = button.AddComponent<Button>();
             b.TargetGraphic = button.GetComponent<Image>();
+            scope.Cancel = b;
             b.AddListener(() =>
             {
                 if (panel.IsDestroyed) return;

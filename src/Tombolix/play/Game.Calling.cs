@@ -35,7 +35,12 @@ public sealed partial class Game
             if (!isPlaying) Scene.Destroy(banner);
             return banner.IsDestroyed;
         }
+        // The lobby still shows for a second with the cost by its counter, but takes no press or key: a view or
+        // dialog opened there would stand over the game or wait behind it until the player came home.
+        var lobbyCover = Cover(mainView, "Starting");
+        lobbyCover.AddComponent<FocusScope>();
         yield return 1f;
+        Scene.Destroy(lobbyCover);
         if (Abandoned()) yield break;
 
         gameView.SetActive(true);

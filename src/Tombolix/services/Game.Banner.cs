@@ -71,11 +71,13 @@ public sealed partial class Game
         if (W_WSIZE < w * 1.1f || W_HSIZE < h * 1.1f)
             banner.LocalScale = 1 / MathF.Max(w * 1.1f / W_WSIZE, h * 1.1f / W_HSIZE);
 
-        Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
+        var close = Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
         {
             PlaySound(buttonSound, 1, 0);
             CloseBanner(dim);
         }, Color.White, ImageType.Sliced), banner, new Vector3(w / 2 - 10, h / 2 - 10, 0));
+        // The banner holds the keyboard while it shows; Escape closes it, as its close button does.
+        dim.AddComponent<FocusScope>().Cancel = close.GetComponent<Button>();
 
         var download = Put(CreateButton("Download", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), () =>
         {

@@ -99,9 +99,16 @@ public sealed partial class Game
     /// </summary>
     private void CoverBriefly(Node view)
     {
-        var cover = Put(CreateImage("Cover", (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Color.Clear, ImageType.Sliced), view, Vector3.Zero);
-        cover.GetComponent<Image>()!.RaycastTarget = true;
+        var cover = Cover(view, "Cover");
         cover.StartSequence(RemoveAfter(cover, DoublePressGap));
+    }
+
+    /// <summary>A clear node over the whole screen in front of everything <paramref name="view"/> shows now, taking every press.</summary>
+    private Node Cover(Node view, string name)
+    {
+        var cover = Put(CreateImage(name, (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Color.Clear, ImageType.Sliced), view, Vector3.Zero);
+        cover.GetComponent<Image>()!.RaycastTarget = true;
+        return cover;
     }
 
     /// <summary>Destroys <paramref name="node"/> <paramref name="seconds"/> from now; a sequence owned by the node, so it goes with it.</summary>

@@ -102,7 +102,10 @@ public sealed class DoublePressTests
         var deal = t.Host.Find(BingoTable.PanelPath).Children.ToList();
         t.Host.Run(later);
 
-        t.Host.Press(GameHarness.StartButton(1));
+        // Where the player presses it: the lobby under the pointer still shows the start buttons.
+        var at = t.Host.CentreOf(GameHarness.StartButton(1));
+        t.Host.PointerDown(at);
+        t.Host.PointerUp(at);
 
         Assert.Equal(8, t.Game.__cards_total);
         Assert.Equal(8, t.Harness.Store.GetInt(SavedKeys.Cards, -1));
@@ -110,6 +113,43 @@ public sealed class DoublePressTests
         t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 3);
         Assert.True(t.Game.isPlaying && !t.Game.isPaused);
     }
+
+    /// <summary>
+    /// In the second between a start press and the game view showing, the lobby still shows with the cost rising
+    /// by its counter; a press or key there must open nothing, or it would stand over the game (the free-cards and
+    /// free-items views lie above it) or wait hidden behind it until the player comes home.
+    /// </summary>
+    [Theory]
+    [InlineData("MainView/Contents/Bottom Menu/Free Cards")]
+    [InlineData(FreeItems)]
+    [InlineData("MainView/Base/Settings")]
+    [InlineData("MainView/Base/Info")]
+    [InlineData("MainView/Contents/Cards")]
+    [InlineData("Escape")]
+    public void A_lobby_press_while_the_game_is_being_started_opens_nothing_over_the_game_or_behind_it(string press)
+    {
+        using var t = new BingoTable(cards: 10);
+        t.Harness.PressStart(1);
+        t.Host.Run(0.4f);
+
+        if (press == "Escape") t.Host.Key(Key.Escape);
+        else
+        {
+            var at = t.Host.CentreOf(press);
+            t.Host.PointerDown(at);
+            t.Host.PointerUp(at);
+        }
+        t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 3);
+        var g = t.Game;
+        Assert.Equal(["Base", "Contents"], LivingNames(g.mainView));
+        Assert.Empty(LivingNames(g.cardView));
+        Assert.Empty(LivingNames(g.itemView));
+        Assert.True(g.isPlaying && !g.isPaused);
+        Assert.Equal(9, g.__cards_total);
+    }
+
+    private static List<string> LivingNames(Node view) =>
+        [.. view.Children.Where(c => !c.IsDestroyed && c.ActiveSelf && c.Name != "Cost").Select(c => c.Name)];
 
     /// <summary>The flows themselves refuse a second run while the first one's result stands, whatever calls them.</summary>
     [Theory]

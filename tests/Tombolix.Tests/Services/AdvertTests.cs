@@ -108,6 +108,24 @@ public sealed class AdvertTests
         Assert.False(h.Host.Exists("GameView/Result"));
     }
 
+    [Fact]
+    public void Escape_during_the_interstitial_closes_the_advert_and_never_the_dialog_behind()
+    {
+        using var h = Served();
+        h.StartGame(1);
+        ResultsPlay.EndWith(h, bingos: 0);
+        h.Press(ResultsPlay.Popup + "/Play Again");
+        Assert.True(h.Host.Exists(Advert));
+        h.Host.Key(Tombolix.Engine.Key.Escape);
+        Assert.False(h.Host.Exists(Advert));
+        h.Host.Key(Tombolix.Engine.Key.Escape);
+        h.Run(4);
+
+        Assert.False(h.Host.Exists(Advert));
+        Assert.True(h.Game.isPlaying, "the continuation of Play Again ran, not Home");
+        Assert.True(h.Game.gameView.ActiveSelf);
+    }
+
     public static TheoryData<HouseAdSettings, string> Failures => new()
     {
         { new HouseAdSettings { LoadError = "offline" }, "Interstitial ad failed to load with error: offline" },

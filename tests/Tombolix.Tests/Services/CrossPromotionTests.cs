@@ -104,6 +104,20 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal(1, _requested.Count(p => p == Picture));
     }
 
+    [Fact]
+    public void Escape_closes_the_banner_like_its_close_button_without_following_the_link()
+    {
+        Reply($"{_base}{Picture}|https://example.com/tombolix");
+        Fetch();
+        var shown = _h.Store.GetString(SavedKeys.Banner, "");
+        _h.Host.Key(Key.Escape);
+
+        Assert.False(_h.Game.isBanner);
+        Assert.Empty(_h.Find("BannerView").Children);
+        Assert.Empty(_h.Host.Device.OpenedUrls);
+        Assert.Equal(shown, _h.Store.GetString(SavedKeys.Banner, ""));
+    }
+
     [Theory]
     [InlineData("{0}/pics/promo.png|javascript:alert(1)")]
     [InlineData("{0}/pics/promo.png|file:///etc/passwd")]
