@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The house adverts in the real window under Xvfb with mouse events sent to the window: the banner strip across
 # the bottom of the lobby, then the settings dialog closed five times, whose fifth closing shows a full-window
-# interstitial; its X closes it with the mouse and the lobby is back. Checks the screenshot of each step and the
-# advert lines of the log. The settings positions come from DialogsPlan, which lays out the lobby headless.
+# interstitial; its X closes it with the mouse and the lobby is back. Then the free-cards view's advert: a rewarded
+# spot closed early pays nothing, one watched to its end pays three cards. Checks the screenshot of each step, the
+# advert lines of the log and the saved card stock. AdvertPlan lays out the lobby headless to find the controls.
 # Usage: tests/window/house-adverts.sh [OUTDIR]   (needs xvfb-run, xdotool and ImageMagick's import)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -11,13 +12,15 @@ mkdir -p "$out"
 size=540x960
 
 dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/DialogsPlan --nologo -v q
+dotnet build tests/window/AdvertPlan --nologo -v q
 dotnet build tests/smoke/ScreenshotCheck --nologo -v q
 game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
 check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
 
 data="$out/data"
-dotnet tests/window/DialogsPlan/bin/Debug/net10.0/DialogsPlan.dll prepare "$data" "$size" >"$out/plan.txt"
+rm -rf "$data"  # a new player at every run
+plan() { dotnet tests/window/AdvertPlan/bin/Debug/net10.0/AdvertPlan.dll "$@"; }
+plan places "$size" >"$out/plan.txt"
 # The interstitial's X sits 80 canvas units in from the top-right corner; the canvas is 1423 units high here.
 echo "advert-close $((540 - 80 * 960 / 1423)) $((80 * 960 / 1423))" >>"$out/plan.txt"
 echo "== presses:"; cat "$out/plan.txt"
@@ -34,7 +37,10 @@ PLAN="$out/plan.txt" OUT="$out" timeout 120 xvfb-run -a -n $((100 + RANDOM % 300
     for _ in 1 2 3 4 5; do press settings; press setting-close; done
     sleep 1; shot interstitial
     press advert-close; sleep 1; shot closed
-    wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en --screenshot "$out/end.png" --after 25 \
+    press free-cards; sleep 0.5; press watch-ad; sleep 1.5; shot spot
+    press advert-close; sleep 1; press watch-ad; sleep 7; shot watched
+    press advert-close; sleep 2; shot paid
+    wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en --screenshot "$out/end.png" --after 40 \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
     echo "FAILED: the window run ended with code $rc. Its output:" >&2
@@ -49,4 +55,13 @@ check "$out/interstitial.png" --size "$size" --expect 20,480=161b29~20 --expect 
 check "$out/closed.png" --size "$size" --expect 537,950=9a2e90~40 --expect 20,480=817074~30
 grep -q "Interstitial ad opening." "$out/window.out" || { echo "FAILED: no interstitial opened" >&2; exit 1; }
 grep -q "Interstitial ad closed." "$out/window.out" || { echo "FAILED: the interstitial did not close" >&2; exit 1; }
+# The spot over the free-cards view, its picture on the dark frame; the view again once it closed.
+check "$out/spot.png" --size "$size" --expect 20,480=141a28~8
+check "$out/paid.png" --size "$size" --expect 20,480=1a1617~8 --expect 270,420=ffffff~60
+# The first network's spot, closed early, earned nothing; the second spot, from the second network (the first
+# network's advert is used up and nothing reloads until the view opens again), paid when watched to its end.
+grep -q "Rewarded ad closed." "$out/window.out" || { echo "FAILED: the first spot did not close" >&2; exit 1; }
+! grep -q "RewardEarnedCallback" "$out/window.out" || { echo "FAILED: the spot closed early paid" >&2; exit 1; }
+# A new player's 50 cards and three for the one spot watched to its end.
+[ "$(plan cards "$data")" = "cards 53" ] || { echo "FAILED: the saved stock is $(plan cards "$data"), not 53" >&2; exit 1; }
 echo "house adverts window test passed (screenshots in $out)"

@@ -85,6 +85,9 @@ void MeasureOnce(string name, string program, string[] arguments)
     foreach (var a in arguments) start.ArgumentList.Add(a);
     var clock = Stopwatch.StartNew();
     using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {program}");
+    // A window that hangs is ended, so its missing figures are reported instead of the run waiting for ever.
+    using var watchdog = new Timer(_ => { try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } },
+        null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
     var errors = new List<string>();
     process.ErrorDataReceived += (_, e) => { if (e.Data is { } text) lock (errors) errors.Add(text); };
     process.BeginErrorReadLine();

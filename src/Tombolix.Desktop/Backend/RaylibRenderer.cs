@@ -68,7 +68,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _map = new WindowMapping(camera, windowSize);
         _stats = default;
         if (MeasureWholeLists) MeasureWholeList(list);
-        if (_picture.Texture.Width != (int)windowSize.X || _picture.Texture.Height != (int)windowSize.Y) Resize(windowSize);
+        // A minimised window may report no pixels at all; its picture keeps one.
+        var (width, height) = (Math.Max(1, (int)windowSize.X), Math.Max(1, (int)windowSize.Y));
+        if (_picture.Texture.Width != width || _picture.Texture.Height != height) Resize(width, height);
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
 
@@ -106,10 +108,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     // A new window size starts a new picture, black outside the view, and draws it all.
-    private void Resize(Vector2 windowSize)
+    private void Resize(int width, int height)
     {
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
-        _picture = Raylib.LoadRenderTexture(Math.Max(1, (int)windowSize.X), Math.Max(1, (int)windowSize.Y));
+        _picture = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(_picture);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndTextureMode();
