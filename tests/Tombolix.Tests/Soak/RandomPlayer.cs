@@ -205,6 +205,9 @@ internal sealed class RandomPlayer
         if (g.isPlaying && !g.gameView.ActiveSelf) { if (_hiddenSince < 0) _hiddenSince = Now; }
         else _hiddenSince = -1;
         Require(_hiddenSince < 0 || Now - _hiddenSince < 1.5, "the lobby stands while a game is in play");
+        // Nor does a view of the lobby stand over the game.
+        Require(!g.isPlaying || !g.gameView.ActiveSelf || new[] { g.cardView, g.itemView }.All(v => v.Children.All(c => c.IsDestroyed)),
+            "a view of the lobby stands over a game in play");
 
         // The game has ended (its result shows) or been left for the lobby.
         var ended = !g.isPlaying && g.gameView.ActiveSelf && _h.Host.Exists("GameView/Result/Popup");
