@@ -14,6 +14,8 @@ public static class DesktopHost
     /// <exception cref="StoreInUseException">another copy of the game uses the same data directory.</exception>
     public static int Run(DesktopOptions options, DesktopPaths paths, ILog log)
     {
+        // The game's code is compiled on another thread from here on, ready by the time the window is open.
+        _ = CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(Scene).Assembly);
         using var signals = new StopSignals();
         try
         {
@@ -47,13 +49,11 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read, the
-        // sound device opened and the game's code compiled beside it meanwhile. Each is joined before anything else
-        // touches it (the compiler needs no joining).
+        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read and
+        // the sound device opened beside it meanwhile. Each is joined before anything else touches it.
         RaylibTrace.RouteTo(log);
         var loading = Task.Run(() => GameApp.LoadAssets(assets));
         var audioOpening = Task.Run(() => RaylibAudio.Open(log));
-        _ = CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(Scene).Assembly);
         var windowFile = new WindowStateFile(paths.DataDir, log);
         using var front = FrontSignal.Listen(paths.DataDir, log);
         using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"),

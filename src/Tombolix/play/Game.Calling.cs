@@ -85,7 +85,7 @@ public sealed partial class Game
             __ball_count++;
 
             _reward_text.Text = RewardLine(__ball_count);
-            _state_text.Text = StateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
+            ShowStateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
             _nextball_effect.StopPop();
             __timer = BallInterval;
             StartSequence(NextBall());
@@ -104,9 +104,11 @@ public sealed partial class Game
         _ => "",
     };
 
-    private string StateLine(int left) => left <= 0
-        ? Localize("Game Ends Soon.", "게임이 곧 종료됩니다.")
-        : Localize(left == 1 ? "{0} Ball Left" : "{0} Balls Left", "남은 공: {0}개", left);
+    private void ShowStateLine(int left)
+    {
+        if (left <= 0) _state_text.Text = Localize("Game Ends Soon.", "게임이 곧 종료됩니다.");
+        else ShowLocalized(_state_text, left == 1 ? "{0} Ball Left" : "{0} Balls Left", "남은 공: {0}개", left);
+    }
 
     /// <summary>Keeps "Next Ball" unresponsive for one second after a ball.</summary>
     public IEnumerator<Co> NextBall()
@@ -128,24 +130,37 @@ public sealed partial class Game
         _number_text[number - 1].Color = Color.White;
         _number_bg[number - 1].Color = Palette.BoardColumns[column];
 
-        var ball = CreateImage("Ball", SheetSprite($"ball_{column + 1}"), Vector2.Zero, Color.White,
-            ImageType.Sliced);
-        ball.SetParent(_ballstand);
-        ball.LocalPosition = Vector3.Zero;
+        // The stand shows the last ball called: its one node shows each new ball, so a call makes no nodes.
+        var sprite = BallSprite(column);
+        var ball = _balls.Count > 0 ? _balls[0] : NewStandBall(sprite);
+        var image = ball.GetComponent<Image>()!;
+        image.Sprite = sprite;
+        image.SetNativeSize();
         ball.LocalScale = 0;
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 44, Color.Black, new Vector2(80, 80),
-            TextAlignment.MiddleCenter, 1);
-        label.SetParent(ball);
-        label.LocalPosition = new Vector3(0, -10, 0);
-
-        _balls.Add(ball);
-        if (_balls.Count >= 2)
-        {
-            Scene.Destroy(_balls[0]);
-            _balls.RemoveAt(0);
-        }
-        ball.AddComponent<Pop>().Popup(0, 1, 1.2f);
+        Span<char> digits = stackalloc char[2];
+        number.TryFormat(digits, out var length);
+        ball.GetComponentInChildren<Label>()!.SetText(digits[..length]);
+        ball.GetComponent<Pop>()!.Popup(0, 1, 1.2f);
     }
+
+    private Node NewStandBall(Sprite? sprite)
+    {
+        var ball = Put(CreateImage("Ball", sprite, Vector2.Zero, Color.White, ImageType.Sliced), _ballstand, Vector3.Zero);
+        Put(CreateLabel("Number", CARD_FONT, "", 44, Color.Black, new Vector2(80, 80), TextAlignment.MiddleCenter, 1),
+            ball, new Vector3(0, -10, 0));
+        ball.AddComponent<Pop>();
+        _balls.Add(ball);
+        return ball;
+    }
+
+    private Sprite? BallSprite(int column) => column switch
+    {
+        0 => SheetSprite("ball_1"),
+        1 => SheetSprite("ball_2"),
+        2 => SheetSprite("ball_3"),
+        3 => SheetSprite("ball_4"),
+        _ => SheetSprite("ball_5"),
+    };
 
     /// <summary>"Next Ball": while playing, brings the next ball to the next frame unless it is due within a second.</summary>
     private void OnNextBallRequest()
