@@ -63,8 +63,15 @@ public sealed partial class Game
         __timer = 0;
     }
 
-    /// <summary>The frame tick of the controller: it drives the ball clock.</summary>
-    protected override void Update(float deltaTime) => TickBallClock(deltaTime);
+    // Seconds that "Next Ball" stays unresponsive: a countdown rather than a sequence, so a call allocates nothing.
+    private float _nextBallLock;
+
+    /// <summary>The frame tick of the controller: it drives the ball clock and the lock of "Next Ball".</summary>
+    protected override void Update(float deltaTime)
+    {
+        UnlockNextBall(deltaTime);
+        TickBallClock(deltaTime);
+    }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>
     private void TickBallClock(float dt)
@@ -88,7 +95,7 @@ public sealed partial class Game
             ShowStateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
             _nextball_effect.StopPop();
             __timer = BallInterval;
-            StartSequence(NextBall());
+            LockNextBall();
             return;
         }
         if (__numbers_pool.Count <= POOL_LEFT_AT_END) StartSequence(EndGame(0));
@@ -111,12 +118,17 @@ public sealed partial class Game
     }
 
     /// <summary>Keeps "Next Ball" unresponsive for one second after a ball.</summary>
-    public IEnumerator<Co> NextBall()
+    private void LockNextBall()
     {
-        var button = _nextball_effect.Node.GetComponent<Button>()!;
-        button.Interactable = false;
-        yield return 1f;
-        button.Interactable = true;
+        _nextball_effect.Node.GetComponent<Button>()!.Interactable = false;
+        _nextBallLock = 1;
+    }
+
+    private void UnlockNextBall(float dt)
+    {
+        if (_nextBallLock <= 0) return;
+        _nextBallLock -= dt;
+        if (_nextBallLock <= 0) _nextball_effect.Node.GetComponent<Button>()!.Interactable = true;
     }
 
     /// <summary>Calls a number aloud, lights it on the board and puts its ball on the stand; a repeat does nothing.</summary>
