@@ -63,6 +63,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         Assert.Equal(NotificationStatus.Delivered, scheduler.CheckStatus(1));
         scheduler.Cancel(1);
         Assert.Equal(NotificationStatus.Unknown, scheduler.CheckStatus(1));
+        scheduler.Flush();
         Assert.Equal([203], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));
     }
 
@@ -73,6 +74,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         File.WriteAllText(path, "{ not a schedule");
         using var scheduler = Open();
         scheduler.Schedule(Note("fresh", Noon), "default_channel", 2);
+        scheduler.Flush();
 
         Assert.Equal("{ not a schedule", File.ReadAllText(path + ".damaged"));
         Assert.Equal([2], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));

@@ -27,6 +27,28 @@ public sealed class SteadyStateAllocationTests
         Assert.NotNull(host.Scene.Input.Hovered);
     }
 
+    [Fact]
+    public void A_label_given_new_characters_every_frame_allocates_nothing() =>
+        AssertWarmFramesAllocateNothing(host =>
+        {
+            var label = Ui.Node(host.Find("View"), "Count", w: 200, h: 40).AddComponent<Label>();
+            (label.Font, label.FontSize) = (TinyFont.Create(), 12);
+            label.Node.AddComponent<FrameCount>();
+        });
+
+    /// <summary>Writes the number of its frame into its node's label, as a countdown writes its time.</summary>
+    private sealed class FrameCount : Component
+    {
+        private int _frames;
+
+        protected internal override void Update(float deltaTime)
+        {
+            Span<char> text = stackalloc char[16];
+            (++_frames).TryFormat(text, out var length);
+            Node.GetComponent<Label>()!.SetText(text[..length]);
+        }
+    }
+
     /// <summary>Builds a busy scene (rotated sliced buttons with outlined labels under a mask, particles), lets
     /// <paramref name="arrange"/> add to it, warms it up and checks that a second of frames allocates nothing.</summary>
     private static HeadlessHost AssertWarmFramesAllocateNothing(Action<HeadlessHost> arrange)

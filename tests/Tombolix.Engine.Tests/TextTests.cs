@@ -199,6 +199,31 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void Characters_given_to_a_label_are_copied_read_back_as_its_text_and_laid_out_only_when_they_change()
+    {
+        var label = Ui.Node(_host.Scene.Root, "Label", w: 100, h: 40).AddComponent<Label>();
+        label.Font = TinyFont.Create();
+        label.FontSize = 10;
+        char[] source = ['1', '2'];
+
+        label.SetText(source);
+        source[0] = '9';
+        Assert.Equal("12", label.Text);
+        _ = label.Layout;
+        label.SetText("12");
+        label.Text = "12";
+        _ = label.Layout;
+        Assert.Equal(1, label.LayoutBuilds);
+
+        label.SetText("12345");
+        Assert.Equal((new Vector2(25, 10), "12345"), (label.TextSize, label.Text));
+        label.Text = "ab";
+        label.SetText("123");
+        Assert.Equal((new Vector2(15, 10), "123"), (label.TextSize, label.Text));
+        Assert.Equal(3, label.LayoutBuilds);
+    }
+
+    [Fact]
     public void A_label_without_a_font_has_no_layout()
     {
         var label = Ui.Node(_host.Scene.Root, "Label").AddComponent<Label>();

@@ -9,7 +9,8 @@ namespace Tombolix.Desktop.Platform;
 /// at every change (an identifier scheduled again replaces its predecessor). While the game runs, also in the
 /// background, notifications that fall due are shown through the desktop's notification service and marked
 /// delivered; where the desktop has none, they are written to the log. A schedule file that cannot be read is
-/// kept aside, never overwritten.
+/// kept aside, never overwritten. The file is written off the game's thread, once for a burst of changes (a pause
+/// schedules the whole set at once), and at the latest when the scheduler is disposed.
 /// </summary>
 public sealed class DesktopNotifications : INotificationScheduler, IDisposable
 {
@@ -24,6 +25,11 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
     private readonly Action<Entry> _show;
     private readonly Dictionary<int, Entry> _entries;
     private readonly System.Threading.Timer? _timer;
+    private readonly System.Threading.Timer _saver;
+    private bool _dirty;
+
+    /// <summary>How long a change waits for the rest of its burst before the file is written.</summary>
+    private static readonly TimeSpan SaveDelay = TimeSpan.FromMilliseconds(200);
 
     /// <param name="show">shows a notification that fell due.</param>
     /// <param name="checkEvery">how often due notifications are looked for; null for never (tests call <see cref="DeliverDue"/>).</param>
@@ -33,6 +39,7 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
         _log = log;
         _show = show;
         _entries = Read(_path, log).ToDictionary(e => e.Id);
+        _saver = new System.Threading.Timer(_ => Flush());
         if (checkEvery is { } every) _timer = new System.Threading.Timer(_ => DeliverDue(DateTime.Now), null, every, every);
     }
 
@@ -74,7 +81,7 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
     public void Cancel(int id)
     {
         lock (_gate)
-            if (_entries.Remove(id)) Save();
+            if (_entries.Remove(id)) SaveSoon();
     }
 
     public void Schedule(ScheduledNotification notification, string channelId, int id)
@@ -82,7 +89,7 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
         lock (_gate)
         {
             _entries[id] = new Entry(id, notification.Title, notification.Text, notification.FireTime, Delivered: false);
-            Save();
+            SaveSoon();
         }
     }
 
@@ -98,6 +105,17 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
                 _entries[entry.Id] = entry with { Delivered = true };
                 _show(entry);
             }
+            SaveSoon();
+        }
+    }
+
+    /// <summary>Writes the schedule now if it changed since it was last written.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (!_dirty) return;
+            _dirty = false;
             Save();
         }
     }
@@ -105,7 +123,15 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
     public void Dispose()
     {
         _timer?.Dispose();
+        _saver.Dispose();
+        Flush();
         _notifier?.Dispose();
+    }
+
+    private void SaveSoon()
+    {
+        _dirty = true;
+        _saver.Change(SaveDelay, Timeout.InfiniteTimeSpan);
     }
 
     private void Save()

@@ -96,8 +96,6 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         button.TargetGraphic = close.GetComponent<Image>();
         // The advert holds the keyboard while it shows; Escape closes it, as its X does.
         advert.AddComponent<FocusScope>().Cancel = button;
-        // The advert holds the keyboard over the game, and Escape is its close.
-        advert.AddComponent<FocusScope>().Cancel = button;
         button.AddListener(() =>
         {
             if (advert.IsDestroyed) return;

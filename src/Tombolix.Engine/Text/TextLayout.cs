@@ -30,7 +30,7 @@ public sealed class TextLayout
     public float Height { get; private set; }
 
     /// <summary>Rebuilds the layout for the text in the rect (label-local, x and y of its lower-left corner).</summary>
-    public void Build(Font font, string text, float size, RectF rect, TextAlignment alignment, float lineSpacing, bool wordWrap, bool richText)
+    public void Build(Font font, ReadOnlySpan<char> text, float size, RectF rect, TextAlignment alignment, float lineSpacing, bool wordWrap, bool richText)
     {
         (_codepoints, _italic, _lines) = (font.LayoutScratch.Codepoints, font.LayoutScratch.Italic, font.LayoutScratch.Lines);
         ReadCharacters(text, richText);
@@ -39,7 +39,7 @@ public sealed class TextLayout
         LineCount = _lines.Count;
     }
 
-    private void ReadCharacters(string text, bool richText)
+    private void ReadCharacters(ReadOnlySpan<char> text, bool richText)
     {
         _codepoints.Clear();
         _italic.Clear();
@@ -48,10 +48,10 @@ public sealed class TextLayout
         {
             if (richText && text[i] == '<')
             {
-                if (string.CompareOrdinal(text, i, "<i>", 0, 3) == 0) { italic = true; i += 3; continue; }
-                if (string.CompareOrdinal(text, i, "</i>", 0, 4) == 0) { italic = false; i += 4; continue; }
+                if (text[i..].StartsWith("<i>")) { italic = true; i += 3; continue; }
+                if (text[i..].StartsWith("</i>")) { italic = false; i += 4; continue; }
             }
-            if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
+            if (Rune.DecodeFromUtf16(text[i..], out var rune, out var used) != System.Buffers.OperationStatus.Done)
                 rune = Rune.ReplacementChar;
             i += Math.Max(1, used);
             if (rune.Value == '\r') continue;

@@ -10,7 +10,10 @@ namespace Tombolix.Engine;
 public sealed class Label : Graphic
 {
     private readonly TextLayout _layout = new();
-    private string _text = "";
+    // The text is a string, or, after SetText, the first _charCount characters of _chars (made a string only when read).
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _charCount;
     private Font? _font;
     private int _fontSize = 14;
     private TextAlignment _alignment = TextAlignment.UpperLeft;
@@ -36,9 +39,29 @@ public sealed class Label : Graphic
     /// <summary>The text shown; null reads back as "". Setting the same text again does not lay it out again.</summary>
     public string Text
     {
-        get => _text;
-        set => Set(ref _text, value ?? "");
+        get => _text ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= "";
+            if (Shown.SequenceEqual(value)) return;
+            _text = value;
+            _dirty = true;
+        }
     }
+
+    /// <summary>Shows a copy of <paramref name="text"/> without making a string of it, so a text that changes
+    /// often (a countdown) allocates nothing once its buffer is large enough. The same text again does nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Shown.SequenceEqual(text)) return;
+        if (_chars.Length < text.Length) _chars = new char[text.Length];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        _dirty = true;
+    }
+
+    private ReadOnlySpan<char> Shown => _text is null ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
 
     /// <summary>The text laid out in the node's current rect; null without a font.</summary>
     public TextLayout? Layout => _font is null ? null : LayoutIn(Node.LocalRect());
@@ -48,7 +71,7 @@ public sealed class Label : Graphic
     {
         if (_dirty || rect != _laidOutIn)
         {
-            _layout.Build(_font!, _text, _fontSize, rect, _alignment, _lineSpacing, _wordWrap, _richText);
+            _layout.Build(_font!, Shown, _fontSize, rect, _alignment, _lineSpacing, _wordWrap, _richText);
             _laidOutIn = rect;
             _dirty = false;
             LayoutBuilds++;

@@ -63,8 +63,15 @@ public sealed partial class Game
         __timer = 0;
     }
 
-    /// <summary>The frame tick of the controller: it drives the ball clock.</summary>
-    protected override void Update(float deltaTime) => TickBallClock(deltaTime);
+    // Seconds that "Next Ball" stays unresponsive: a countdown rather than a sequence, so a call allocates nothing.
+    private float _nextBallLock;
+
+    /// <summary>The frame tick of the controller: it drives the ball clock and the lock of "Next Ball".</summary>
+    protected override void Update(float deltaTime)
+    {
+        UnlockNextBall(deltaTime);
+        TickBallClock(deltaTime);
+    }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>
     private void TickBallClock(float dt)
@@ -85,10 +92,10 @@ public sealed partial class Game
             __ball_count++;
 
             _reward_text.Text = RewardLine(__ball_count);
-            _state_text.Text = StateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
+            ShowStateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
             _nextball_effect.StopPop();
             __timer = BallInterval;
-            StartSequence(NextBall());
+            LockNextBall();
             return;
         }
         if (__numbers_pool.Count <= POOL_LEFT_AT_END) StartSequence(EndGame(0));
@@ -104,17 +111,24 @@ public sealed partial class Game
         _ => "",
     };
 
-    private string StateLine(int left) => left <= 0
-        ? Localize("Game Ends Soon.", "게임이 곧 종료됩니다.")
-        : Localize(left == 1 ? "{0} Ball Left" : "{0} Balls Left", "남은 공: {0}개", left);
+    private void ShowStateLine(int left)
+    {
+        if (left <= 0) _state_text.Text = Localize("Game Ends Soon.", "게임이 곧 종료됩니다.");
+        else ShowLocalized(_state_text, left == 1 ? "{0} Ball Left" : "{0} Balls Left", "남은 공: {0}개", left);
+    }
 
     /// <summary>Keeps "Next Ball" unresponsive for one second after a ball.</summary>
-    public IEnumerator<Co> NextBall()
+    private void LockNextBall()
     {
-        var button = _nextball_effect.Node.GetComponent<Button>()!;
-        button.Interactable = false;
-        yield return 1f;
-        button.Interactable = true;
+        _nextball_effect.Node.GetComponent<Button>()!.Interactable = false;
+        _nextBallLock = 1;
+    }
+
+    private void UnlockNextBall(float dt)
+    {
+        if (_nextBallLock <= 0) return;
+        _nextBallLock -= dt;
+        if (_nextBallLock <= 0) _nextball_effect.Node.GetComponent<Button>()!.Interactable = true;
     }
 
     /// <summary>Calls a number aloud, lights it on the board and puts its ball on the stand; a repeat does nothing.</summary>
@@ -128,24 +142,37 @@ public sealed partial class Game
         _number_text[number - 1].Color = Color.White;
         _number_bg[number - 1].Color = Palette.BoardColumns[column];
 
-        var ball = CreateImage("Ball", SheetSprite($"ball_{column + 1}"), Vector2.Zero, Color.White,
-            ImageType.Sliced);
-        ball.SetParent(_ballstand);
-        ball.LocalPosition = Vector3.Zero;
+        // The stand shows the last ball called: its one node shows each new ball, so a call makes no nodes.
+        var sprite = BallSprite(column);
+        var ball = _balls.Count > 0 ? _balls[0] : NewStandBall(sprite);
+        var image = ball.GetComponent<Image>()!;
+        image.Sprite = sprite;
+        image.SetNativeSize();
         ball.LocalScale = 0;
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 44, Color.Black, new Vector2(80, 80),
-            TextAlignment.MiddleCenter, 1);
-        label.SetParent(ball);
-        label.LocalPosition = new Vector3(0, -10, 0);
-
-        _balls.Add(ball);
-        if (_balls.Count >= 2)
-        {
-            Scene.Destroy(_balls[0]);
-            _balls.RemoveAt(0);
-        }
-        ball.AddComponent<Pop>().Popup(0, 1, 1.2f);
+        Span<char> digits = stackalloc char[2];
+        number.TryFormat(digits, out var length);
+        ball.GetComponentInChildren<Label>()!.SetText(digits[..length]);
+        ball.GetComponent<Pop>()!.Popup(0, 1, 1.2f);
     }
+
+    private Node NewStandBall(Sprite? sprite)
+    {
+        var ball = Put(CreateImage("Ball", sprite, Vector2.Zero, Color.White, ImageType.Sliced), _ballstand, Vector3.Zero);
+        Put(CreateLabel("Number", CARD_FONT, "", 44, Color.Black, new Vector2(80, 80), TextAlignment.MiddleCenter, 1),
+            ball, new Vector3(0, -10, 0));
+        ball.AddComponent<Pop>();
+        _balls.Add(ball);
+        return ball;
+    }
+
+    private Sprite? BallSprite(int column) => column switch
+    {
+        0 => SheetSprite("ball_1"),
+        1 => SheetSprite("ball_2"),
+        2 => SheetSprite("ball_3"),
+        3 => SheetSprite("ball_4"),
+        _ => SheetSprite("ball_5"),
+    };
 
     /// <summary>"Next Ball": while playing, brings the next ball to the next frame unless it is due within a second.</summary>
     private void OnNextBallRequest()

@@ -33,4 +33,23 @@ public sealed partial class Game
     /// <summary>The chosen text with every "{0}" replaced by the argument (integers in plain decimal).</summary>
     public string Localize(string en, string ko, object arg) =>
         Localize(en, ko).Replace("{0}", Convert.ToString(arg, CultureInfo.InvariantCulture));
+
+    /// <summary>Shows the same text as <see cref="Localize(string, string, object)"/> of an integer in the label
+    /// without making a string of it: for lines that change during play.</summary>
+    public void ShowLocalized(Label label, string en, string ko, int arg)
+    {
+        var format = Localize(en, ko).AsSpan();
+        Span<char> digits = stackalloc char[11];
+        arg.TryFormat(digits, out var count, provider: CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[format.Length + format.Count("{0}") * (count - 3)];
+        var written = 0;
+        for (int at; (at = format.IndexOf("{0}")) >= 0; format = format[(at + 3)..])
+        {
+            format[..at].CopyTo(text[written..]);
+            digits[..count].CopyTo(text[(written + at)..]);
+            written += at + count;
+        }
+        format.CopyTo(text[written..]);
+        label.SetText(text);
+    }
 }

@@ -79,7 +79,10 @@ public sealed class Timer : Component
 
     private void Show(long remaining)
     {
-        if (_text is not null) _text.Text = new TimeSpan(remaining).ToString(_format, CultureInfo.InvariantCulture);
+        // Formatted into the stack and copied into the label: a once-a-second change makes no string.
+        Span<char> shown = stackalloc char[32];
+        if (_text is not null && new TimeSpan(remaining).TryFormat(shown, out var length, _format, CultureInfo.InvariantCulture))
+            _text.SetText(shown[..length]);
         if (_slider is not null) _slider.Value = (float)(1 - (double)(remaining / TimeSpan.TicksPerSecond) / _totalTicks);
     }
 }

@@ -26,10 +26,10 @@ public class CallingTests
         Assert.Equal(2, startSprite - began, 0.02);
 
         var balls = new List<double>();
-        Node? shown = null;
+        string? shown = null;
         t.RunUntil(() =>
         {
-            var ball = t.Host.Exists(BingoTable.Ball) ? t.Host.Find(BingoTable.Ball) : null;
+            var ball = t.Host.Exists(BingoTable.Ball) ? t.Host.Text(BingoTable.Ball + "/Number") : null;
             if (ball is not null && ball != shown) { balls.Add(scene.Time); shown = ball; }
             return balls.Count == 3;
         }, 3 * interval);

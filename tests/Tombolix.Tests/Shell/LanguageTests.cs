@@ -43,4 +43,21 @@ public class LanguageTests
         Assert.Equal("{1} 12345", h.Game.Localize("", "{1} {0}", 12345));
         Assert.Equal("no argument", h.Game.Localize("", "no argument", "x"));
     }
+
+    [Theory]
+    [InlineData("아이템{0}: 랜덤하게 {0}칸 채우기", 2)]
+    [InlineData("{1} {0}", 12345)]
+    [InlineData("{0}", -2147483648)]
+    [InlineData("no argument", 7)]
+    [InlineData("{0}{0} 남은 공 {0}", 40)]
+    public void A_line_shown_in_a_label_reads_as_the_localised_text(string korean, int arg)
+    {
+        using var h = new GameHarness(new HarnessOptions { Language = SystemLanguage.Korean });
+        var label = h.Host.Scene.CreateNode("Line").AddComponent<Label>();
+        label.Text = "a longer text before it";
+
+        h.Game.ShowLocalized(label, "English {0}", korean, arg);
+
+        Assert.Equal(h.Game.Localize("English {0}", korean, arg), label.Text);
+    }
 }

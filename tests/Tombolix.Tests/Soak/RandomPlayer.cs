@@ -21,6 +21,7 @@ internal sealed class RandomPlayer
     private readonly int _seed;
     private readonly Queue<string> _steps = new();
     private int _lobbyNodes;
+    private List<string> _lobbyPaths = [];
 
     // the bookkeeping of the game under way
     private bool _charged;
@@ -47,7 +48,10 @@ internal sealed class RandomPlayer
     /// <summary>Plays until <paramref name="games"/> games have finished; throws when a rule breaks.</summary>
     public void Play(int games)
     {
+        // The lobby as it settles after the boot (the adverts' banner loaded) is the one a game must leave behind.
+        _h.Run(3);
         _lobbyNodes = LobbyNodes();
+        _lobbyPaths = LobbyPaths();
         _cardsSeen = Game.__cards_total;
         while (GamesFinished < games)
         {
@@ -201,6 +205,9 @@ internal sealed class RandomPlayer
         if (g.isPlaying && !g.gameView.ActiveSelf) { if (_hiddenSince < 0) _hiddenSince = Now; }
         else _hiddenSince = -1;
         Require(_hiddenSince < 0 || Now - _hiddenSince < 1.5, "the lobby stands while a game is in play");
+        // Nor does a view of the lobby stand over the game.
+        Require(!g.isPlaying || !g.gameView.ActiveSelf || new[] { g.cardView, g.itemView }.All(v => v.Children.All(c => c.IsDestroyed)),
+            "a view of the lobby stands over a game in play");
 
         // The game has ended (its result shows) or been left for the lobby.
         var ended = !g.isPlaying && g.gameView.ActiveSelf && _h.Host.Exists("GameView/Result/Popup");
@@ -217,20 +224,45 @@ internal sealed class RandomPlayer
     {
         for (var i = 0; i < 240 && !LobbyQuiet(); i++) _h.Step(1f / 30);
         if (!LobbyQuiet()) return;
-        _h.Step(3);
-        _h.Step(1f / 60);
+        _h.Run(3);
         LobbyChecks++;
-        Require(LobbyNodes() == _lobbyNodes, $"the lobby at rest holds {LobbyNodes()} nodes, not the {_lobbyNodes} it held at boot");
+        if (LobbyNodes() == _lobbyNodes) return;
+        var now = LobbyPaths();
+        var extra = now.Except(_lobbyPaths).Take(5);
+        var gone = _lobbyPaths.Except(now).Take(5);
+        Require(false, $"the lobby at rest holds {LobbyNodes()} nodes, not the {_lobbyNodes} it held at boot " +
+            $"(new: {string.Join(", ", extra)}; gone: {string.Join(", ", gone)})");
     }
 
     private bool LobbyQuiet() =>
         !Game.gameView.ActiveSelf && !Game.isPlaying &&
-        Scene.Root.Children.All(v => v.Name == "Cover" ? v.IsDestroyed : v.Name is "Game" or "MainView" or "GameView" || v.Children.All(c => c.IsDestroyed)) &&
+        Scene.Root.Children.All(v => v.Name switch
+        {
+            "Cover" => v.IsDestroyed,
+            "Game" or "MainView" or "GameView" => true,
+            // the house adverts' banner stays; an interstitial over the lobby does not
+            "HouseAds" => v.Children.All(c => c.IsDestroyed || c.Name == "House Banner"),
+            _ => v.Children.All(c => c.IsDestroyed),
+        }) &&
         Game.mainView.Children.All(c => c.IsDestroyed || c.GetComponent<FocusScope>() is null);
 
     // Every node but the last game's deal and ball, which the hidden game view keeps until the next deal.
     private int LobbyNodes() =>
         Count(Scene.Root) - Count(_h.Find("GameView/Contents/ScrollView/Panel")) - Count(_h.Find("GameView/Contents/BallStand"));
+
+    private List<string> LobbyPaths()
+    {
+        var paths = new List<string>();
+        void Walk(Node n)
+        {
+            if (n.IsDestroyed) return;
+            paths.Add(n.Path);
+            if (n.Name is "Panel" or "BallStand") return;
+            foreach (var c in n.Children) Walk(c);
+        }
+        Walk(Scene.Root);
+        return paths;
+    }
 
     private static int Count(Node node) => 1 + node.Children.Where(c => !c.IsDestroyed).Sum(Count);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tombolix.Desktop.Platform;
 
 namespace Tombolix.Tests.Soak;
 
@@ -27,7 +28,8 @@ public sealed class RandomPlayerTests
 
         Parallel.ForEach(sessions, session =>
         {
-            using var h = new GameHarness(new HarnessOptions { Seed = seed * 7919 + session.Index },
+            // Odd seeds play with the house adverts, so interstitials stand between games and take presses.
+            using var h = new GameHarness(new HarnessOptions { Seed = seed * 7919 + session.Index, HouseAds = seed % 2 == 1 ? new HouseAdSettings() : null },
                 beforeBoot: b => b.Store.SetInt(SavedKeys.Cards, 1_000_000));
             var player = new RandomPlayer(h, seed * 104729 + session.Index);
 
