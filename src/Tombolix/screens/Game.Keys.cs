@@ -7,20 +7,20 @@ namespace Tombolix;
 // question before quitting) and F1 or "?" for a sheet of the keys over whatever is shown.
 public sealed partial class Game
 {
-    /// <summary>A line of the keys sheet: the keys and what they do.</summary>
-    private readonly record struct KeyLine(string Keys, string English, string Korean);
+    /// <summary>A line of the keys sheet: the keys and what they do, each in English and Korean.</summary>
+    private readonly record struct KeyLine(string Keys, string KoreanKeys, string English, string Korean);
 
     private static readonly KeyLine[] KeyLines =
     [
-        new("Tab / Shift+Tab", "next / previous button", "다음 / 이전 버튼"),
-        new("Arrow keys", "move; in a game, over the card", "이동, 게임에서는 카드 위"),
-        new("Enter / Space", "press; in a game, daub", "누르기, 게임에서는 도장"),
-        new("Esc", "close, pause, or quit", "닫기, 일시 정지, 종료"),
-        new("B", "BINGO on the card shown", "보이는 카드의 빙고"),
-        new("N", "next ball", "다음 공"),
-        new("I", "use the item", "아이템 사용"),
-        new("PgUp / PgDn", "previous / next card", "이전 / 다음 카드"),
-        new("F1 / ?", "this sheet", "이 도움말"),
+        new("Tab / Shift+Tab", "Tab / Shift+Tab", "next / previous button", "다음 / 이전 버튼"),
+        new("Arrow keys", "방향키", "move; in a game, over the card", "이동, 게임에서는 카드 위"),
+        new("Enter / Space", "Enter / 스페이스", "press; in a game, daub", "누르기, 게임에서는 도장"),
+        new("Esc", "Esc", "close, pause, or quit", "닫기, 일시 정지, 종료"),
+        new("B", "B", "BINGO on the card shown", "보이는 카드의 빙고"),
+        new("N", "N", "next ball", "다음 공"),
+        new("I", "I", "use the item", "아이템 사용"),
+        new("PgUp / PgDn", "페이지 업 / 다운", "previous / next card", "이전 / 다음 카드"),
+        new("F1 / ?", "F1 / ?", "this sheet", "이 도움말"),
     ];
 
     // The keys sheet while it is open.
@@ -68,7 +68,7 @@ public sealed partial class Game
         {
             var line = KeyLines[i];
             var y = 170 - i * 50;
-            Put(CreateLabel("Key", COMMON_FONT, line.Keys, 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel("Key", COMMON_FONT, Localize(line.Keys, line.KoreanKeys), 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
                 popup, new Vector3(-165, y, 0));
             Put(CreateLabel("Action", COMMON_FONT, Localize(line.English, line.Korean), 24, Palette.BodyText, new Vector2(330, 50),
                 TextAlignment.MiddleLeft, 1), popup, new Vector3(95, y, 0));

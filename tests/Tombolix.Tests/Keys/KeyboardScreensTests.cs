@@ -64,6 +64,23 @@ public sealed class KeyboardScreensTests : IDisposable
         Assert.False(_t.Host.Exists("GameView/Paused"));   // the key that closed it went no further
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "Keys", "Arrow keys", "Enter / Space", "PgUp / PgDn")]
+    [InlineData(SystemLanguage.Korean, "키보드", "방향키", "Enter / 스페이스", "페이지 업 / 다운")]
+    public void The_keys_sheet_names_its_keys_in_the_players_language_and_every_line_fits(SystemLanguage language, string title,
+        params string[] keys)
+    {
+        using var t = new BingoTable(language: language);
+        new KeyPlayer(t).Press(Key.F1);
+        Assert.Equal(title, t.Host.Text(Sheet + "/Popup/Title"));
+        var lines = t.Host.Find(Sheet + "/Popup").Children.Where(c => c.Name is "Key" or "Action").ToList();
+        var shown = lines.Where(c => c.Name == "Key").Select(c => c.GetComponent<Label>()!.Text).ToList();
+        foreach (var key in keys) Assert.Contains(key, shown);
+        if (language == SystemLanguage.Korean)
+            Assert.DoesNotContain(lines, c => c.GetComponent<Label>()!.Text.Split(' ', '/', ',').Any(w => w.Length > 3 && w.All(char.IsAsciiLetter) && w != "Enter"));
+        Assert.All(lines, c => Assert.True(c.GetComponent<Label>()!.TextSize.X <= c.Size.X, $"\"{c.GetComponent<Label>()!.Text}\" overflows its line"));
+    }
+
     [Fact]
     public void Enter_pressed_twice_on_a_start_button_starts_one_game_and_charges_once()
     {
