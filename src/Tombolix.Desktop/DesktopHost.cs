@@ -28,38 +28,45 @@ public static class DesktopHost
             log.Write($"Cannot make the game's folders ({paths.DataDir}, {paths.CacheDir}): {e.Message}");
             return ExitCode.Error;
         }
-        // The saved data is claimed first, so a second copy stops before it opens a window.
+        // The saved data is claimed first, so a second copy stops before it opens a window; the other platforms are
+        // made beside the window and joined before the game boots.
+        var store = EncipheredStore.Open(paths.DataDir, log);
         var adverts = new HouseAdStage(options.Adverts ? new HouseAdSettings() : HouseAdSettings.Off);
-        var platforms = DesktopPlatforms.Create(paths.DataDir, log, adverts);
+        var opening = Task.Run(() => DesktopPlatforms.Create(store, paths.DataDir, log, adverts));
         try
         {
-            return RunWindow(options, paths, log, platforms, adverts, signals);
+            return RunWindow(options, paths, log, opening, adverts, signals);
         }
         finally
         {
-            (platforms.Notifications as IDisposable)?.Dispose();
-            (platforms.Store as IDisposable)?.Dispose();
+            // Waited for also when the window failed before the join; a fault of its own was thrown by the join.
+            Task.WaitAny(opening);
+            if (opening.IsCompletedSuccessfully) (opening.Result.Notifications as IDisposable)?.Dispose();
+            store.Dispose();
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, GamePlatforms platforms, HouseAdStage adverts,
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, Task<GamePlatforms> opening, HouseAdStage adverts,
         StopSignals signals)
     {
         var assets = new AssetLibrary(AssetLibrary.FindRoot());
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read and
-        // the sound device opened beside it meanwhile. Each is joined before anything else touches it.
+        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read, the
+        // sound device opened and the front signal's socket made beside it meanwhile. Each is joined before anything
+        // else touches it.
         RaylibTrace.RouteTo(log);
         var loading = Task.Run(() => GameApp.LoadAssets(assets));
         var audioOpening = Task.Run(() => RaylibAudio.Open(log));
         var windowFile = new WindowStateFile(paths.DataDir, log);
-        using var front = FrontSignal.Listen(paths.DataDir, log);
+        var listening = Task.Run(() => FrontSignal.Listen(paths.DataDir, log));
         using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"),
             options.Size is null ? windowFile.Load() : null);
         using var audio = audioOpening.GetAwaiter().GetResult();
+        using var front = listening.GetAwaiter().GetResult();
         loading.GetAwaiter().GetResult();
+        var platforms = opening.GetAwaiter().GetResult();
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
         log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi; language {language}; seed {seed}; " +

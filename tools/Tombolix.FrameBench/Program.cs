@@ -3,7 +3,7 @@
 // start to first frame, process CPU per frame on the lobby, 4-card play and the result dialog, main-thread CPU,
 // managed bytes per frame, and what the drawing did (overdraw, quads, texture switches, batches).
 // Run under a display, for instance: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project tools/Tombolix.FrameBench [rounds]
-// Each window measures itself (Tombolix.Desktop's hidden --bench option; --empty here) and prints one line of figures.
+// The game measured is the published one, built beside the tool. Each window measures itself (Tombolix.Desktop's hidden --bench option; --empty here) and prints one line of figures.
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
@@ -14,7 +14,8 @@ const int Width = 540, Height = 960;
 if (args is ["--empty"]) return EmptyWindow();
 
 var rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 3;
-var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tombolix.Desktop.exe" : "Tombolix.Desktop");
+// The published game, as players get it (the project publishes it into game/ when the tool is built in Release).
+var game = Path.Combine(AppContext.BaseDirectory, "game", OperatingSystem.IsWindows() ? "Tombolix.Desktop.exe" : "Tombolix.Desktop");
 var self = Environment.ProcessPath!;
 string[] screens = ["lobby", "play", "result"];
 var runs = new Dictionary<string, List<Run>>();

@@ -39,13 +39,21 @@ public static class GameApp
         return game;
     }
 
+    // The standalone pictures of the lobby's first frame, the backdrop the largest of them.
+    private static readonly string[] FirstPictures =
+    [
+        "Images/bg", "Images/board", "Images/gage_bar_bg", "Images/Btn_IconButton_Circle_90", "Images/Btn_IconButton_Circle_90_skyblue",
+        "Images/Btn_Rectangle00_n_Blue", "Images/Btn_Rectangle00_n_White1", "Images/Btn_Rectangle00_n_Navy",
+    ];
+
     /// <summary>
-    /// Reads and decodes the assets creation needs most, the sprite sheet, the clips and the 75 number calls, so a host can have it done
-    /// on another thread while its window opens; nothing else may use <paramref name="assets"/> until it returns.
+    /// Reads and decodes the assets creation needs most, the sprite sheet, the lobby's pictures, the clips and the 75 number calls, so a
+    /// host can have it done on another thread while its window opens; nothing else may use <paramref name="assets"/> until it returns.
     /// </summary>
     public static void LoadAssets(AssetLibrary assets)
     {
         assets.LoadSheet("Images/UI2");
+        foreach (var name in FirstPictures) assets.LoadSheet(name);
         foreach (var name in ClipNames) assets.LoadSound("Sounds/" + name);
         for (var ball = 1; ball <= 75; ball++) assets.LoadSound("Sounds/m_" + ball);
     }
