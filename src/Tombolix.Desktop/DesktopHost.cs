@@ -77,7 +77,7 @@ public static class DesktopHost
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-        var game = GameApp.Boot(scene, platforms);
+        var game = GameApp.Boot(scene, platforms, options.CrossUrl);
         adverts.Attach(scene);
         (platforms.GameServices as LocalGameServices)?.Attach(scene);
         log.Write("Game booted.");

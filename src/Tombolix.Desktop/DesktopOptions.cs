@@ -48,6 +48,12 @@ public sealed record DesktopOptions
     /// <summary>False with --ads off: no advert ever loads and no room is kept for a banner.</summary>
     public bool Adverts { get; init; } = true;
 
+    /// <summary>
+    /// Where --cross-url asks for the cross-promotion banner instead of the game's own server (a local server in
+    /// the window tests), or null for the game's own.
+    /// </summary>
+    public string? CrossUrl { get; init; }
+
     /// <summary>True when --notifications asks for the pending notifications instead of the game.</summary>
     public bool ShowNotifications { get; init; }
 
@@ -64,6 +70,7 @@ public sealed record DesktopOptions
           --verify N            re-deal game N of the history from its seed and check its cards and calls
           --ads on|off          show the house adverts (default on); off: none load, no banner band
           --notifications       print the notifications scheduled at the last pause
+          --cross-url URL       ask this http or https address for the cross-promotion banner
           --help                show this text
 
         Exit codes: 0 closed or screenshot taken, 1 stopped on an error (see the log),
@@ -94,6 +101,7 @@ public sealed record DesktopOptions
                 case "--verify": options = options with { VerifyGame = ParseInt(name, Value()) }; break;
                 case "--ads": options = options with { Adverts = ParseSwitch(name, Value()) }; break;
                 case "--notifications": options = options with { ShowNotifications = true }; break;
+                case "--cross-url": options = options with { CrossUrl = ParseWebAddress(name, Value()) }; break;
                 case "--after":
                     options = options with { ScreenshotAfter = ParseSeconds(Value()) };
                     afterGiven = true;
@@ -155,6 +163,10 @@ public sealed record DesktopOptions
     private static BenchScreen ParseBench(string value) =>
         value.All(char.IsAsciiLetter) && Enum.TryParse<BenchScreen>(value, ignoreCase: true, out var screen)
             ? screen : throw new UsageException($"--bench takes lobby, play or result, not {Echo(value)}.");
+
+    private static string ParseWebAddress(string name, string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host != ""
+            ? value : throw new UsageException($"{name} takes an http or https address, not {Echo(value)}.");
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new UsageException($"{name} needs a value.");

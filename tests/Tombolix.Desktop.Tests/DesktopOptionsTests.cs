@@ -19,14 +19,15 @@ public class DesktopOptionsTests
     public void Every_option_is_read_in_both_spellings()
     {
         string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--history", "--verify", "7", "--ads", "off", "--notifications",
-            "--bench", "result", "--screenshot-reference", "b.png"];
+            "--bench", "result", "--screenshot-reference", "b.png", "--cross-url", "http://127.0.0.1:8000/cross/?title="];
         string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--history", "--verify=7", "--ads=OFF", "--notifications",
-            "--bench=Result", "--screenshot-reference=b.png"];
+            "--bench=Result", "--screenshot-reference=b.png", "--cross-url=http://127.0.0.1:8000/cross/?title="];
         var expected = new DesktopOptions
         {
             Language = SystemLanguage.Korean, DataDir = "saves", Seed = -42, Size = (450, 800),
             ScreenshotFile = "a.png", ScreenshotAfter = 2.5, ShowHistory = true, VerifyGame = 7,
             Adverts = false, ShowNotifications = true, Bench = Bench.BenchScreen.Result, ReferenceFile = "b.png",
+            CrossUrl = "http://127.0.0.1:8000/cross/?title=",
         };
         Assert.Equal(expected, DesktopOptions.Parse(spaced));
         Assert.Equal(expected, DesktopOptions.Parse(joined));
@@ -58,6 +59,9 @@ public class DesktopOptionsTests
     [InlineData("--verify last", "--verify")]
     [InlineData("--fullscreen", "--fullscreen")]
     [InlineData("--ads maybe", "--ads")]
+    [InlineData("--cross-url file:///etc/passwd?title=", "--cross-url")]
+    [InlineData("--cross-url cross.example/?title=", "--cross-url")]
+    [InlineData("--cross-url", "--cross-url")]
     [InlineData("stray", "stray")]
     public void A_bad_command_line_names_the_option_at_fault(string line, string named)
     {
@@ -87,8 +91,8 @@ public class DesktopOptionsTests
     public void The_help_lists_only_options_that_are_read()
     {
         var listed = Regex.Matches(DesktopOptions.Help, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
-        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--history", "--verify", "--ads", "--notifications", "--help"], listed);
-        string[] values = ["--lang=en", "--data-dir=d", "--seed=1", "--size=100x100", "--screenshot=s.png", "--after=1", "--history", "--verify=1", "--ads=on", "--notifications", "--help"];
+        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--history", "--verify", "--ads", "--notifications", "--cross-url", "--help"], listed);
+        string[] values = ["--lang=en", "--data-dir=d", "--seed=1", "--size=100x100", "--screenshot=s.png", "--after=1", "--history", "--verify=1", "--ads=on", "--notifications", "--cross-url=https://a.example/?title=", "--help"];
         var parsed = DesktopOptions.Parse(values);
         Assert.True(parsed.ShowHelp);
     }

@@ -17,13 +17,15 @@ public static class GameApp
 
     /// <summary>
     /// Builds the controller's node with its clips and advert wrappers and the five views, runs creation then
-    /// start-up, and returns the controller idle in the main view, before the first frame.
+    /// start-up, and returns the controller idle in the main view, before the first frame. A
+    /// <paramref name="crossUrl"/> replaces the cross-promotion server's address before start-up may ask it.
     /// </summary>
-    public static Game Boot(Scene scene, GamePlatforms platforms)
+    public static Game Boot(Scene scene, GamePlatforms platforms, string? crossUrl = null)
     {
         var node = AddNode(scene, scene.Root, "Game");
         var game = node.AddComponent<Game>();
         game.Platforms = platforms;
+        if (crossUrl is not null) game.CROSS_URL = crossUrl;
         AssignClips(game, scene.Services.Assets);
         game._adMob = AddNode(scene, node, "GoogleMobileAds").AddComponent<GoogleMobileAdsScript>();
         game._adMob.MobileAds = platforms.MobileAds;

@@ -7,17 +7,35 @@ using Tombolix.Desktop.Platform;
 //   AdvertPlan places WIDTHxHEIGHT  prints, in window pixels, where the settings dialog's controls and the free-cards
 //                                   view's advert button lie: NAME X Y, one a line
 //   AdvertPlan cards DATA_DIR       prints the saved card stock: "cards N"
+//   AdvertPlan banner WIDTHxHEIGHT PICTURE_W PICTURE_H
+//                                   prints where the cross-promotion banner of a picture that size and its close
+//                                   button lie: NAME X Y, one a line
 return args switch
 {
     ["places", var size] => Places(size),
+    ["banner", var size, var w, var h] => Banner(size, int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture)),
     ["cards", var dataDir] => Cards(dataDir),
     _ => 2,
 };
 
+static Vector2 WindowSize(string text)
+{
+    var size = text.Split('x').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+    return new Vector2(size[0], size[1]);
+}
+
+static int Banner(string sizeText, int width, int height)
+{
+    using var canvas = new WindowCanvas(1, WindowSize(sizeText));
+    canvas.Game.ShowBanner(new Tombolix.Engine.Texture(width, height, new byte[width * height * 4]), "https://cross.example/");
+    Console.WriteLine(canvas.At("banner", canvas.Host.Find("BannerView/Dim/Banner")));
+    Console.WriteLine(canvas.At("banner-close", canvas.Host.Find("BannerView/Dim/Banner/Close")));
+    return 0;
+}
+
 static int Places(string sizeText)
 {
-    var size = sizeText.Split('x').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-    using var canvas = new WindowCanvas(1, new Vector2(size[0], size[1]));
+    using var canvas = new WindowCanvas(1, WindowSize(sizeText));
     var host = canvas.Host;
     void At(string what, string path) => Console.WriteLine(canvas.At(what, host.Find(path)));
 

@@ -1,0 +1,66 @@
+#!/usr/bin/env bash
+# The cross-promotion banner in the real window under Xvfb, asked of a local server given with --cross-url: six
+# brief launches on one data directory ask nothing; the seventh asks for a banner with the title, platform and
+# language, fetches the picture and shows it over the lobby; its close button, pressed with the mouse, takes it
+# away. Checks the server's log and the screenshot before and after the press. AdvertPlan lays out the banner of a
+# picture that size headless to find its close button.
+# Usage: tests/window/cross-banner.sh [OUTDIR]   (needs xvfb-run, xdotool, ImageMagick and python3)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="${1:-$(mktemp -d)}"
+mkdir -p "$out"
+size=540x960
+
+dotnet build src/Tombolix.Desktop --nologo -v q
+dotnet build tests/window/AdvertPlan --nologo -v q
+dotnet build tests/smoke/ScreenshotCheck --nologo -v q
+game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
+check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+
+data="$out/data"
+rm -rf "$data" "$out/site"  # a new player at every run
+mkdir -p "$out/site/cross"
+# A plain orange picture of 400 x 300, a colour the lobby does not show.
+convert -size 400x300 xc:'#e8641e' "$out/site/promo.png"
+port=$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+# The server answers /cross/ with its index whatever the query; its log shows the query asked.
+echo "http://127.0.0.1:$port/promo.png|https://cross.tombolix.net/get" >"$out/site/cross/index.html"
+python3 -m http.server "$port" --bind 127.0.0.1 --directory "$out/site" >"$out/server.log" 2>&1 &
+server=$!
+trap 'kill "$server" 2>/dev/null || true' EXIT
+for _ in $(seq 50); do python3 -c "import socket; socket.create_connection(('127.0.0.1', $port))" 2>/dev/null && break; sleep 0.1; done
+
+dotnet tests/window/AdvertPlan/bin/Debug/net10.0/AdvertPlan.dll banner "$size" 400 300 >"$out/plan.txt"
+echo "== presses:"; cat "$out/plan.txt"
+read -r bx by < <(grep "^banner " "$out/plan.txt" | cut -d" " -f2-)
+
+echo "== window runs"
+rc=0
+PLAN="$out/plan.txt" OUT="$out" timeout 120 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
+    game="$1"; shift
+    for launch in 1 2 3 4 5 6; do dotnet "$game" "$@" --screenshot "$OUT/launch$launch.png" --after 0.5 || exit 90; done
+    dotnet "$game" "$@" --screenshot "$OUT/end.png" --after 20 & pid=$!
+    wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
+    shot() { import -window "$wid" "$OUT/$1.png"; }
+    sleep 5; shot banner
+    xdotool mousemove --window "$wid" $(grep "^banner-close " "$PLAN" | cut -d" " -f2-) mousedown 1 sleep 0.1 mouseup 1
+    sleep 1; shot closed
+    wait "$pid"' window "$game" --data-dir "$data" --size "$size" --lang en --cross-url "http://127.0.0.1:$port/cross/?title=" \
+    >"$out/window.out" 2>&1 || rc=$?
+if [ "$rc" -ne 0 ]; then
+    echo "FAILED: the window runs ended with code $rc. Their output:" >&2
+    cat "$out/window.out" >&2
+    exit 1
+fi
+
+# One question, at the seventh launch, naming the title, platform and language; then the picture.
+asked=$(grep -c "GET /cross/" "$out/server.log" || true)
+[ "$asked" -eq 1 ] || { echo "FAILED: the server was asked $asked times, not once. Its log:" >&2; cat "$out/server.log" >&2; exit 1; }
+grep -q "GET /cross/?title=tombolix&platform=android&lang=en " "$out/server.log" \
+    || { echo "FAILED: the banner was asked without its title, platform and language:" >&2; cat "$out/server.log" >&2; exit 1; }
+grep -q "GET /promo.png " "$out/server.log" || { echo "FAILED: the picture was not fetched" >&2; exit 1; }
+# The picture over the lobby, a little above and left of its centre (clear of the download button); gone once closed.
+check "$out/launch6.png" --size "$size" --not "$((bx - 60)),$((by - 40))=e8641e~40"
+check "$out/banner.png" --size "$size" --min-colours 16 --expect "$((bx - 60)),$((by - 40))=e8641e~20"
+check "$out/closed.png" --size "$size" --not "$((bx - 60)),$((by - 40))=e8641e~40"
+echo "cross-promotion banner window test passed (screenshots in $out)"
