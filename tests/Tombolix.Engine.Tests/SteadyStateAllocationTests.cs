@@ -36,10 +36,11 @@ public sealed class SteadyStateAllocationTests
             label.Node.AddComponent<FrameCount>();
         });
 
-    /// <summary>Writes the number of its frame into its node's label, as a countdown writes its time.</summary>
+    /// <summary>Writes a count of its frames into its node's label, as a countdown writes its time; the count gains
+    /// a digit (99 to 100) during the measured frames.</summary>
     private sealed class FrameCount : Component
     {
-        private int _frames;
+        private int _frames = 60;
 
         protected internal override void Update(float deltaTime)
         {

@@ -33,7 +33,9 @@ internal sealed class HouseFullScreenAd(HouseAdStage stage, Action<Action> raise
             return;
         }
         _shown = true;
-        var caption = spotSeconds > 0 ? "Watch to the end for your reward" : "Tombolix: spin the wheel for free items";
+        var caption = spotSeconds > 0
+            ? stage.Localize("Watch to the end for your reward", "끝까지 보면 보상을 받아요")
+            : stage.Localize("Tombolix: spin the wheel for free items", "톰볼릭스: 룰렛을 돌려 무료 아이템을 받으세요");
         stage.ShowFullWindow(picture, caption, spotSeconds,
             watched: rewardEarned is null ? null : () =>
             {

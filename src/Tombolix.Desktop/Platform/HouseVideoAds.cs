@@ -56,7 +56,8 @@ public sealed class HouseVideoAds(HouseAdStage stage) : IVideoAds
         var rewarded = placementId.StartsWith("Rewarded", StringComparison.Ordinal);
         listener.OnVideoAdsShowStart(placementId);
         stage.ShowFullWindow(rewarded ? "Images/HouseAd_Spot" : "Images/HouseAd_Interstitial",
-            rewarded ? "Watch to the end for your reward" : "Tombolix: a new prize every hour",
+            rewarded ? stage.Localize("Watch to the end for your reward", "끝까지 보면 보상을 받아요")
+                : stage.Localize("Tombolix: a new prize every hour", "톰볼릭스: 매시간 새로운 선물"),
             rewarded ? stage.Settings.SpotSeconds : 0, watched: null,
             closed: watched => listener.OnVideoAdsShowComplete(placementId,
                 watched || !rewarded ? VideoAdsShowCompletionState.Completed : VideoAdsShowCompletionState.Skipped));

@@ -14,6 +14,7 @@ public sealed class Label : Graphic
     private string? _text = "";
     private char[] _chars = [];
     private int _charCount;
+    private const int MinimumChars = 16;
     private Font? _font;
     private int _fontSize = 14;
     private TextAlignment _alignment = TextAlignment.UpperLeft;
@@ -54,7 +55,8 @@ public sealed class Label : Graphic
     public void SetText(ReadOnlySpan<char> text)
     {
         if (Shown.SequenceEqual(text)) return;
-        if (_chars.Length < text.Length) _chars = new char[text.Length];
+        // Room for a short line from the start: a number that gains a digit does not need a new buffer.
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, MinimumChars)];
         text.CopyTo(_chars);
         _charCount = text.Length;
         _text = null;

@@ -124,8 +124,9 @@ public class AssetSetTests
     [Fact]
     public void The_fonts_show_the_texts_of_the_game()
     {
-        // Notifications are drawn by the system's notification service in its own fonts, emoji included.
-        var literals = AssetTree.GameLiterals().Where(x => Path.GetFileName(x.File) != "Game.Notifications.cs").Select(x => x.Literal).ToList();
+        // Notifications are drawn by the system's notification service in its own fonts, emoji included. The
+        // desktop's own screens (house adverts, the game service) draw with the game's fonts.
+        var literals = AssetTree.GameLiterals().Concat(AssetTree.GameLiterals("Tombolix.Desktop")).Where(x => Path.GetFileName(x.File) != "Game.Notifications.cs").Select(x => x.Literal).ToList();
         var korean = literals.Where(l => l.Pattern.Any(IsHangul)).SelectMany(l => l.Pattern).Where(ch => !char.IsWhiteSpace(ch) && ch != '*');
         var english = literals.Where(l => l.Before.TrimEnd().EndsWith("Localize(")).SelectMany(l => l.Pattern).Where(ch => !char.IsWhiteSpace(ch) && ch != '*');
 

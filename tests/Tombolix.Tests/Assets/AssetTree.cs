@@ -8,16 +8,16 @@ public static class AssetTree
     public static readonly string Repository = FindRepository();
     public static readonly string Root = Path.Combine(Repository, "assets");
 
-    /// <summary>The game's C# files (build output left out).</summary>
-    public static IEnumerable<string> GameSources() =>
-        Directory.EnumerateFiles(Path.Combine(Repository, "src", "Tombolix"), "*.cs", SearchOption.AllDirectories)
+    /// <summary>The C# files of the game or of another project under src/ (build output left out).</summary>
+    public static IEnumerable<string> GameSources(string project = "Tombolix") =>
+        Directory.EnumerateFiles(Path.Combine(Repository, "src", project), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}") &&
                         !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .Order(StringComparer.Ordinal);
 
-    /// <summary>Every literal of the game's code, with the file it is in.</summary>
-    public static IEnumerable<(string File, CodeLiterals.Literal Literal)> GameLiterals() =>
-        GameSources().SelectMany(f => CodeLiterals.Read(File.ReadAllText(f)).Select(l => (Path.GetRelativePath(Repository, f), l)));
+    /// <summary>Every literal of the game's code (or another project's), with the file it is in.</summary>
+    public static IEnumerable<(string File, CodeLiterals.Literal Literal)> GameLiterals(string project = "Tombolix") =>
+        GameSources(project).SelectMany(f => CodeLiterals.Read(File.ReadAllText(f)).Select(l => (Path.GetRelativePath(Repository, f), l)));
 
     /// <summary>Asset paths without extension ("Images/bg", "Sounds/m_7") of every file under assets/.</summary>
     public static IEnumerable<string> AssetPaths() =>

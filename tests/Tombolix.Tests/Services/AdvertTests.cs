@@ -1,4 +1,5 @@
 using Tombolix.Desktop.Platform;
+using Tombolix.Engine;
 using Tombolix.Tests.Play;
 
 namespace Tombolix.Tests.Services;
@@ -9,9 +10,9 @@ public sealed class AdvertTests
     private const string Advert = "HouseAds/House Advert";
     private const string Close = Advert + "/Close";
 
-    private static GameHarness Served(HouseAdSettings? settings = null)
+    private static GameHarness Served(HouseAdSettings? settings = null, SystemLanguage language = SystemLanguage.English)
     {
-        var h = new GameHarness(new HarnessOptions { HouseAds = settings ?? new HouseAdSettings() });
+        var h = new GameHarness(new HarnessOptions { HouseAds = settings ?? new HouseAdSettings(), Language = language });
         h.Run(1);
         return h;
     }
@@ -161,9 +162,10 @@ public sealed class AdvertTests
         Assert.Equal(1, Lines(h, "Interstitial ad loaded."));
     }
 
-    private static (GameHarness, RewardedAdsScript) Rewarded(HouseAdSettings? settings = null)
+    private static (GameHarness, RewardedAdsScript) Rewarded(HouseAdSettings? settings = null,
+        SystemLanguage language = SystemLanguage.English)
     {
-        var h = Served(settings);
+        var h = Served(settings, language);
         var ads = h.Game.mainView.AddComponent<RewardedAdsScript>();
         ads.LoadAd();
         h.Run(1);
@@ -193,6 +195,33 @@ public sealed class AdvertTests
             Assert.Equal(["Rewarded ad received a paid event. (currency: USD, value: 12000", "Rewarded ad RewardEarnedCallback",
                 "Rewarded ad received a paid event Callback.", "Rewarded ad RewardEarnedCallback Callback"],
                 h.Host.Log.Lines.Where(l => l.Contains("paid event") || l.Contains("RewardEarned")));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, false, false, "Tombolix: spin the wheel for free items", "Asap-Bold")]
+    [InlineData(SystemLanguage.English, true, true, "Watch to the end for your reward", "Asap-Bold")]
+    [InlineData(SystemLanguage.Korean, false, false, "톰볼릭스: 룰렛을 돌려 무료 아이템을 받으세요", "Jua-Regular")]
+    [InlineData(SystemLanguage.Korean, true, false, "톰볼릭스: 매시간 새로운 선물", "Jua-Regular")]
+    [InlineData(SystemLanguage.Korean, false, true, "끝까지 보면 보상을 받아요", "Jua-Regular")]
+    [InlineData(SystemLanguage.Korean, true, true, "끝까지 보면 보상을 받아요", "Jua-Regular")]
+    public void A_house_advert_speaks_the_players_language_in_a_font_that_has_its_letters(SystemLanguage language,
+        bool secondNetwork, bool rewarded, string caption, string font)
+    {
+        var (h, ads) = Rewarded(language: language);
+        using var _ = h;
+        if (secondNetwork)
+        {
+            h.Game._adMob.interstitialAd!.Destroy();
+            ads.rewardedAd!.Destroy();
+        }
+        if (rewarded) ads.ShowAd(_ => { });
+        else h.Game.ShowInterstitialAds(() => { });
+        h.Step();
+
+        var label = h.Find(Advert + "/Caption").GetComponent<Label>()!;
+        Assert.Equal(caption, label.Text);
+        Assert.Equal(font, label.Font!.Name);
+        Assert.InRange(label.TextSize.X, 1, label.Node.Size.X);
     }
 
     [Theory]
