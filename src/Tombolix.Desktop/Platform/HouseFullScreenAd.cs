@@ -35,7 +35,7 @@ internal sealed class HouseFullScreenAd(HouseAdStage stage, Action<Action> raise
         _shown = true;
         var caption = spotSeconds > 0
             ? stage.Localize("Watch to the end for your reward", "끝까지 보면 보상을 받아요")
-            : stage.Localize("Tombolix: spin the wheel for free items", "톰볼릭스: 룰렛을 돌려 무료 아이템을 받으세요");
+            : stage.Localize("Tombolix: spin the wheel for free items", "톰볼릭스: 룰렛 돌리고 무료 아이템 받기");
         stage.ShowFullWindow(picture, caption, spotSeconds,
             watched: rewardEarned is null ? null : () =>
             {

@@ -116,6 +116,9 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
         var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, ServiceColors.ServicePanel);
         // The panel holds the keyboard while it shows; Escape presses its last button (Cancel or Close).
         var scope = panel.AddComponent<FocusScope>();
+        // The dimmer lets the game show through; the texts stand on an opaque card of their own, so they read
+        // alike over a dark game view and a light dialog.
+        Node(scene, "Card", panel, new Vector2(760, 1080), new Vector3(0, -50, 0), ServiceColors.ServiceCard);
         var rows = new[] { title }.Concat(lines).ToArray();
         for (var i = 0; i < rows.Length; i++)
             Text(scene, font, i == 0 ? "Title" : "Line", rows[i], i == 0 ? 48 : 28, panel, new Vector3(0, 420 - i * (i == 0 ? 0 : 44) - (i == 0 ? 0 : 60), 0));

@@ -13,6 +13,8 @@ internal static class ServiceColors
     public static readonly Color CloseButton = new(0.3f, 0.3f, 0.35f, 0.9f);
     /// <summary>Behind the game service's sign-in panel and screens.</summary>
     public static readonly Color ServicePanel = new(0, 0, 0, 0.85f);
+    /// <summary>The opaque card under the game service's texts and buttons.</summary>
+    public static readonly Color ServiceCard = new(0.1f, 0.12f, 0.18f, 1);
     /// <summary>The game service's buttons.</summary>
     public static readonly Color ServiceButton = new(0.2f, 0.45f, 0.8f, 1);
 }

@@ -78,7 +78,7 @@ public sealed class KeyboardScreensTests : IDisposable
         foreach (var key in keys) Assert.Contains(key, shown);
         if (language == SystemLanguage.Korean)
             Assert.DoesNotContain(lines, c => c.GetComponent<Label>()!.Text.Split(' ', '/', ',').Any(w => w.Length > 3 && w.All(char.IsAsciiLetter) && w != "Enter"));
-        Assert.All(lines, c => Assert.True(c.GetComponent<Label>()!.TextSize.X <= c.Size.X, $"\"{c.GetComponent<Label>()!.Text}\" overflows its line"));
+        Assert.All(lines, c => Assert.True(c.GetComponent<Label>()!.Layout!.LineCount == 1, $"\"{c.GetComponent<Label>()!.Text}\" wraps"));
     }
 
     [Fact]

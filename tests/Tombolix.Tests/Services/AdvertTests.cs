@@ -200,7 +200,7 @@ public sealed class AdvertTests
     [Theory]
     [InlineData(SystemLanguage.English, false, false, "Tombolix: spin the wheel for free items", "Asap-Bold")]
     [InlineData(SystemLanguage.English, true, true, "Watch to the end for your reward", "Asap-Bold")]
-    [InlineData(SystemLanguage.Korean, false, false, "톰볼릭스: 룰렛을 돌려 무료 아이템을 받으세요", "Jua-Regular")]
+    [InlineData(SystemLanguage.Korean, false, false, "톰볼릭스: 룰렛 돌리고 무료 아이템 받기", "Jua-Regular")]
     [InlineData(SystemLanguage.Korean, true, false, "톰볼릭스: 매시간 새로운 선물", "Jua-Regular")]
     [InlineData(SystemLanguage.Korean, false, true, "끝까지 보면 보상을 받아요", "Jua-Regular")]
     [InlineData(SystemLanguage.Korean, true, true, "끝까지 보면 보상을 받아요", "Jua-Regular")]
@@ -221,7 +221,7 @@ public sealed class AdvertTests
         var label = h.Find(Advert + "/Caption").GetComponent<Label>()!;
         Assert.Equal(caption, label.Text);
         Assert.Equal(font, label.Font!.Name);
-        Assert.InRange(label.TextSize.X, 1, label.Node.Size.X);
+        Assert.Equal(1, label.Layout!.LineCount);   // one line across the window, not wrapped under itself
     }
 
     [Theory]

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tombolix.Desktop.Platform;
+using Tombolix.Engine;
+
+namespace Tombolix.Tests.Services;
+
+/// <summary>The local game service's screens opened from the settings dialog, read as the player sees them.</summary>
+public sealed class GameServiceScreensTests
+{
+    private const string Panel = LocalGameServices.PanelName;
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void Every_text_of_the_sign_in_leaderboard_and_achievements_screens_stands_out_from_what_lies_under_it(SystemLanguage language)
+    {
+        using var h = new GameHarness(new HarnessOptions { LocalGameServices = true, Language = language });
+        h.Press("MainView/Base/Settings");
+        h.Press("MainView/Setting/Popup/Leaderboard");
+        AssertLegible(h);
+        h.Press(Panel + "/Sign In");
+        AssertLegible(h);
+        h.Press(Panel + "/Close");
+        h.Press("MainView/Setting/Popup/Achievements");
+        AssertLegible(h);
+    }
+
+    private static void AssertLegible(GameHarness h)
+    {
+        var texts = Labels(h.Find(Panel)).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var label in texts)
+        {
+            var under = Under(label.Node);
+            Assert.True(under.A >= 1, $"\"{label.Text}\" lies on a see-through {under}: the dialog behind shows through");
+            Assert.True(Contrast(label.Color, under) >= 4.5f, $"\"{label.Text}\" in {label.Color} hardly stands out from {under}");
+        }
+    }
+
+    private static IEnumerable<Label> Labels(Node node) =>
+        node.Children.SelectMany(c => c.GetComponent<Label>() is { } label ? [label, .. Labels(c)] : Labels(c));
+
+    /// <summary>The colour drawn right under the text: the last earlier sibling image that covers it, else its parent's.</summary>
+    private static Color Under(Node text)
+    {
+        var parent = text.Parent!;
+        foreach (var sibling in parent.Children.TakeWhile(c => c != text).Reverse())
+            if (sibling.GetComponent<Image>() is { } image && Covers(sibling, text))
+                return image.Color;
+        return parent.GetComponent<Image>()!.Color;
+    }
+
+    private static bool Covers(Node under, Node text)
+    {
+        var (u, t) = (new Vector2(under.LocalPosition.X, under.LocalPosition.Y), new Vector2(text.LocalPosition.X, text.LocalPosition.Y));
+        var room = (under.Size - text.Size) / 2;
+        return MathF.Abs(u.X - t.X) <= room.X && MathF.Abs(u.Y - t.Y) <= room.Y;
+    }
+
+    // The contrast ratio of two colours as readers of text judge it (1 alike, 21 black on white).
+    private static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
+}
