@@ -53,18 +53,18 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read, the
-        // sound device opened and the front signal's socket made beside it meanwhile. Each is joined before anything
-        // else touches it.
+        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read and
+        // the sound device opened beside it meanwhile. Each is joined before anything else touches it. Opening the
+        // sound device may read the display's settings through an X connection of its own, so the window's display
+        // check comes a moment later (after the front signal's socket): a display with one place left is the window's.
         RaylibTrace.RouteTo(log);
         var loading = Task.Run(() => GameApp.LoadAssets(assets));
         var audioOpening = Task.Run(() => RaylibAudio.Open(log));
         var windowFile = new WindowStateFile(paths.DataDir, log);
-        var listening = Task.Run(() => FrontSignal.Listen(paths.DataDir, log));
+        using var front = FrontSignal.Listen(paths.DataDir, log);
         using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"),
             options.Size is null ? windowFile.Load() : null);
         using var audio = audioOpening.GetAwaiter().GetResult();
-        using var front = listening.GetAwaiter().GetResult();
         loading.GetAwaiter().GetResult();
         var platforms = opening.GetAwaiter().GetResult();
         using var web = new HttpWebClient(WebTimeout);
