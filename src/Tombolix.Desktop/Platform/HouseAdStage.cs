@@ -32,7 +32,7 @@ public sealed class HouseAdStage(HouseAdSettings settings)
     private Scene Scene => (_root ?? throw new InvalidOperationException("The advert stage is not in a scene yet.")).Scene;
 
     /// <summary>The Korean text when the device speaks Korean, as the game chooses its own; the English text otherwise.</summary>
-    public string Localize(string en, string ko) => Scene.Services.Device.Language == SystemLanguage.Korean ? ko : en;
+    public string Localize(string en, string ko) => Scene.Services.Device.Localize(en, ko);
 
     /// <summary>Runs the work on the main thread at the next frame; safe from any thread.</summary>
     public void RunOnMainThread(Action action) => _mainThread.Enqueue(action);
@@ -127,7 +127,7 @@ public sealed class HouseAdStage(HouseAdSettings settings)
     {
         var node = Scene.CreateNode(name);
         var label = node.AddComponent<Label>();
-        label.Font = Scene.Services.Assets.LoadFont(Localize("Fonts/Asap-Bold", "Fonts/Jua-Regular"));
+        label.Font = Scene.Services.Assets.LoadFont(Scene.Services.Device.Font());
         label.Text = text;
         label.FontSize = size;
         label.Alignment = TextAlignment.MiddleCenter;

@@ -26,7 +26,7 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
     private Scene? _scene;
 
     /// <summary>The achievements the screens list, in order, with their names.</summary>
-    public IReadOnlyList<(string Id, string Name)> Achievements { get; init; } = [];
+    public IReadOnlyList<(string Id, string Name, string KoreanName)> Achievements { get; init; } = [];
 
     public bool IsAuthenticated { get; private set; }
 
@@ -43,9 +43,11 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
             return;
         }
         if (mode == SignInInteractivity.NoPrompt || _scene is null) { completed(SignInStatus.UiSignInRequired); return; }
-        Panel("Sign In", ["Sign in to the game service on this machine", "to keep your bingos and achievements."],
-            ("Sign In", () => { IsAuthenticated = true; Save(_profile with { SignedIn = true }); completed(SignInStatus.Success); }),
-            ("Cancel", () => completed(SignInStatus.Canceled)));
+        Panel(Localize("Sign In", "로그인"),
+            [Localize("Sign in to the game service on this machine", "이 컴퓨터의 게임 서비스에 로그인하고"),
+                Localize("to keep your bingos and achievements.", "빙고 기록과 업적을 남기세요.")],
+            ("Sign In", Localize("Sign In", "로그인"), () => { IsAuthenticated = true; Save(_profile with { SignedIn = true }); completed(SignInStatus.Success); }),
+            ("Cancel", Localize("Cancel", "취소"), () => completed(SignInStatus.Canceled)));
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
@@ -63,7 +65,9 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
 
     public void ShowLeaderboard(string leaderboardId)
     {
-        if (IsAuthenticated) Panel("Leaderboard", [$"Total bingos: {_profile.Best.ToString("N0", CultureInfo.InvariantCulture)}"], ("Close", null));
+        if (IsAuthenticated)
+            Panel(Localize("Leaderboard", "순위표"), [Localize("Total bingos: {0}", "전체 빙고: {0}")
+                .Replace("{0}", _profile.Best.ToString("N0", CultureInfo.InvariantCulture))], CloseButton);
     }
 
     public void ShowAllLeaderboards() => ShowLeaderboard("");
@@ -71,9 +75,20 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
     public void ShowAchievements()
     {
         if (!IsAuthenticated) return;
-        Panel("Achievements", [.. Achievements.Select(a => _profile.Unlocked.TryGetValue(a.Id, out var at)
-            ? $"{a.Name}: unlocked {at:yyyy-MM-dd}" : $"{a.Name}: locked")], ("Close", null));
+        Panel(Localize("Achievements", "업적"), [.. Achievements.Select(AchievementLine)], CloseButton);
     }
+
+    private string AchievementLine((string Id, string Name, string KoreanName) achievement)
+    {
+        var name = Localize(achievement.Name, achievement.KoreanName);
+        return _profile.Unlocked.TryGetValue(achievement.Id, out var at)
+            ? Localize("{0}: unlocked {1}", "{0}: {1} 달성").Replace("{0}", name).Replace("{1}", at.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+            : Localize("{0}: locked", "{0}: 미달성").Replace("{0}", name);
+    }
+
+    private (string Name, string Caption, Action? Press) CloseButton => ("Close", Localize("Close", "닫기"), null);
+
+    private string Localize(string en, string ko) => _scene!.Services.Device.Localize(en, ko);
 
     private bool Save(Profile profile)
     {
@@ -108,10 +123,10 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
     }
 
     // The service's own panel over everything: a title, lines and buttons; any button closes it first.
-    private void Panel(string title, string[] lines, params (string Caption, Action? Press)[] buttons)
+    private void Panel(string title, string[] lines, params (string Name, string Caption, Action? Press)[] buttons)
     {
         var scene = _scene!;
-        var font = scene.Services.Assets.LoadFont("Fonts/Asap-Bold");
+        var font = scene.Services.Assets.LoadFont(scene.Services.Device.Font());
         var height = scene.Camera.OrthographicSize * 2;
         var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, ServiceColors.ServicePanel);
         // The panel holds the keyboard while it shows; Escape presses its last button (Cancel or Close).
@@ -124,8 +139,8 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
             Text(scene, font, i == 0 ? "Title" : "Line", rows[i], i == 0 ? 48 : 28, panel, new Vector3(0, 420 - i * (i == 0 ? 0 : 44) - (i == 0 ? 0 : 60), 0));
         for (var i = 0; i < buttons.Length; i++)
         {
-            var (caption, press) = buttons[i];
-            var button = Node(scene, caption, panel, new Vector2(240, 90), new Vector3((i - (buttons.Length - 1) / 2f) * 280, -520, 0), ServiceColors.ServiceButton);
+            var (name, caption, press) = buttons[i];
+            var button = Node(scene, name, panel, new Vector2(240, 90), new Vector3((i - (buttons.Length - 1) / 2f) * 280, -520, 0), ServiceColors.ServiceButton);
             Text(scene, font, "Caption", caption, 34, button, Vector3.Zero);
             var b = button.AddComponent<Button>();
             b.TargetGraphic = button.GetComponent<Image>();

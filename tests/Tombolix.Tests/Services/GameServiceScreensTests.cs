@@ -10,18 +10,26 @@ public sealed class GameServiceScreensTests
     private const string Panel = LocalGameServices.PanelName;
 
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.Korean)]
-    public void Every_text_of_the_sign_in_leaderboard_and_achievements_screens_stands_out_from_what_lies_under_it(SystemLanguage language)
+    [InlineData(SystemLanguage.English, "Sign In", "Leaderboard", "Total bingos: 0", "Achievements", "Row 1: locked", "Close")]
+    [InlineData(SystemLanguage.Korean, "로그인", "순위표", "전체 빙고: 0", "업적", "가로 1줄: 미달성", "닫기")]
+    public void The_sign_in_leaderboard_and_achievements_screens_speak_the_players_language_in_legible_texts(SystemLanguage language,
+        string signIn, string leaderboard, string total, string achievements, string firstAchievement, string close)
     {
         using var h = new GameHarness(new HarnessOptions { LocalGameServices = true, Language = language });
         h.Press("MainView/Base/Settings");
         h.Press("MainView/Setting/Popup/Leaderboard");
+        Assert.Equal(signIn, h.Host.Text(Panel + "/Title"));
+        Assert.Equal(signIn, h.Host.Text(Panel + "/Sign In/Caption"));
         AssertLegible(h);
+
         h.Press(Panel + "/Sign In");
+        Assert.Equal([leaderboard, total, close], Labels(h.Find(Panel)).Select(l => l.Text));
         AssertLegible(h);
+
         h.Press(Panel + "/Close");
         h.Press("MainView/Setting/Popup/Achievements");
+        Assert.Equal(achievements, h.Host.Text(Panel + "/Title"));
+        Assert.Equal(firstAchievement, h.Find(Panel).Children.First(c => c.Name == "Line").GetComponent<Label>()!.Text);
         AssertLegible(h);
     }
 
@@ -34,6 +42,7 @@ public sealed class GameServiceScreensTests
             var under = Under(label.Node);
             Assert.True(under.A >= 1, $"\"{label.Text}\" lies on a see-through {under}: the dialog behind shows through");
             Assert.True(Contrast(label.Color, under) >= 4.5f, $"\"{label.Text}\" in {label.Color} hardly stands out from {under}");
+            Assert.True(label.Layout!.LineCount == 1, $"\"{label.Text}\" wraps");
         }
     }
 
