@@ -6,16 +6,7 @@
 # picture that size headless to find its close button.
 # Usage: tests/window/cross-banner.sh [OUTDIR]   (needs xvfb-run, xdotool, ImageMagick and python3)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
-out="${1:-$(mktemp -d)}"
-mkdir -p "$out"
-size=540x960
-
-dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/AdvertPlan --nologo -v q
-dotnet build tests/smoke/ScreenshotCheck --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+source "$(dirname "$0")/window-setup.sh" AdvertPlan "${1:-}"
 
 data="$out/data"
 rm -rf "$data" "$out/site"  # a new player at every run
@@ -30,7 +21,7 @@ server=$!
 trap 'kill "$server" 2>/dev/null || true' EXIT
 for _ in $(seq 50); do python3 -c "import socket; socket.create_connection(('127.0.0.1', $port))" 2>/dev/null && break; sleep 0.1; done
 
-dotnet tests/window/AdvertPlan/bin/Debug/net10.0/AdvertPlan.dll banner "$size" 400 300 >"$out/plan.txt"
+planner banner "$size" 400 300 >"$out/plan.txt"
 echo "== presses:"; cat "$out/plan.txt"
 read -r bx by < <(grep "^banner " "$out/plan.txt" | cut -d" " -f2-)
 

@@ -6,20 +6,11 @@
 # advert lines of the log and the saved card stock. AdvertPlan lays out the lobby headless to find the controls.
 # Usage: tests/window/house-adverts.sh [OUTDIR]   (needs xvfb-run, xdotool and ImageMagick's import)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
-out="${1:-$(mktemp -d)}"
-mkdir -p "$out"
-size=540x960
-
-dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/AdvertPlan --nologo -v q
-dotnet build tests/smoke/ScreenshotCheck --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+source "$(dirname "$0")/window-setup.sh" AdvertPlan "${1:-}"
 
 data="$out/data"
 rm -rf "$data"  # a new player at every run
-plan() { dotnet tests/window/AdvertPlan/bin/Debug/net10.0/AdvertPlan.dll "$@"; }
+plan() { planner "$@"; }
 plan places "$size" >"$out/plan.txt"
 # The interstitial's X sits 80 canvas units in from the top-right corner; the canvas is 1423 units high here.
 echo "advert-close $((540 - 80 * 960 / 1423)) $((80 * 960 / 1423))" >>"$out/plan.txt"

@@ -5,10 +5,7 @@
 # the pointer, that the focus ring shows, and the result dialog. The seed and cells come from WindowPlan.
 # Usage: tests/window/keys-to-results.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
-out="${1:-$(mktemp -d)}"
-mkdir -p "$out"
-source tests/window/planned-game.sh
+source "$(dirname "$0")/planned-game.sh" "${1:-}"
 
 echo "== window run by keys: seed $seed"
 rc=0

@@ -5,17 +5,8 @@
 # from DialogsPlan, which lays out the same lobby headless on the window's canvas.
 # Usage: tests/window/lobby-dialogs.sh [OUTDIR]   (needs xvfb-run, xdotool and ImageMagick's import)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
-out="${1:-$(mktemp -d)}"
-mkdir -p "$out"
-size=540x960
-
-dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/DialogsPlan --nologo -v q
-dotnet build tests/smoke/ScreenshotCheck --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-plan() { dotnet tests/window/DialogsPlan/bin/Debug/net10.0/DialogsPlan.dll "$@"; }
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+source "$(dirname "$0")/window-setup.sh" DialogsPlan "${1:-}"
+plan() { planner "$@"; }
 
 data="$out/data"
 plan prepare "$data" "$size" >"$out/plan.txt"

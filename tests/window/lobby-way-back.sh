@@ -6,17 +6,8 @@
 # checked; the saved stock and clock are read back afterwards. LobbyPlan saves the state and finds the controls.
 # Usage: tests/window/lobby-way-back.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick's import)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
-out="${1:-$(mktemp -d)}"
-mkdir -p "$out"
-size=540x960
-
-dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/LobbyPlan --nologo -v q
-dotnet build tests/smoke/ScreenshotCheck --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-lobby() { dotnet tests/window/LobbyPlan/bin/Debug/net10.0/LobbyPlan.dll "$@"; }
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+source "$(dirname "$0")/window-setup.sh" LobbyPlan "${1:-}"
+lobby() { planner "$@"; }
 
 data="$out/data"
 plan="$out/plan.txt"

@@ -1,18 +1,11 @@
-# Sourced by the window play tests from the repository's root, with out set to their output folder: builds the
-# game and the checkers, plans a one-card game with WindowPlan and sets size, balls, interval, game, check, plan,
-# seed, data and log.
-size=540x960
+# Sourced by the window play tests as `source "$(dirname "$0")/planned-game.sh" OUTDIR`: the window tests' set-up
+# with WindowPlan, then plans a one-card game and sets balls, interval, plan, seed, data and log.
+source "$(dirname "${BASH_SOURCE[0]}")/window-setup.sh" WindowPlan "${1:-}"
 balls=16          # the plan finds a game whose line is complete within this many balls
 interval=5.5      # seconds between balls with one card
 
-dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/window/WindowPlan --nologo -v q
-dotnet build tests/smoke/ScreenshotCheck --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
-
 plan="$out/plan.txt"
-dotnet tests/window/WindowPlan/bin/Debug/net10.0/WindowPlan.dll "$size" "$balls" >"$plan"
+planner "$size" "$balls" >"$plan"
 seed=$(awk '$1 == "seed" { print $2 }' "$plan")
 echo "== planned game (seed $seed):"; cat "$plan"
 data="$out/data"

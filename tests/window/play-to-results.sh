@@ -5,10 +5,7 @@
 # the same game headless.
 # Usage: tests/window/play-to-results.sh [OUTDIR]   (needs xvfb-run and xdotool; .ci/run installs them)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
-out="${1:-$(mktemp -d)}"
-mkdir -p "$out"
-source tests/window/planned-game.sh
+source "$(dirname "$0")/planned-game.sh" "${1:-}"
 # Three seconds of ready sequence, the balls, the end and the banner, and a margin for a slow window.
 after=$(awk -v b="$balls" -v i="$interval" 'BEGIN { print int(3 + b * i + 30) }')
 

@@ -17,9 +17,12 @@ load=()
 for _ in $(seq "$busy"); do yes >/dev/null & load+=($!); done
 
 echo "== $starts starts, $side side by side, beside $busy busy processes"
+# Each start has a display number of its own, ten apart from the next, so starts side by side never race for one
+# (xvfb-run -a only steps past a number whose server already runs).
+first=$((100 + RANDOM % 1000))
 start() {
     local n="$1" rc=0
-    timeout -k 10 120 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" \
+    timeout -k 10 120 xvfb-run -a -n $((first + n * 10)) -s "-screen 0 1280x1024x24" \
         dotnet "$game" --data-dir "$out/$n" --size 540x960 --screenshot "$out/$n/shot.png" --after 0.2 \
         >"$out/$n.out" 2>&1 || rc=$?
     echo "$rc" >"$out/$n.rc"
