@@ -28,6 +28,11 @@ public static class DesktopHost
             log.Write($"Cannot make the game's folders ({paths.DataDir}, {paths.CacheDir}): {e.Message}");
             return ExitCode.Error;
         }
+        // The display is held from here until the window has its own connection. The platforms made beside the
+        // window (the session bus looked up through the display) and the sound library may connect to the display and
+        // leave again, and an X server whose last client leaves resets itself and refuses the connections made
+        // meanwhile, the window's among them.
+        using var display = DisplayProbe.EnsureWindowCanOpen();
         // The saved data is claimed first, so a second copy stops before it opens a window; the other platforms are
         // made beside the window and joined before the game boots.
         var store = EncipheredStore.Open(paths.DataDir, log);
@@ -35,7 +40,7 @@ public static class DesktopHost
         var opening = Task.Run(() => DesktopPlatforms.Create(store, paths.DataDir, log, adverts));
         try
         {
-            return RunWindow(options, paths, log, opening, adverts, signals);
+            return RunWindow(display, options, paths, log, opening, adverts, signals);
         }
         finally
         {
@@ -46,7 +51,7 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, ILog log, Task<GamePlatforms> opening, HouseAdStage adverts,
+    private static int RunWindow(DisplayProbe display, DesktopOptions options, DesktopPaths paths, ILog log, Task<GamePlatforms> opening, HouseAdStage adverts,
         StopSignals signals)
     {
         var assets = new AssetLibrary(AssetLibrary.FindRoot());
@@ -54,15 +59,13 @@ public static class DesktopHost
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
         // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read and
-        // the sound device opened beside it meanwhile. Each is joined before anything else touches it. Opening the
-        // sound device may read the display's settings through an X connection of its own, so the window's display
-        // check comes a moment later (after the front signal's socket): a display with one place left is the window's.
+        // the sound device opened beside it meanwhile. Each is joined before anything else touches it.
         RaylibTrace.RouteTo(log);
         var loading = Task.Run(() => GameApp.LoadAssets(assets));
         var audioOpening = Task.Run(() => RaylibAudio.Open(log));
         var windowFile = new WindowStateFile(paths.DataDir, log);
         using var front = FrontSignal.Listen(paths.DataDir, log);
-        using var window = RaylibWindow.Open(options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"),
+        using var window = RaylibWindow.Open(display, options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"),
             options.Size is null ? windowFile.Load() : null);
         using var audio = audioOpening.GetAwaiter().GetResult();
         loading.GetAwaiter().GetResult();

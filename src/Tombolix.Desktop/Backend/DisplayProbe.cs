@@ -16,7 +16,7 @@ public sealed unsafe class DisplayProbe : IDisposable
     private const string Packages = "on Debian or Ubuntu: apt-get install libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1";
 
     private readonly nint _x11;
-    private readonly nint _display;
+    private nint _display;
 
     private DisplayProbe(nint x11, nint display)
     {
@@ -48,11 +48,12 @@ public sealed unsafe class DisplayProbe : IDisposable
             : $"Cannot open a window: the display '{DisplayName}' does not answer.");
     }
 
-    /// <summary>Lets the display go; call once the window holds a connection of its own.</summary>
+    /// <summary>Lets the display go; call once the window holds a connection of its own. Later calls do nothing.</summary>
     public void Dispose()
     {
         if (_display == 0) return;
         ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(_x11, "XCloseDisplay"))(_display);
+        _display = 0;
         NativeLibrary.Free(_x11);
     }
 }

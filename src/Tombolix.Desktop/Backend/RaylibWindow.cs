@@ -38,11 +38,12 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>
     /// Opens the window at the given client size, or where and as it was <paramref name="remembered"/> when a monitor
     /// is still there, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.
+    /// Lets <paramref name="display"/> go once the window holds a connection of its own.
     /// </summary>
-    public static RaylibWindow Open((int Width, int Height)? size, string iconPath, WindowState? remembered = null)
+    public static RaylibWindow Open(DisplayProbe display, (int Width, int Height)? size, string iconPath, WindowState? remembered = null)
     {
         var (w, h) = size ?? (540, 960);
-        using (DisplayProbe.EnsureWindowCanOpen())
+        using (display)
         {
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(w, h, "Tombolix");
