@@ -28,25 +28,29 @@ public static class DesktopHost
             log.Write($"Cannot make the game's folders ({paths.DataDir}, {paths.CacheDir}): {e.Message}");
             return ExitCode.Error;
         }
-        // The display is held from here until the window has its own connection. The platforms made beside the
-        // window (the session bus looked up through the display) and the sound library may connect to the display and
-        // leave again, and an X server whose last client leaves resets itself and refuses the connections made
-        // meanwhile, the window's among them.
-        using var display = DisplayProbe.EnsureWindowCanOpen();
-        // The saved data is claimed first, so a second copy stops before it opens a window; the other platforms are
-        // made beside the window and joined before the game boots.
+        // The saved data is claimed first, so a second copy or saves that cannot be read stop before anything
+        // touches the display; the other platforms are made beside the window and joined before the game boots.
         var store = EncipheredStore.Open(paths.DataDir, log);
-        var adverts = new HouseAdStage(options.Adverts ? new HouseAdSettings() : HouseAdSettings.Off);
-        var opening = Task.Run(() => DesktopPlatforms.Create(store, paths.DataDir, log, adverts));
+        Task<GamePlatforms>? opening = null;
         try
         {
+            // The display is held from here until the window has its own connection. The platforms made beside the
+            // window (the session bus is looked up through the display) and the sound library may connect to the
+            // display and leave again, and an X server whose last client leaves resets itself and refuses the
+            // connections made meanwhile, the window's among them.
+            using var display = DisplayProbe.EnsureWindowCanOpen();
+            var adverts = new HouseAdStage(options.Adverts ? new HouseAdSettings() : HouseAdSettings.Off);
+            opening = Task.Run(() => DesktopPlatforms.Create(store, paths.DataDir, log, adverts));
             return RunWindow(display, options, paths, log, opening, adverts, signals);
         }
         finally
         {
             // Waited for also when the window failed before the join; a fault of its own was thrown by the join.
-            Task.WaitAny(opening);
-            if (opening.IsCompletedSuccessfully) (opening.Result.Notifications as IDisposable)?.Dispose();
+            if (opening is not null)
+            {
+                Task.WaitAny(opening);
+                if (opening.IsCompletedSuccessfully) (opening.Result.Notifications as IDisposable)?.Dispose();
+            }
             store.Dispose();
         }
     }
