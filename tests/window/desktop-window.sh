@@ -61,8 +61,12 @@ session front 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 --scree
     echo "second copy: $second"
     # The first copy acts on the request at its next frame; a loaded machine may take a moment.
     for _ in $(seq 50); do [ "$(xdotool getwindowfocus getwindowname 2>/dev/null)" = Tombolix ] && break; sleep 0.1; done
-    sleep 0.3
-    import -window root "$data/../front-after.png"
+    # The raised window draws at its next frames; a loaded machine may take a few tenths of a second more.
+    for _ in $(seq 30); do
+        sleep 0.2
+        import -window root "$data/../front-after.png"
+        [ "$(convert "$data/../front-after.png" -format "%[hex:p{640,512}]" info:)" != FF00FF ] && break
+    done
     echo "focus: $(xdotool getwindowfocus getwindowname)"
     kill $cover; wait $g'
 grep -q "second copy: 3" "$out/front.out" || fail "the second copy did not exit with 3"
