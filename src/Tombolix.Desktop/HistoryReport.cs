@@ -10,27 +10,33 @@ public static class HistoryReport
 
     private static readonly CultureInfo Text = CultureInfo.InvariantCulture;
 
-    /// <summary>Writes the last games, newest first, then every pattern's bingos, fastest and average ball count.</summary>
-    public static void Print(IReadOnlyList<GameRecord> games, TextWriter output)
+    /// <summary>
+    /// Writes the last games kept, newest first, then every pattern's bingos, fastest and average ball count over
+    /// every game played (<paramref name="lifetime"/>), after a line naming the file that could not be read, if any.
+    /// </summary>
+    public static void Print(IReadOnlyList<GameRecord> kept, LifetimeTotals lifetime, TextWriter output, string? unreadable = null)
     {
-        if (games.Count == 0)
+        if (unreadable is not null)
+            output.WriteLine($"{unreadable} could not be read (the log says why): what follows leaves it out.");
+        if (kept.Count == 0 && lifetime.Games == 0)
         {
             output.WriteLine("No games in the history yet.");
             return;
         }
-        output.WriteLine($"The last {Math.Min(LastGames, games.Count)} of {games.Count} games kept:");
-        for (var i = games.Count - 1; i >= Math.Max(0, games.Count - LastGames); i--) output.WriteLine(GameLine(games[i]));
+        if (kept.Count == 0) output.WriteLine("The history keeps none of the games played.");
+        else output.WriteLine($"The last {Math.Min(LastGames, kept.Count)} of {kept.Count} games kept:");
+        for (var i = kept.Count - 1; i >= Math.Max(0, kept.Count - LastGames); i--) output.WriteLine(GameLine(kept[i]));
 
         output.WriteLine();
-        var figures = PatternFigures(games);
-        if (figures.Count == 0)
+        output.WriteLine($"Over all {lifetime.Games} games played:");
+        if (lifetime.Patterns.Count == 0)
         {
             output.WriteLine("No bingos yet.");
             return;
         }
         output.WriteLine($"{"pattern",-18} {"bingos",6} {"fastest",7} {"average",7}");
-        foreach (var (pattern, balls) in figures)
-            output.WriteLine(string.Create(Text, $"{pattern,-18} {balls.Count,6} {balls.Min(),7} {balls.Average(),7:0.0}"));
+        foreach (var (pattern, total) in lifetime.Patterns.OrderBy(p => p.Key, StringComparer.Ordinal))
+            output.WriteLine(string.Create(Text, $"{pattern,-18} {total.Bingos,6} {total.Fastest,7} {total.Average,7:0.0}"));
     }
 
     /// <summary>Re-deals game <paramref name="number"/> from its seed and says whether its cards and calls are what the seed gives.</summary>
@@ -51,19 +57,6 @@ public static class HistoryReport
         output.WriteLine($"Game {number} is NOT what seed {record.Seed} gives:");
         foreach (var difference in differences) output.WriteLine("  " + difference);
         return ExitCode.NotVerified;
-    }
-
-    /// <summary>Each pattern with the ball counts of its bingos, by name; a bingo that completed two patterns counts for both.</summary>
-    public static SortedDictionary<string, List<int>> PatternFigures(IEnumerable<GameRecord> games)
-    {
-        var figures = new SortedDictionary<string, List<int>>(StringComparer.Ordinal);
-        foreach (var bingo in games.SelectMany(game => game.Bingos))
-            foreach (var pattern in bingo.Patterns)
-            {
-                if (!figures.TryGetValue(pattern, out var balls)) figures[pattern] = balls = [];
-                balls.Add(bingo.Balls);
-            }
-        return figures;
     }
 
     private static string GameLine(GameRecord game)

@@ -35,9 +35,9 @@ if (options.ShowNotifications)
 }
 if (options.ShowHistory || options.VerifyGame is not null)
 {
-    var games = new HistoryFile(paths.DataDir, log).Records;
-    if (options.VerifyGame is { } number) return HistoryReport.Verify(games, number, Console.Out);
-    HistoryReport.Print(games, Console.Out);
+    var history = new HistoryFile(paths.DataDir, log);
+    if (options.VerifyGame is { } number) return HistoryReport.Verify(history.Records, number, Console.Out);
+    HistoryReport.Print(history.Records, history.Lifetime, Console.Out, history.Unreadable);
     return ExitCode.Closed;
 }
 try

@@ -15,10 +15,11 @@ public class HistoryReportTests
         games.AddRange(Enumerable.Range(4, 9).Select(seed => TrueGames.Of(seed) with { Number = seed }));
         var output = new StringWriter();
 
-        HistoryReport.Print(games, output);
+        HistoryReport.Print(games, LifetimeTotals.None.Fold(games), output);
 
         var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
         Assert.Equal("The last 10 of 12 games kept:", lines[0]);
+        Assert.Contains("Over all 12 games played:", lines);
         Assert.StartsWith("#12 ", lines[1]);
         Assert.StartsWith("#3 ", lines[10]);
         Assert.Contains("abandoned", lines[10]);
@@ -28,11 +29,48 @@ public class HistoryReportTests
     }
 
     [Fact]
+    public void The_figures_add_the_games_the_history_no_longer_keeps_to_those_it_keeps()
+    {
+        var dropped = new LifetimeTotals(40, 38, new()
+        {
+            ["row 2"] = new PatternTotal(5, 6, 60),
+            ["four corners"] = new PatternTotal(1, 30, 30),
+        });
+        var kept = new List<GameRecord>
+        {
+            TrueGames.Of(1, 1, 20, new BingoRecord(0, 18, ["row 2", "column G"])) with { Number = 41 },
+            TrueGames.Of(2, 1, 20, new BingoRecord(0, 4, ["row 2"])) with { Number = 42 },
+        };
+        var output = new StringWriter();
+
+        HistoryReport.Print(kept, dropped.Fold(kept), output);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Equal("The last 2 of 2 games kept:", lines[0]);
+        Assert.Equal(["Over all 40 games played:", "pattern            bingos fastest average",
+            "column G                1      18    18.0", "four corners            1      30    30.0", "row 2                   7       4    11.7"],
+            lines[4..9]);
+    }
+
+    [Fact]
     public void An_empty_history_says_so()
     {
         var output = new StringWriter();
-        HistoryReport.Print([], output);
+        HistoryReport.Print([], LifetimeTotals.None, output);
         Assert.Equal("No games in the history yet.", output.ToString().Trim());
+    }
+
+    [Theory]
+    [InlineData(null, 3, "The history keeps none of the games played.|Over all 3 games played:|row 2 1 7 7.0")]
+    [InlineData("history.jsonl", 3, "history.jsonl could not be read (the log says why): what follows leaves it out.|The history keeps none")]
+    [InlineData("history-totals.json", 0, "history-totals.json could not be read (the log says why)|No games in the history yet.")]
+    public void A_history_with_no_games_kept_says_so_and_names_what_could_not_be_read(string? unreadable, int dropped, string says)
+    {
+        var lifetime = dropped == 0 ? LifetimeTotals.None : new LifetimeTotals(dropped, dropped, new() { ["row 2"] = new PatternTotal(1, 7, 7) });
+        var output = new StringWriter();
+        HistoryReport.Print([], lifetime, output, unreadable);
+        var text = string.Join(" ", output.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        foreach (var part in says.Split('|')) Assert.Contains(part, text);
     }
 
     [Theory]

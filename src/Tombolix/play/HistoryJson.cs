@@ -2,8 +2,9 @@ using System.Text.Json.Serialization;
 
 namespace Tombolix;
 
-/// <summary>The history's JSON form, generated at build time.</summary>
+/// <summary>The JSON form of the history and of its lifetime totals, generated at build time.</summary>
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     RespectNullableAnnotations = true, RespectRequiredConstructorParameters = true)]
 [JsonSerializable(typeof(GameRecord))]
+[JsonSerializable(typeof(LifetimeTotals))]
 internal sealed partial class HistoryJson : JsonSerializerContext;

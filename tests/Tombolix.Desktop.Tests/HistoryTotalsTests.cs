@@ -1,0 +1,174 @@
+using System.Text;
+using Tombolix.Desktop.Platform;
+using Tombolix.Engine.Headless;
+
+namespace Tombolix.Desktop.Tests;
+
+/// <summary>The lifetime figures of the history: every game played counts once, whatever the cap has dropped.</summary>
+public sealed class HistoryTotalsTests : IDisposable
+{
+    private static readonly string[] Patterns = ["row 2", "column G", "four corners", "falling diagonal"];
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tombolix-history-tests", Guid.NewGuid().ToString("N"));
+    private readonly ListLog _log = new();
+
+    public HistoryTotalsTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string HistoryPath => Path.Combine(_dir, HistoryFile.FileName);
+    private string TotalsPath => Path.Combine(_dir, HistoryFile.TotalsFileName);
+
+    // Room for about three games, so every append past the third drops the oldest.
+    private static readonly int Cap = (Encoding.UTF8.GetByteCount(Game(1).ToJson()) + 1) * 3;
+
+    private HistoryFile Open() => new(_dir, _log, Cap);
+
+    /// <summary>A game with a bingo of its own (a pattern, at times two, and a ball count from its seed); every fourth has none.</summary>
+    private static GameRecord Game(int seed) => seed % 4 == 0
+        ? TrueGames.Of(seed)
+        : TrueGames.Of(seed, 1, 12, new BingoRecord(0, 4 + seed * 7 % 9,
+            seed % 3 == 0 ? [Patterns[seed % 4], Patterns[(seed + 1) % 4]] : [Patterns[seed % 4]]));
+
+    private static List<GameRecord> Games(int from, int to) => [.. Enumerable.Range(from, to - from + 1).Select(Game)];
+
+    // Each pattern's bingos, fastest and average ball count, worked out from the games themselves.
+    private static Dictionary<string, (int, int, double)> Figures(IEnumerable<GameRecord> games) =>
+        games.SelectMany(game => game.Bingos).SelectMany(bingo => bingo.Patterns.Select(pattern => (pattern, bingo.Balls)))
+            .GroupBy(bingo => bingo.pattern)
+            .ToDictionary(g => g.Key, g => (g.Count(), g.Min(b => b.Balls), Math.Round(g.Average(b => b.Balls), 9)));
+
+    private static Dictionary<string, (int, int, double)> Shown(LifetimeTotals lifetime) =>
+        lifetime.Patterns.ToDictionary(p => p.Key, p => (p.Value.Bingos, p.Value.Fastest, Math.Round(p.Value.Average, 9)));
+
+    private static void AssertCounts(List<GameRecord> played, HistoryFile history)
+    {
+        Assert.Equal(played.Count, history.Lifetime.Games);
+        Assert.Equal(Figures(played), Shown(history.Lifetime));
+    }
+
+    [Fact]
+    public void The_lifetime_figures_count_every_game_played_after_the_cap_has_dropped_the_oldest()
+    {
+        var played = Games(1, 14);
+        for (var launch = 0; launch < played.Count; launch += 4)
+        {
+            var history = Open();
+            foreach (var game in played.Skip(launch).Take(4)) history.Append(game);
+        }
+
+        var next = Open();
+        Assert.InRange(next.Records.Count, 1, 4);
+        Assert.Equal(14, next.Records[^1].Number);
+        AssertCounts(played, next);
+        Assert.Equal(next.Records[0].Number - 1, LifetimeTotals.Parse(File.ReadAllBytes(TotalsPath))!.ThroughGame);
+    }
+
+    [Theory]
+    [InlineData(HistoryFile.TotalsFileName, false)]   // the totals could not be written, so neither was the history
+    [InlineData(HistoryFile.TotalsFileName, true)]
+    [InlineData(HistoryFile.FileName, false)]         // the totals were written, the history not
+    [InlineData(HistoryFile.FileName, true)]
+    public void A_stop_between_the_totals_and_the_history_neither_counts_a_game_twice_nor_loses_one(string failing, bool crash)
+    {
+        var played = Games(1, 8);
+        var history = Open();
+        foreach (var game in played) history.Append(game);
+        // A folder where that file's temporary copy goes stops its write, as a crash or a full disk there would.
+        var block = Path.Combine(_dir, failing + ".tmp");
+        Directory.CreateDirectory(block);
+        var cut = Game(9);
+        history.Append(cut);
+        Assert.Contains(_log.Lines, line => line.Contains("Could not write the history"));
+
+        // A launch now finds every game before the one cut short, each once.
+        var found = Open();
+        AssertCounts(played, found);
+
+        // Played on after a crash (the cut game gone with it) or in the same launch (the cut game still in memory).
+        Directory.Delete(block);
+        var goesOn = crash ? found : history;
+        if (!crash) played.Add(cut);
+        var more = Games(10, 12);
+        foreach (var game in more) goesOn.Append(game);
+        played.AddRange(more);
+
+        var after = Open();
+        AssertCounts(played, after);
+        Assert.Equal(played.Count, after.Records[^1].Number);
+    }
+
+    public static TheoryData<string, string> Damages()
+    {
+        var good = Encoding.UTF8.GetString(LifetimeTotals.None.Fold(Games(1, 3).Select((g, i) => g with { Number = i + 1 })).ToUtf8Json());
+        return new()
+        {
+            { "not JSON", "these are not totals" },
+            { "cut short", good[..(good.Length / 2)] },
+            { "no patterns", """{"throughGame":3,"games":3}""" },
+            { "more games than numbers", """{"throughGame":2,"games":3,"patterns":{}}""" },
+            { "a pattern of no bingos", """{"throughGame":3,"games":3,"patterns":{"row 2":{"bingos":0,"fastest":0,"ballSum":0}}}""" },
+            { "a fastest above the average", """{"throughGame":3,"games":3,"patterns":{"row 2":{"bingos":2,"fastest":9,"ballSum":10}}}""" },
+            { "null", "null" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Damaged_totals_read_as_none_and_are_kept_aside_while_new_ones_begin(string damage, string content)
+    {
+        var played = Games(1, 3);
+        var whole = new HistoryFile(_dir, _log);
+        foreach (var game in played) whole.Append(game);
+        File.WriteAllText(TotalsPath, content);
+
+        var history = Open();
+        Assert.True(history.Unreadable is null, damage);
+        AssertCounts(played, history);
+        Assert.Equal(content, File.ReadAllText(TotalsPath + HistoryFile.DamagedSuffix));
+        Assert.Contains(_log.Lines, line => line.Contains("lifetime totals file was damaged"));
+
+        var more = Games(4, 9);
+        foreach (var game in more) history.Append(game);
+        played.AddRange(more);
+        AssertCounts(played, Open());
+        Assert.Equal(content, File.ReadAllText(TotalsPath + HistoryFile.DamagedSuffix));
+    }
+
+    [Fact]
+    public void Totals_that_cannot_be_read_leave_the_history_and_themselves_as_they_are()
+    {
+        var history = Open();
+        foreach (var game in Games(1, 6)) history.Append(game);
+        var (kept, totals) = (File.ReadAllBytes(HistoryPath), File.ReadAllBytes(TotalsPath));
+
+        using (new FileStream(TotalsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var blocked = Open();
+            Assert.Equal(TotalsPath, blocked.Unreadable);
+            blocked.Append(Game(7));
+        }
+
+        Assert.Equal(kept, File.ReadAllBytes(HistoryPath));
+        Assert.Equal(totals, File.ReadAllBytes(TotalsPath));
+        Assert.False(File.Exists(TotalsPath + HistoryFile.DamagedSuffix));
+        Assert.Contains(_log.Lines, line => line.Contains("left as it is"));
+    }
+
+    [Fact]
+    public void After_a_damaged_history_new_games_are_numbered_past_the_totals_and_counted()
+    {
+        var history = Open();
+        foreach (var game in Games(1, 8)) history.Append(game);
+        var folded = LifetimeTotals.Parse(File.ReadAllBytes(TotalsPath))!;
+        File.WriteAllText(HistoryPath, "damaged\n");
+
+        var next = Open();
+        Assert.Empty(next.Records);
+        next.Append(Game(9));
+
+        var after = Open();
+        Assert.True(Assert.Single(after.Records).Number > folded.ThroughGame);
+        Assert.Equal(folded.Games + 1, after.Lifetime.Games);
+        Assert.Equal(Figures(Games(1, folded.ThroughGame).Append(Game(9))), Shown(after.Lifetime));
+    }
+}
