@@ -69,8 +69,8 @@ public static class DesktopHost
         var audioOpening = Task.Run(() => RaylibAudio.Open(log));
         var windowFile = new WindowStateFile(paths.DataDir, log);
         using var front = FrontSignal.Listen(paths.DataDir, log);
-        using var window = RaylibWindow.Open(display, options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"),
-            options.Size is null ? windowFile.Load() : null);
+        var remembered = options.Size is null ? windowFile.Load() : null;
+        using var window = RaylibWindow.Open(display, options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), remembered);
         using var audio = audioOpening.GetAwaiter().GetResult();
         loading.GetAwaiter().GetResult();
         var platforms = opening.GetAwaiter().GetResult();
@@ -95,10 +95,11 @@ public static class DesktopHost
             renderer.MeasureWholeLists = true;
             meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
+        var windowSaver = new WindowStateSaver(windowFile.Save, remembered);
         var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
-            new WindowCommands(window, front, log), window.FrameRate, meter, options.ReferenceFile).Run();
+            new WindowCommands(window, front, windowSaver, log), window.FrameRate, meter, options.ReferenceFile).Run();
         game.OnQuit();
-        windowFile.Save(window.State);
+        windowSaver.Flush(window.State);
         return exit;
     }
 }

@@ -6,14 +6,14 @@ namespace Tombolix.Desktop;
 /// Where the window was and how big, in desktop pixels (its client area's top-left corner and size, the windowed
 /// ones even while it was fullscreen), and whether it was fullscreen: what the next launch opens with.
 /// </summary>
-public sealed record WindowState(int X, int Y, int Width, int Height, bool Fullscreen)
+public readonly record struct WindowState(int X, int Y, int Width, int Height, bool Fullscreen)
 {
     /// <summary>The settings file's name in the data directory.</summary>
     public const string FileName = "window.ini";
 
     /// <summary>The state as the lines of a plain settings file.</summary>
     public string ToText() => string.Create(CultureInfo.InvariantCulture,
-        $"# The game's window when it last closed; delete this file to open it afresh.\nx={X}\ny={Y}\nwidth={Width}\nheight={Height}\nfullscreen={(Fullscreen ? "yes" : "no")}\n");
+        $"# The game's window as it last was; delete this file to open it afresh.\nx={X}\ny={Y}\nwidth={Width}\nheight={Height}\nfullscreen={(Fullscreen ? "yes" : "no")}\n");
 
     /// <summary>The state a settings file holds; null when any of its values is missing or not believable.</summary>
     public static WindowState? Parse(string text)

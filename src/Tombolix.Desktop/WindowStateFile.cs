@@ -6,12 +6,14 @@ namespace Tombolix.Desktop;
 
 /// <summary>
 /// The window's settings file in the data directory, apart from the game's saved values. A damaged file reads as
-/// none (the window opens afresh) and is replaced at closing; a file that could not be read is left alone.
+/// none (the window opens afresh) and is replaced at the next save; a file that could not be read is left alone.
+/// A save that fails is logged once a launch and the game plays on.
 /// </summary>
 public sealed class WindowStateFile(string dataDir, ILog log)
 {
     private readonly string _path = Path.Combine(dataDir, WindowState.FileName);
     private bool _unreadable;
+    private bool _failed;
 
     /// <summary>The state the window closed with last time, or null.</summary>
     public WindowState? Load()
@@ -40,6 +42,8 @@ public sealed class WindowStateFile(string dataDir, ILog log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (_failed) return;
+            _failed = true;
             log.Write($"Could not save the window's settings: {e.Message}");
         }
     }

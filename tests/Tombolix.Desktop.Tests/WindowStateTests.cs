@@ -77,4 +77,22 @@ public sealed class WindowStateTests : IDisposable
         file.Save(new WindowState(5, 5, 300, 600, false));
         Assert.Equal(before, File.ReadAllText(path));
     }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_once_and_a_later_one_still_writes()
+    {
+        // A folder where the temporary file goes makes every write fail, as a full or failing disk does.
+        var path = Path.Combine(_dir, WindowState.FileName);
+        Directory.CreateDirectory(path + ".tmp");
+        var file = new WindowStateFile(_dir, _log);
+        Assert.Null(file.Load());
+        file.Save(new WindowState(1, 2, 540, 960, false));
+        file.Save(new WindowState(3, 4, 540, 960, false));
+        Assert.Single(_log.Lines, line => line.Contains("Could not save the window's settings"));
+        Assert.False(File.Exists(path));
+
+        Directory.Delete(path + ".tmp");
+        file.Save(new WindowState(5, 6, 540, 960, true));
+        Assert.Equal(new WindowState(5, 6, 540, 960, true), new WindowStateFile(_dir, _log).Load());
+    }
 }

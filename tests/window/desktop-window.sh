@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The window as a desktop program: F11 and Alt+Enter toggle fullscreen (checked on screenshots), the window opens
-# again as it closed, and a second copy brings the running window to the front from under another window.
+# again as it closed, or as it was moved, resized or made fullscreen before a kill, and a second copy brings the running window to the front from under another window.
 # Usage: tests/window/desktop-window.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -48,6 +48,22 @@ session windowed 'dotnet "$game" --data-dir "$data" --seed 7 --screenshot "$data
     booted; press alt+Return; wait $g'
 check "$out/windowed.png" --size 540x960 --min-colours 256
 setting fullscreen no; setting width 540; setting height 960
+
+# A move and a resize are saved once the window holds still, so a game killed a moment later opens there again;
+# a fullscreen toggle is saved at once.
+session killed 'dotnet "$game" --data-dir "$data" --seed 7 & g=$!
+    booted
+    wid=$(xdotool search --onlyvisible --name "^Tombolix\$" | head -1)
+    xdotool windowmove --sync $wid 300 40 windowsize --sync $wid 450 800
+    sleep 1.5; kill -9 $g; wait $g || true'
+setting x 300; setting y 40; setting width 450; setting height 800; setting fullscreen no
+session reopened 'dotnet "$game" --data-dir "$data" --seed 7 & g=$!
+    booted
+    xdotool search --onlyvisible --name "^Tombolix\$" getwindowgeometry %1
+    press F11; sleep 0.5; kill -9 $g; wait $g || true'
+grep -q "Position: 300,40 " "$out/reopened.out" && grep -q "Geometry: 450x800" "$out/reopened.out" \
+    || { cat "$out/reopened.out" >&2; fail "the window did not open where it was moved before the kill"; }
+setting fullscreen yes; setting x 300; setting width 450
 
 # A second copy on the same data directory: the first window, under a magenta one that covers the screen,
 # comes to the front and takes the focus; the second copy exits with 3 without a window of its own.

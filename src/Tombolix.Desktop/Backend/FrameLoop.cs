@@ -40,8 +40,8 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         double frameStart = 0, shown = double.NegativeInfinity, showUntil = 0;
         while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
-            windowCommands.Poll();
             var now = clock.Elapsed.TotalSeconds;
+            windowCommands.Poll(now);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
             var (windowSize, drawnSize) = (RaylibWindow.CurrentSize, RaylibWindow.DrawnSize);

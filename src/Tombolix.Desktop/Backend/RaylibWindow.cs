@@ -50,11 +50,11 @@ public sealed class RaylibWindow : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Cannot open a window: raylib could not make one (raylib's warnings above say why).");
 
-        var placed = size is null && remembered is not null ? WindowPlacement.Restore(remembered, Monitors()) : null;
-        if (placed is not null)
+        var placed = size is null && remembered is { } saved ? WindowPlacement.Restore(saved, Monitors()) : null;
+        if (placed is { } place)
         {
-            Raylib.SetWindowSize(placed.Width, placed.Height);
-            Raylib.SetWindowPosition(placed.X, placed.Y);
+            Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
         }
         var monitor = Raylib.GetCurrentMonitor();
         int monitorW = Raylib.GetMonitorWidth(monitor), monitorH = Raylib.GetMonitorHeight(monitor);
@@ -104,8 +104,12 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowFocused();
     }
 
-    /// <summary>The window's place, size and fullscreen state to open with next time; while fullscreen, the windowed place.</summary>
-    public WindowState State => Fullscreen && _windowed is { } windowed ? windowed with { Fullscreen = true } : Windowed();
+    /// <summary>
+    /// The window's place, size and fullscreen state to open with next time; while fullscreen, the windowed place;
+    /// null while minimised, when the desktop may report a place off every monitor.
+    /// </summary>
+    public WindowState? State => Raylib.IsWindowMinimized() ? null
+        : Fullscreen && _windowed is { } windowed ? windowed with { Fullscreen = true } : Windowed();
 
     private WindowState? _windowed;
 

@@ -3,11 +3,14 @@ using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 
-/// <summary>What the window does by itself, outside the game: F11 or Alt+Enter toggles fullscreen, and a second copy's request brings it to the front.</summary>
-public sealed class WindowCommands(RaylibWindow window, FrontSignal? front, ILog log)
+/// <summary>
+/// What the window does by itself, outside the game: F11 or Alt+Enter toggles fullscreen, a second copy's request
+/// brings it to the front, and its place, size and fullscreen state are saved as they change.
+/// </summary>
+public sealed class WindowCommands(RaylibWindow window, FrontSignal? front, WindowStateSaver saver, ILog log)
 {
-    /// <summary>Reads this frame's keys and requests and acts on them.</summary>
-    public void Poll()
+    /// <summary>Reads this frame's keys and requests at <paramref name="now"/> seconds and acts on them.</summary>
+    public void Poll(double now)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
@@ -21,5 +24,6 @@ public sealed class WindowCommands(RaylibWindow window, FrontSignal? front, ILog
             RaylibWindow.BringToFront();
             log.Write("Another copy was started on this data directory; the window was brought to the front.");
         }
+        saver.Observe(window.State, now);
     }
 }

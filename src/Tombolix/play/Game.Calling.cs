@@ -16,8 +16,8 @@ public sealed partial class Game
     private float BallInterval => __cards_game * 1.5f + 4;
 
     /// <summary>
-    /// The ready banner, then the start banner, then the ball clock runs (once a pause dialog opened meanwhile is
-    /// closed); does nothing unless idle. A game left through the pause dialog meanwhile, or dealt anew, ends it with
+    /// The ready banner, then the start banner, then the ball clock runs (once a pause dialog or keys sheet opened
+    /// meanwhile is closed); does nothing unless idle. A game left through the pause dialog meanwhile, or dealt anew, ends it with
     /// its banner, so the next game keeps its timing.
     /// </summary>
     public IEnumerator<Co> Ready()
@@ -58,8 +58,8 @@ public sealed partial class Game
         if (Abandoned()) yield break;
 
         Scene.Destroy(banner);
-        // A pause dialog opened during the banner keeps the game paused until it is closed.
-        isPaused = PauseDialogOpen;
+        // A pause dialog or keys sheet opened during the banner keeps the game paused until it is closed.
+        isPaused = PauseHeld;
         __timer = 0;
     }
 

@@ -4,7 +4,7 @@ using Tombolix.Engine;
 namespace Tombolix;
 
 // The keyboard beyond what the engine's focus gives every screen: the ring's look, Escape in the lobby (a
-// question before quitting) and F1 or "?" for a sheet of the keys over whatever is shown.
+// question before quitting) and F1 or "?" for a sheet of the keys over whatever is shown, which pauses a game.
 public sealed partial class Game
 {
     /// <summary>A line of the keys sheet: the keys and what they do, each in English and Korean.</summary>
@@ -25,6 +25,8 @@ public sealed partial class Game
 
     // The keys sheet while it is open.
     private Node? _keysSheet;
+
+    private bool KeysSheetOpen => _keysSheet is { IsDestroyed: false };
 
     /// <summary>Sets the ring's look and the key handlers of the lobby, the game view and the whole game.</summary>
     private void InitKeys()
@@ -56,10 +58,14 @@ public sealed partial class Game
         return true;
     }
 
-    /// <summary>Opens the sheet of the keys over every view; Close, Escape, F1 or "?" close it.</summary>
+    /// <summary>
+    /// Opens the sheet of the keys over every view; Close, Escape, F1 or "?" close it. A game is paused while it
+    /// stands, as under the pause dialog (the lobby is paused already).
+    /// </summary>
     private void ShowKeysSheet()
     {
         PlaySound(buttonSound, 1, 0);
+        isPaused = true;
         var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 640)));
         _keysSheet = dimmer;
         DialogHeader(popup, new Vector2(230, 260), SheetSprite("icon_question"),
@@ -79,5 +85,6 @@ public sealed partial class Game
     {
         PlaySound(buttonSound, 1, 0);
         Scene.Destroy(dimmer);
+        ReleasePause();
     }
 }

@@ -18,6 +18,16 @@ public sealed partial class Game
 
     private bool PauseDialogOpen => _pauseDimmer is { IsDestroyed: false };
 
+    // The pause dialog and the keys sheet each hold a game paused while they stand.
+    private bool PauseHeld => PauseDialogOpen || KeysSheetOpen;
+
+    /// <summary>
+    /// Lets the game run again once neither the pause dialog nor the keys sheet holds it. After the game has ended
+    /// it stays paused, as the next game's start needs; during the ready banner it stays paused too, or balls would
+    /// come under the banner and again when the banner releases the clock.
+    /// </summary>
+    private void ReleasePause() => isPaused = !isPlaying || _readyBanner is { IsDestroyed: false } || PauseHeld;
+
     /// <summary>
     /// Opens the pause dialog in <paramref name="view"/> (the caller has set <see cref="isPaused"/>); its dimmer
     /// keeps every press off the game behind it until Resume, Close or Home.
@@ -31,9 +41,7 @@ public sealed partial class Game
         {
             PlaySound(buttonSound, 1, 0);
             CloseDialog(dimmer);
-            // After the game has ended it stays paused, as the next game's start needs; during the ready banner
-            // it stays paused too, or balls would come under the banner and again when the banner releases the clock.
-            isPaused = !isPlaying || _readyBanner is { IsDestroyed: false };
+            ReleasePause();
         }
         DialogHeader(popup, new Vector2(190, 160), SheetSprite("icon_pause"),
             new DialogTitle(Localize("Pause", "잠시 멈춤"), 45, Palette.PauseTitle, new Vector2(200, 80), -40), Resume);

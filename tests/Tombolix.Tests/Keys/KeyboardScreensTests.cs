@@ -45,23 +45,81 @@ public sealed class KeyboardScreensTests : IDisposable
     [InlineData(Key.F1, Key.F1)]
     [InlineData(Key.Question, Key.Escape)]
     [InlineData(Key.F1, Key.Enter)]
-    public void The_keys_sheet_opens_over_a_game_keeps_the_keys_off_it_and_closes(Key open, Key close)
+    public void The_keys_sheet_opens_over_a_game_pauses_it_keeps_the_keys_off_it_and_closes(Key open, Key close)
     {
         _t.Harness.StartGame(2);
+        _t.Host.Run(2);
         _player.Press(open);
         Assert.True(_t.Host.IsVisible(Sheet));
         Assert.Equal("Keys", _t.Host.Text(Sheet + "/Popup/Title"));
         Assert.Contains("F1 / ?", _t.Host.Find(Sheet + "/Popup").Children.Select(c => c.GetComponent<Label>()?.Text));
+        var (balls, timer, played) = (_t.Game.__ball_count, _t.Game.__timer, _t.Game.__time_played);
 
         _player.Press(Key.PageDown, Key.N);
-        _t.Host.Run(1);
+        _t.Host.Run(30);
         Assert.Equal(1, _t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!.CurrentPage());
         Assert.False(_t.Host.Exists("GameView/Paused"));
+        // The game stood still behind the sheet, as under the pause dialog.
+        Assert.Equal((balls, timer, played), (_t.Game.__ball_count, _t.Game.__timer, _t.Game.__time_played));
 
         _player.Press(close);
         _t.Host.Step();
         Assert.False(_t.Host.Exists(Sheet));
         Assert.False(_t.Host.Exists("GameView/Paused"));   // the key that closed it went no further
+        Assert.False(_t.Game.isPaused);
+        _t.Host.Run(timer + 0.1f);
+        Assert.Equal(balls + 1, _t.Game.__ball_count);
+    }
+
+    [Theory]
+    [InlineData("F1 F1", false, false)]            // a double F1 opens and closes it
+    [InlineData("F1 ? F1", true, false)]
+    [InlineData("F1 Esc", false, false)]           // Escape behind the sheet is the sheet's close: no pause dialog
+    [InlineData("Esc F1", true, true)]             // the sheet over the pause dialog
+    [InlineData("Esc F1 F1", false, true)]         // closing the sheet leaves the pause dialog holding the game
+    [InlineData("Esc F1 Esc", false, true)]
+    [InlineData("Esc F1 Esc Esc", false, false)]   // then Escape is the pause dialog's close
+    [InlineData("Esc F1 F1 Resume", false, false)]
+    [InlineData("Esc Resume F1", true, false)]
+    public void The_keys_sheet_and_the_pause_dialog_hold_a_game_until_both_are_closed(string steps, bool sheetShown, bool pauseShown)
+    {
+        _t.Harness.StartGame(2);
+        _t.Host.Run(2);
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "Resume") _t.Harness.Press("GameView/Paused/Popup/Resume");
+            else _player.Press(step switch { "F1" => Key.F1, "?" => Key.Question, _ => Key.Escape });
+            _t.Host.Run(0.5f);
+        }
+        Assert.Equal((sheetShown, pauseShown), (_t.Host.Exists(Sheet), _t.Host.Exists("GameView/Paused")));
+
+        var (balls, played) = (_t.Game.__ball_count, _t.Game.__time_played);
+        _t.Host.Run(10);
+        var runs = !sheetShown && !pauseShown;
+        Assert.Equal(!runs, _t.Game.isPaused);
+        Assert.Equal(runs, _t.Game.__ball_count > balls);
+        Assert.Equal(runs, _t.Game.__time_played > played);
+    }
+
+    [Fact]
+    public void The_keys_sheet_in_the_lobby_and_during_the_ready_banner_leaves_the_next_game_to_start_and_run()
+    {
+        _player.Press(Key.F1, Key.Escape);
+        Assert.False(_t.Host.Exists(Sheet));
+        Assert.False(_t.Host.Exists(Confirm));
+        _player.TabTo(GameHarness.StartButton(2));
+        _player.Press(Key.Enter);
+        _t.Host.Run(1.5f);                         // the game view is up, the banner still counting
+
+        _player.Press(Key.F1);
+        _t.Host.Run(15);
+        Assert.True(_t.Host.Exists(Sheet));
+        Assert.False(_t.Host.Exists("GameView/Game Start"));   // the banner has gone, the sheet holds the clock
+        Assert.Equal((0, 0f), (_t.Game.__ball_count, _t.Game.__time_played));
+
+        _player.Press(Key.F1);
+        _t.RunUntil(() => _t.Game.__ball_count == 1, 1);
+        Assert.Equal(48, _t.Game.__cards_total);
     }
 
     [Theory]

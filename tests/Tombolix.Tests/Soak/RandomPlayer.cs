@@ -6,10 +6,10 @@ namespace Tombolix.Tests.Soak;
 
 /// <summary>
 /// A seeded player who presses what it can see and reach at random moments: single presses, double presses, presses
-/// during the banners and under dialogs, swipes over the cards, taps beside any button, with a liking for calling
-/// numbers and BINGO so games end. After every frame it checks what must always hold: stocks never negative, a
-/// game charged once, a game in play keeps calling balls, every game reaches its end or the lobby, and the lobby
-/// at rest holds the nodes it held at boot. A broken rule throws with the seed and the player's last steps.
+/// during the banners and under dialogs, swipes over the cards, taps beside any button, F1, "?" and Escape, with a
+/// liking for calling numbers and BINGO so games end. After every frame it checks what must always hold: stocks
+/// never negative, a game charged once, a game in play keeps calling balls and is paused only while something holds
+/// it, every game reaches its end or the lobby, and the lobby at rest holds the nodes it held at boot. A broken rule throws with the seed and the player's last steps.
 /// </summary>
 internal sealed class RandomPlayer
 {
@@ -75,6 +75,15 @@ internal sealed class RandomPlayer
             Swipe();
             return;
         }
+        if (roll < 0.11)
+        {
+            // The keys that open and close the keys sheet and the dialogs, the pause dialog among them.
+            var key = Keys[_random.Next(Keys.Length)];
+            Note($"{Now:F2}s key {key}");
+            Scene.Keys.Press(key, shift: false);
+            Frame();
+            return;
+        }
         var target = PickControl();
         if (target is null) return;
         var at = Centre(target);
@@ -83,6 +92,8 @@ internal sealed class RandomPlayer
     }
 
     private const string BingoCards = "GameView/Contents/ScrollView";
+
+    private static readonly Key[] Keys = [Key.F1, Key.Question, Key.Escape];
 
     // A button that is switched on and answers presses, weighted towards what ends a game (a BINGO that can be
     // called, a cell whose number was called, "Next Ball"), drawn until one is what a press at its centre reaches.
@@ -201,6 +212,9 @@ internal sealed class RandomPlayer
         }
         Require(_runningSinceBall < g.__cards_game * 1.5f + 4 + 0.5f, "a game in play stopped calling balls");
         Require(Now - _startedAt < LongestGame, "a game went on without end");
+        // Only the ready banner, the pause dialog and the keys sheet hold a game in play paused.
+        Require(!g.isPlaying || !g.isPaused || new[] { "GameView/Game Start", "GameView/Paused", "BannerView/Keys" }.Any(_h.Host.Exists),
+            "a game in play stays paused with nothing holding it");
         // The lobby never stands for long over a game said to be in play (the ready banner hides it for a second).
         if (g.isPlaying && !g.gameView.ActiveSelf) { if (_hiddenSince < 0) _hiddenSince = Now; }
         else _hiddenSince = -1;
