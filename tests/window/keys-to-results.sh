@@ -2,14 +2,16 @@
 # Plays a one-card game in the real window under Xvfb with key events only: Tab to the start button and Enter,
 # the arrow keys and Enter on the cells of the called numbers of a line, B for BINGO, Escape from the result
 # dialog to the lobby, Escape and OK to quit. On the way it checks on screenshots that a button brightens under
-# the pointer, that the focus ring shows, and the result dialog. The seed and cells come from WindowPlan.
-# Usage: tests/window/keys-to-results.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick)
+# the pointer, that the focus ring shows, and the result dialog; and, through the X server (a screenshot has no
+# cursor), that the cursor is a hand over the button and not over the backdrop. The seed and cells come from WindowPlan.
+# Usage: tests/window/keys-to-results.sh [OUTDIR]   (needs xvfb-run, xdotool, imagemagick and libXfixes)
 set -euo pipefail
 source "$(dirname "$0")/planned-game.sh" "${1:-}"
+dotnet build tests/window/CursorProbe --nologo -v q
 
 echo "== window run by keys: seed $seed"
 rc=0
-PLAN="$plan" LOG="$log" OUT="$out" BALLS="$balls" INTERVAL="$interval" \
+PLAN="$plan" LOG="$log" OUT="$out" BALLS="$balls" INTERVAL="$interval" CURSOR="dotnet tests/window/CursorProbe/bin/Debug/net10.0/CursorProbe.dll" \
     timeout -k 10 $((balls * 6 + 150)) xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" \
     bash -c 'dotnet "$@" & game=$!; bash tests/window/press-keys.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
     --data-dir "$data" --seed "$seed" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
@@ -33,6 +35,12 @@ plain=$(brightness $((sx - 39)) $((sy - 41)) "$out/plain.png"); hover=$(brightne
 echo "start button brightness: $plain, under the pointer $hover"
 awk -v a="$plain" -v b="$hover" 'BEGIN { exit !(b > a + 0.04) }' \
     || { echo "FAILED: the start button does not brighten under the pointer" >&2; exit 1; }
+# The cursor is a hand over the button and an arrow over the backdrop, each time the pointer comes to it.
+for c in button backdrop button-again backdrop-again; do echo "cursor over the $c: $(cat "$out/cursor-$c.txt")"; done
+[ -s "$out/cursor-button.txt" ] && ! cmp -s "$out/cursor-button.txt" "$out/cursor-backdrop.txt" \
+    || { echo "FAILED: the cursor over the start button is the one over the backdrop" >&2; exit 1; }
+cmp -s "$out/cursor-button.txt" "$out/cursor-button-again.txt" && cmp -s "$out/cursor-backdrop.txt" "$out/cursor-backdrop-again.txt" \
+    || { echo "FAILED: the cursor did not change back as the pointer came back" >&2; exit 1; }
 echo "gold pixels: $(gold "$out/plain.png") without the ring, $(gold "$out/ring.png") with it"
 [ "$(gold "$out/ring.png")" -gt $(($(gold "$out/plain.png") + 300)) ] || { echo "FAILED: no focus ring after Tab" >&2; exit 1; }
 # The result dialog as the mouse-played test sees it: the red title band, the bingo logo, the light-blue Play

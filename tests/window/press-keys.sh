@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Run inside the X session by keys-to-results.sh: waits for the game's window and plays it with key events only
 # (real X key presses to the focused window), taking screenshots of the window on the way. The pointer is only
-# moved, never pressed, for the hover screenshot. Environment: PLAN, LOG, OUT, BALLS, INTERVAL.
+# moved, never pressed, for the hover screenshot and the cursor. Environment: PLAN, LOG, OUT, BALLS, INTERVAL and
+# CURSOR (the command that prints the X cursor shown).
 set -euo pipefail
 wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 # Each key is held a moment, as a hand holds it: the window reads the keys once a frame.
@@ -12,9 +13,14 @@ for _ in $(seq 300); do grep -qs "Game booted" "$LOG" && break; sleep 0.1; done
 sleep 1
 xdotool windowfocus --sync "$wid"
 
-# Pointer over the one-card start button and away (over the title), then the ring on it after Tab.
+# Pointer over the one-card start button and away (over the title), then the ring on it after Tab. On the way the
+# X cursor is read over the button, over the empty backdrop above the cards, and over each once more.
 read -r sx sy <<<"$(at start)"
-xdotool mousemove --window "$wid" "$sx" "$sy"; shot hover
+cursor() { sleep 0.5; $CURSOR >"$OUT/cursor-$1.txt"; }
+xdotool mousemove --window "$wid" "$sx" "$sy"; shot hover; cursor button
+xdotool mousemove --window "$wid" 270 190; cursor backdrop
+xdotool mousemove --window "$wid" "$sx" "$sy"; cursor button-again
+xdotool mousemove --window "$wid" 270 190; cursor backdrop-again
 xdotool mousemove --window "$wid" 270 120; shot plain
 key Tab Tab Tab; shot ring
 

@@ -10,6 +10,8 @@ namespace Tombolix.Desktop.Backend;
 /// Executes the engine's draw list into a picture the window size that it keeps between frames: only the areas
 /// where the list changed are drawn again, each clipped to its area, and a list that draws what the last one
 /// drew draws nothing. Quads of one texture that do not overlap are drawn together, in one batch per texture run.
+/// The list's backdrop behind a dialog keeps a picture of its own, brought up to date the same way, and is copied
+/// from it rather than drawn again under the dialog.
 /// Canvas corners go through the camera's uniform fit, everything is clipped to the letterboxed view, and each
 /// texture is uploaded once per version.
 /// </summary>
@@ -23,13 +25,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Dictionary<int, Uploaded> _uploaded = [];
     private readonly List<int> _evictScratch = [];
     private readonly DamageTracker _damage = new();
+    private readonly DamageTracker _backdropDamage = new();
     private readonly TextureOrder _order = new();
     private int[] _orderScratch = new int[256];
     private readonly uint _white;
     private long _frame;
     private bool _additive;
     private WindowMapping _map;
-    private RenderTexture2D _picture;
+    private RenderTexture2D _picture, _backdrop;
     private RenderStats _stats;
     private uint _boundTexture;
     private uint _color;
@@ -53,7 +56,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>
     /// When set (by the frame benchmark), each frame also measures its whole list as a frame drawn in full would
-    /// draw it: the area it covers and its texture runs.
+    /// draw it, the backdrop copied from its kept picture: the area it covers and its texture runs.
     /// </summary>
     public bool MeasureWholeLists { get; set; }
 
@@ -74,20 +77,47 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
 
-        Raylib.BeginTextureMode(_picture);
+        var commands = list.Commands;
+        var backdrop = list.BackdropEnd;
+        if (backdrop > 0) UpdateBackdrop(commands[..backdrop], width, height);
+        else _backdropDamage.Forget();
+        DrawChanges(_picture, _damage, areas, commands, backdrop);
+        _damage.Remember(list);
+        _stats.Presented = 1;
+        return true;
+    }
+
+    // The backdrop's own picture, made on first use and again for a new window size, brought up to date.
+    private void UpdateBackdrop(ReadOnlySpan<DrawCommand> commands, int width, int height)
+    {
+        if (_backdrop.Texture.Width != width || _backdrop.Texture.Height != height)
+        {
+            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+            _backdrop = Raylib.LoadRenderTexture(width, height);
+            _backdropDamage.Forget();
+        }
+        var areas = _backdropDamage.Compare(commands);
+        if (!_backdropDamage.Everything && areas.IsEmpty) return;
+        DrawChanges(_backdrop, _backdropDamage, areas, commands, 0);
+        _backdropDamage.Remember(commands);
+    }
+
+    // Draws the commands again into a picture where they changed: everywhere, or in each changed area. The
+    // first commands up to the backdrop's end are copied from the backdrop's picture.
+    private void DrawChanges(RenderTexture2D picture, DamageTracker damage, ReadOnlySpan<RectF> areas, ReadOnlySpan<DrawCommand> commands,
+        int backdrop)
+    {
+        Raylib.BeginTextureMode(picture);
         Rlgl.DisableBackfaceCulling();
-        if (_damage.Everything) Redraw(list, _map.Scissor(null));
+        if (damage.Everything) Redraw(commands, _map.Scissor(null), backdrop);
         else
             foreach (var area in areas)
-                Redraw(list, _map.Scissor(area));
+                Redraw(commands, _map.Scissor(area), backdrop);
         Blend(false);
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        _damage.Remember(list);
-        _stats.Presented = 1;
-        return true;
     }
 
     /// <summary>Copies the kept picture to the window; call between BeginDrawing and EndDrawing.</summary>
@@ -103,9 +133,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _stats.DrawnCover += 1;
     }
 
-    // Raylib-cs 7.0.2 binds this without its arguments, so it is declared here as raylib exports it.
+    // Copies a box of the backdrop's picture into the same box of the picture being drawn (same size, both
+    // framebuffers upright the same way; the box in window pixels from the top, the copy in GL's from the bottom).
+    private void CopyBackdrop((int X, int Y, int Width, int Height) box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var y = _picture.Texture.Height - (box.Y + box.Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _backdrop.Id);
+        BlitFramebuffer(box.X, y, box.X + box.Width, y + box.Height, box.X, y, box.X + box.Width, y + box.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _picture.Id);
+        _stats.DrawnCover += box.Width * (double)box.Height / (_map.View.Width * _map.View.Height);
+    }
+
+    // Raylib-cs 7.0.2 binds this without its arguments, so it is declared here as raylib exports it. Raylib names
+    // the arguments widths and heights but hands them to glBlitFramebuffer, which takes them as far corners.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     // A new window size starts a new picture, black outside the view, and draws it all.
     private void Resize(int width, int height)
@@ -126,27 +169,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void DrawInListOrder(DrawList list)
     {
         Rlgl.DisableBackfaceCulling();
-        Redraw(list, _map.Scissor(null), inListOrder: true);
+        Redraw(list.Commands, _map.Scissor(null), backdrop: 0, inListOrder: true);
         Blend(false);
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
     }
 
-    // Draws the whole list again within one scissor box of the window: the box is cleared, then every quad
-    // that reaches into it is drawn, in texture runs (or in list order), clip by clip.
-    private void Redraw(DrawList list, (int X, int Y, int Width, int Height) box, bool inListOrder = false)
+    // Draws the commands again within one scissor box of the window: the box is cleared, or the backdrop's
+    // picture copied into it, then every quad after the backdrop that reaches into it is drawn, in texture runs
+    // (or in list order), clip by clip.
+    private void Redraw(ReadOnlySpan<DrawCommand> commands, (int X, int Y, int Width, int Height) box, int backdrop, bool inListOrder = false)
     {
         if (box.Width <= 0 || box.Height <= 0) return;
         var area = new RectF(box.X, box.Y, box.Width, box.Height);
         _boundTexture = uint.MaxValue;
         Scissor(area);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-        var commands = list.Commands;
+        if (backdrop > 0) CopyBackdrop(box);
+        else
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
         var clip = area;
         _order.Clear();
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = backdrop; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)
@@ -252,12 +299,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // The share of the view a quad paints within the scissor box, in views.
     private double Cover(in DrawCommand c) => PaintedArea(in c, _scissor) / (_map.View.Width * _map.View.Height);
 
+    // The backdrop counts as its one copy: a quad over the view, in a run of its own.
     private void MeasureWholeList(DrawList list)
     {
-        _stats.ListCover = ListCover(list);
+        var backdrop = list.BackdropEnd;
         var commands = list.Commands;
+        _stats.ListCover = ListCover(commands[backdrop..]) + (backdrop > 0 ? 1 : 0);
+        (_stats.FullQuads, _stats.FullRuns) = backdrop > 0 ? (1, 1) : (0, 0);
         _order.Clear();
-        for (var i = 0; i <= commands.Length; i++)
+        for (var i = backdrop; i <= commands.Length; i++)
         {
             if (i < commands.Length && commands[i].Kind == DrawKind.Quad)
             {
@@ -270,13 +320,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    // How much of the view the whole list paints, as if drawn in full.
-    private double ListCover(DrawList list)
+    // How much of the view the commands paint, as if drawn in full.
+    private double ListCover(ReadOnlySpan<DrawCommand> commands)
     {
         var view = _map.View;
         var clip = view;
         var sum = 0.0;
-        foreach (ref readonly var c in list.Commands)
+        foreach (ref readonly var c in commands)
         {
             if (c.Kind == DrawKind.Quad) sum += PaintedArea(in c, clip);
             else
@@ -359,5 +409,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _uploaded.Clear();
         Rlgl.UnloadTexture(_white);
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
     }
 }

@@ -19,20 +19,22 @@ public sealed class DamageTracker
     private readonly RectF[] _areas = new RectF[MaxAreas];
     private int _areaCount;
 
-    /// <summary>True when the last <see cref="Compare"/> found that everything must be drawn.</summary>
+    /// <summary>True when the last <see cref="Compare(DrawList)"/> found that everything must be drawn.</summary>
     public bool Everything { get; private set; }
 
     /// <summary>
     /// The areas where the list differs from the one remembered, in canvas units; empty when it draws the same.
     /// Check <see cref="Everything"/> first: with nothing remembered, or a common end now clipped otherwise, it is all of it.
     /// </summary>
-    public ReadOnlySpan<RectF> Compare(DrawList list)
+    public ReadOnlySpan<RectF> Compare(DrawList list) => Compare(list.Commands);
+
+    /// <summary>As <see cref="Compare(DrawList)"/>, for a run of commands that starts unclipped (a list's backdrop).</summary>
+    public ReadOnlySpan<RectF> Compare(ReadOnlySpan<DrawCommand> now)
     {
         _areaCount = 0;
         Everything = !_known;
         if (Everything) return default;
 
-        var now = list.Commands;
         var shared = Math.Min(now.Length, _count);
         var prefix = 0;
         while (prefix < shared && Same(in _last[prefix], _versions[prefix], in now[prefix])) prefix++;
@@ -62,9 +64,11 @@ public sealed class DamageTracker
     }
 
     /// <summary>Remembers the list as the one drawn, with the versions of its textures now.</summary>
-    public void Remember(DrawList list)
+    public void Remember(DrawList list) => Remember(list.Commands);
+
+    /// <summary>Remembers a run of commands as the one drawn (see <see cref="Compare(ReadOnlySpan{DrawCommand})"/>).</summary>
+    public void Remember(ReadOnlySpan<DrawCommand> commands)
     {
-        var commands = list.Commands;
         if (_last.Length < commands.Length)
         {
             Array.Resize(ref _last, commands.Length * 2);

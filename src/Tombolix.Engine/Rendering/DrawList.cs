@@ -45,12 +45,22 @@ public sealed class DrawList
     /// <summary>Whether the quads added from now on are additive (see <see cref="DrawCommand.Additive"/>).</summary>
     public bool Additive { get; set; }
 
+    /// <summary>
+    /// How many commands at the start draw the backdrop behind a dialog, which ends unclipped; 0 when there is none.
+    /// A backend that keeps pictures may keep the backdrop's own and copy it in one go while those commands stay
+    /// the same, instead of drawing them all again under the dialog.
+    /// </summary>
+    public int BackdropEnd { get; private set; }
+
     /// <summary>Empties the list for a new frame, keeping its capacity.</summary>
     public void Clear()
     {
-        Count = 0;
+        Count = BackdropEnd = 0;
         Additive = false;
     }
+
+    /// <summary>Makes the commands added so far the backdrop (see <see cref="BackdropEnd"/>); call only while unclipped.</summary>
+    public void EndBackdrop() => BackdropEnd = Count;
 
     public void AddQuad(Texture? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)

@@ -6,8 +6,9 @@ namespace Tombolix.Engine;
 /// Turns the scene into draw commands each frame, in draw order: a node's outline copies, then its image or
 /// label, then its particles, then its children. A mask clips its subtree to the canvas-space bounds of its
 /// rect, intersected with the masks above it. A child of the root that covers the whole view with an opaque
-/// plain rectangle before anything else hides the children before it, which are not drawn at all. The focus ring
-/// comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
+/// plain rectangle before anything else hides the children before it, which are not drawn at all. The last plain
+/// rectangle over the whole view drawn unclipped over something else (a dialog's dimmer) ends the list's
+/// backdrop (<see cref="DrawList.BackdropEnd"/>). The focus ring comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
 /// </summary>
 public static class SceneRenderer
 {
@@ -20,19 +21,22 @@ public static class SceneRenderer
         {
             list.Clear();
             var root = scene.Root;
-            var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, scene.Camera.ViewSize));
+            var view = View(scene.Camera.ViewSize);
+            var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, view), view);
             DrawNode(ref frame, root, Matrix3x2.Identity, root.Size, hasClip: false, clip: default);
             FocusRingDrawing.Draw(list, scene.Keys);
             if (!frame.AtlasChanged) return;
         }
     }
 
-    internal struct Frame(DrawList list, float textResolution, int firstView)
+    internal struct Frame(DrawList list, float textResolution, int firstView, RectF view)
     {
         public readonly DrawList List = list;
         public readonly float TextResolution = textResolution;
         /// <summary>The first child of the root drawn: those before it are hidden.</summary>
         public readonly int FirstView = firstView;
+        /// <summary>The camera's view in canvas units.</summary>
+        public readonly RectF View = view;
         public bool AtlasChanged;
     }
 
@@ -52,7 +56,7 @@ public static class SceneRenderer
             frame.List.SetClip(clip);
         }
 
-        DrawComponents(ref frame, node, world, rect, drawGraphic: !masking || mask!.ShowMaskGraphic);
+        DrawComponents(ref frame, node, world, rect, drawGraphic: !masking || mask!.ShowMaskGraphic, clipped: hasClip || masking);
 
         var children = node.Children;
         for (var i = node.Parent is null ? frame.FirstView : 0; i < children.Count; i++)
@@ -68,10 +72,11 @@ public static class SceneRenderer
         else frame.List.ClearClip();
     }
 
+    private static RectF View(Vector2 size) => new(-size.X / 2, -size.Y / 2, size.X, size.Y);
+
     // The topmost child of the root whose first drawing is an opaque plain rectangle over the whole view, or 0.
-    private static int FirstUncovered(Node root, Vector2 viewSize)
+    private static int FirstUncovered(Node root, RectF view)
     {
-        var view = new RectF(-viewSize.X / 2, -viewSize.Y / 2, viewSize.X, viewSize.Y);
         var children = root.Children;
         for (var i = children.Count - 1; i > 0; i--)
         {
@@ -96,9 +101,7 @@ public static class SceneRenderer
                 if (c is Image image)
                 {
                     var rect = new RectF(-node.Pivot.X * size.X, -node.Pivot.Y * size.Y, size.X, size.Y);
-                    var bounds = Bounds(rect, world);
-                    return image.Sprite is null && image.DrawColor.A >= 1 && world.M12 == 0 && world.M21 == 0
-                           && bounds.X <= view.X && bounds.Y <= view.Y && bounds.Right >= view.Right && bounds.Top >= view.Top;
+                    return image.Sprite is null && image.DrawColor.A >= 1 && Fills(rect, world, view);
                 }
                 if (c is Graphic or ParticleSystem) return false;
             }
@@ -114,7 +117,15 @@ public static class SceneRenderer
         }
     }
 
-    private static void DrawComponents(ref Frame frame, Node node, Matrix3x2 world, RectF rect, bool drawGraphic)
+    // Whether a local rect under a transform is upright and reaches over all of the view.
+    private static bool Fills(RectF rect, Matrix3x2 world, RectF view)
+    {
+        var bounds = Bounds(rect, world);
+        return world.M12 == 0 && world.M21 == 0
+               && bounds.X <= view.X && bounds.Y <= view.Y && bounds.Right >= view.Right && bounds.Top >= view.Top;
+    }
+
+    private static void DrawComponents(ref Frame frame, Node node, Matrix3x2 world, RectF rect, bool drawGraphic, bool clipped)
     {
         var components = node.Components;
         Outline? outline = null;
@@ -128,11 +139,14 @@ public static class SceneRenderer
             switch (c)
             {
                 case Image image when drawGraphic:
+                    var before = frame.List.Count;
                     if (outline is not null)
                         foreach (var offset in OutlineOffsets(outline))
                             ImageDrawing.Draw(frame.List, image, world, rect, offset, OutlineColor(outline, image));
                     ImageDrawing.Draw(frame.List, image, world, rect, Vector2.Zero, image.DrawColor);
                     if (image.Glow > 0) DrawGlow(frame.List, image, world, rect);
+                    if (before > 0 && frame.List.Count > before && !clipped && image.Sprite is null && Fills(rect, world, frame.View))
+                        frame.List.EndBackdrop();
                     break;
                 case Label label:
                     if (outline is not null)
