@@ -76,7 +76,7 @@ public static class DesktopHost
         var platforms = opening.GetAwaiter().GetResult();
         using var web = new HttpWebClient(WebTimeout);
         using var renderer = new RaylibRenderer();
-        log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi; language {language}; seed {seed}; " +
+        log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi, display scale {window.DisplayScale:0.##}; language {language}; seed {seed}; " +
                   $"data in {paths.DataDir}; assets in {assets.Root}.");
 
         var device = new DesktopDevice(window.CreatedSize, window.Dpi, language, paths.CacheDir, UrlOpener.ForThisMachine(log));

@@ -63,7 +63,7 @@ public sealed record DesktopOptions
           --lang en|ko          play in English or Korean instead of the system's language
           --data-dir DIR        keep saves and the log in DIR
           --seed N              seed the random source (repeatable games)
-          --size WxH            open the window with a client area of W by H pixels
+          --size WxH            open the window with a client area of W by H pixels (times the display's scale)
           --screenshot FILE     write a PNG screenshot to FILE, then exit
           --after SECONDS       when to take the screenshot (default 3)
           --history             print the last games and the lifetime figures per pattern

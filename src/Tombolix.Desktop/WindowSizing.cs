@@ -1,6 +1,6 @@
 namespace Tombolix.Desktop;
 
-/// <summary>The window's first size and the screen density, from what the monitor reports.</summary>
+/// <summary>The window's first size, scaled for the display, and the screen density, from what the monitor reports.</summary>
 public static class WindowSizing
 {
     /// <summary>A portrait 9:16 client area 90% of the monitor's height, narrowed to fit its width.</summary>
@@ -13,6 +13,33 @@ public static class WindowSizing
         {
             width = monitorWidth * 0.9;
             height = width * 16 / 9;
+        }
+        return ((int)Math.Round(width), (int)Math.Round(height));
+    }
+
+    /// <summary>
+    /// The window's first client size in desktop pixels: the size asked for, in logical units, scaled for the
+    /// display (<see cref="Scaled"/>); otherwise a portrait fit of the monitor, or 540 by 960 logical units where
+    /// the monitor reports no size.
+    /// </summary>
+    public static (int Width, int Height) First((int Width, int Height)? asked, float scale, int monitorWidth, int monitorHeight) =>
+        asked is { } size ? Scaled(size, scale, monitorWidth, monitorHeight)
+        : monitorWidth > 0 && monitorHeight > 0 ? FitPortrait(monitorWidth, monitorHeight)
+        : Scaled((540, 960), scale, 0, 0);
+
+    /// <summary>
+    /// A size in the desktop's logical units (pixels at 100%) as pixels on a display scaled up by
+    /// <paramref name="scale"/>, shrunk in proportion to fit the monitor where it reports its size. Unscaled (a
+    /// scale of 1 or less, or none read) it is kept as given.
+    /// </summary>
+    public static (int Width, int Height) Scaled((int Width, int Height) size, float scale, int monitorWidth, int monitorHeight)
+    {
+        if (!(scale > 1) || !float.IsFinite(scale)) return size;
+        double width = size.Width * scale, height = size.Height * scale;
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var fit = Math.Min(1, Math.Min(monitorWidth / width, monitorHeight / height));
+            (width, height) = (width * fit, height * fit);
         }
         return ((int)Math.Round(width), (int)Math.Round(height));
     }

@@ -120,7 +120,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(file);
         if (Path.GetDirectoryName(full) is { } dir) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
+        var image = RaylibWindow.ReadDrawnPixels();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         log.Write(ok ? $"Screenshot written to {full}." : $"Could not write the screenshot {full}.");

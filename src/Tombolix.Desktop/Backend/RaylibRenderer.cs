@@ -168,6 +168,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public void DrawInListOrder(DrawList list)
     {
+        // In the window's drawn pixels, as the kept picture is: raylib sets the window up in points on macOS.
+        Rlgl.DrawRenderBatchActive();
+        int width = _picture.Texture.Width, height = _picture.Texture.Height;
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
         Redraw(list.Commands, _map.Scissor(null), backdrop: 0, inListOrder: true);
         Blend(false);
@@ -284,11 +293,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private RectF _scissor;
 
+    // The box in window pixels from the top, GL's scissor from the bottom. Set here rather than through raylib's
+    // scissor mode, which on macOS scales a box on the window by the display's scale.
     private void Scissor(RectF box)
     {
         EndQuads();
         _scissor = box;
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        int x = (int)box.X, y = (int)box.Y, width = (int)box.Width, height = (int)box.Height;
+        Rlgl.Scissor(x, _picture.Texture.Height - (y + height), width, height);
     }
 
     // A quad's bounds in window pixels (X, Y the top-left corner).

@@ -7,10 +7,11 @@ namespace Tombolix.Desktop.Backend;
 /// <summary>The game's window: titled "Tombolix", portrait, resizable, vsync on.</summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private RaylibWindow(Vector2 createdSize, float dpi, int frameRate)
+    private RaylibWindow(Vector2 createdSize, float dpi, float displayScale, int frameRate)
     {
         CreatedSize = createdSize;
         Dpi = dpi;
+        DisplayScale = displayScale;
         FrameRate = frameRate;
     }
 
@@ -23,11 +24,25 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The monitor's dots per inch when the window was made.</summary>
     public float Dpi { get; }
 
+    /// <summary>The desktop's scale factor for the window when it was made (2 on a display set to 200%).</summary>
+    public float DisplayScale { get; }
+
     /// <summary>The client size now, which may differ from <see cref="CreatedSize"/> after a resize.</summary>
     public static Vector2 CurrentSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>The pixels drawn now: the client size, or more on a display that scales windows up (HiDPI).</summary>
     public static Vector2 DrawnSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// The frame being drawn, read back at <see cref="DrawnSize"/>; the caller unloads it. raylib's own screen
+    /// reading multiplies the window's size by the display's scale, which reads past the pictures drawn where the
+    /// window is measured in pixels already.
+    /// </summary>
+    public static unsafe Raylib_cs.Image ReadDrawnPixels()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
 
     /// <summary>True once the player has asked the window to close.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
@@ -36,20 +51,29 @@ public sealed class RaylibWindow : IDisposable
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     /// <summary>
-    /// Opens the window at the given client size, or where and as it was <paramref name="remembered"/> when a monitor
+    /// Opens the window at the given client size (in logical units, scaled for the display), or where and as it was <paramref name="remembered"/> when a monitor
     /// is still there, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.
     /// Lets <paramref name="display"/> go once the window holds a connection of its own.
     /// </summary>
     public static RaylibWindow Open(DisplayProbe display, (int Width, int Height)? size, string iconPath, WindowState? remembered = null)
     {
-        var (w, h) = size ?? (540, 960);
         using (display)
         {
-            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(w, h, "Tombolix");
+            // macOS measures windows in points and gives a window a framebuffer of points unless it asks for one
+            // of pixels, which raylib's high-DPI flag does there; the picture is then drawn at the framebuffer's
+            // pixels (GetRenderWidth) and the mouse stays in points, as the window's size is. On X11 and Windows
+            // a window is measured in pixels already, and the flag would have raylib scale the window, its drawing
+            // and the mouse by itself, in ways a resize does not keep in step; there the sizes are scaled below.
+            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+            Raylib.SetConfigFlags(OperatingSystem.IsMacOS() ? flags | ConfigFlags.HighDpiWindow : flags);
+            var (createW, createH) = size ?? (540, 960);
+            Raylib.InitWindow(createW, createH, "Tombolix");
         }
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Cannot open a window: raylib could not make one (raylib's warnings above say why).");
 
+        var displayScale = Raylib.GetWindowScaleDPI().X;
+        // Sizes in logical units become pixels at the display's scale where windows are measured in pixels.
+        var sizeScale = OperatingSystem.IsMacOS() ? 1f : displayScale;
         var placed = size is null && remembered is { } saved ? WindowPlacement.Restore(saved, Monitors()) : null;
         if (placed is { } place)
         {
@@ -60,15 +84,13 @@ public sealed class RaylibWindow : IDisposable
         int monitorW = Raylib.GetMonitorWidth(monitor), monitorH = Raylib.GetMonitorHeight(monitor);
         if (placed is null)
         {
-            if (size is null)
-            {
-                (w, h) = WindowSizing.FitPortrait(monitorW, monitorH);
-                Raylib.SetWindowSize(w, h);
-            }
+            var (w, h) = WindowSizing.First(size, sizeScale, monitorW, monitorH);
+            Raylib.SetWindowSize(w, h);
             var at = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowPosition((int)at.X + Math.Max(0, (monitorW - w) / 2), (int)at.Y + Math.Max(0, (monitorH - h) / 2));
         }
-        Raylib.SetWindowMinSize(90, 160);
+        var (minW, minH) = WindowSizing.Scaled((90, 160), sizeScale, 0, 0);
+        Raylib.SetWindowMinSize(minW, minH);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync paces the frames where the display has it; this cap keeps a display without it (Xvfb) from spinning.
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
@@ -77,9 +99,9 @@ public sealed class RaylibWindow : IDisposable
         SetIcon(iconPath);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var dpi = WindowSizing.Dpi(monitorH, Raylib.GetMonitorPhysicalHeight(monitor), Raylib.GetWindowScaleDPI().X);
+        var dpi = WindowSizing.Dpi(monitorH, Raylib.GetMonitorPhysicalHeight(monitor), displayScale);
         // Measured windowed, so a window that opens fullscreen keeps its portrait canvas.
-        var window = new RaylibWindow(CurrentSize, dpi, frameRate);
+        var window = new RaylibWindow(CurrentSize, dpi, displayScale, frameRate);
         if (placed is { Fullscreen: true }) window.ToggleFullscreen();
         return window;
     }
