@@ -20,8 +20,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Frames a texture may go unused before its copy on the graphics card is freed.</summary>
     private const int EvictAfterFrames = 600;
 
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
-
     private readonly Dictionary<int, Uploaded> _uploaded = [];
     private readonly List<int> _evictScratch = [];
     private readonly DamageTracker _damage = new();
@@ -123,32 +121,48 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Copies the kept picture to the window; call between BeginDrawing and EndDrawing.</summary>
     public void Present()
     {
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _picture.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        InDrawnPixels();
         int w = _picture.Texture.Width, h = _picture.Texture.Height;
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Copy(_picture, (0, 0, w, h));
         _stats.DrawnCover += 1;
     }
 
-    // Copies a box of the backdrop's picture into the same box of the picture being drawn (same size, both
-    // framebuffers upright the same way; the box in window pixels from the top, the copy in GL's from the bottom).
-    private void CopyBackdrop((int X, int Y, int Width, int Height) box)
+    // The window set up in its drawn pixels, as the kept picture is: raylib sets it up in points on macOS.
+    private void InDrawnPixels()
     {
         Rlgl.DrawRenderBatchActive();
-        var y = _picture.Texture.Height - (box.Y + box.Height);
-        Rlgl.BindFramebuffer(ReadFramebuffer, _backdrop.Id);
-        BlitFramebuffer(box.X, y, box.X + box.Width, y + box.Height, box.X, y, box.X + box.Width, y + box.Height, ColorBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, _picture.Id);
-        _stats.DrawnCover += box.Width * (double)box.Height / (_map.View.Width * _map.View.Height);
+        int width = _picture.Texture.Width, height = _picture.Texture.Height;
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
-    // Raylib-cs 7.0.2 binds this without its arguments, so it is declared here as raylib exports it. Raylib names
-    // the arguments widths and heights but hands them to glBlitFramebuffer, which takes them as far corners.
-    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+    // Copies a box of a picture the window's size into the same box of what is drawn now (the box in window
+    // pixels from the top). A quad of its pixels with blending off copies them as they are: a framebuffer blit
+    // would do the same, but the software renderer spends some 60 ms on its first one, in the first frame.
+    private void Copy(RenderTexture2D picture, (int X, int Y, int Width, int Height) box)
+    {
+        EndQuads();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // A picture's rows run from the bottom up.
+        var source = new Rectangle(box.X, picture.Texture.Height - box.Y - box.Height, box.Width, -box.Height);
+        Raylib.DrawTextureRec(picture.Texture, source, new Vector2(box.X, box.Y), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        _boundTexture = uint.MaxValue;
+    }
+
+    // Copies a box of the backdrop's picture into the same box of the picture being drawn.
+    private void CopyBackdrop((int X, int Y, int Width, int Height) box)
+    {
+        Copy(_backdrop, box);
+        _stats.DrawnCover += box.Width * (double)box.Height / (_map.View.Width * _map.View.Height);
+    }
 
     // A new window size starts a new picture, black outside the view, and draws it all.
     private void Resize(int width, int height)
@@ -168,15 +182,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public void DrawInListOrder(DrawList list)
     {
-        // In the window's drawn pixels, as the kept picture is: raylib sets the window up in points on macOS.
-        Rlgl.DrawRenderBatchActive();
-        int width = _picture.Texture.Width, height = _picture.Texture.Height;
-        Rlgl.Viewport(0, 0, width, height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        InDrawnPixels();
         Rlgl.DisableBackfaceCulling();
         Redraw(list.Commands, _map.Scissor(null), backdrop: 0, inListOrder: true);
         Blend(false);
