@@ -62,16 +62,18 @@ public static class DesktopHost
         var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
-        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read and
-        // the sound device opened beside it meanwhile. Each is joined before anything else touches it.
+        // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read, the
+        // sound device opened and the socket a second copy calls made beside it meanwhile (the socket's first use
+        // costs some 15 ms). Each is joined before anything else touches it.
         RaylibTrace.RouteTo(log);
         var loading = Task.Run(() => GameApp.LoadAssets(assets));
         var audioOpening = Task.Run(() => RaylibAudio.Open(log));
+        var listening = Task.Run(() => FrontSignal.Listen(paths.DataDir, log));
         var windowFile = new WindowStateFile(paths.DataDir, log);
-        using var front = FrontSignal.Listen(paths.DataDir, log);
         var remembered = options.Size is null ? windowFile.Load() : null;
         using var window = RaylibWindow.Open(display, options.Size, Path.Combine(assets.Root, "Images", "app_icon.png"), remembered);
         using var audio = audioOpening.GetAwaiter().GetResult();
+        using var front = listening.GetAwaiter().GetResult();
         loading.GetAwaiter().GetResult();
         var platforms = opening.GetAwaiter().GetResult();
         using var web = new HttpWebClient(WebTimeout);

@@ -78,26 +78,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var commands = list.Commands;
         var backdrop = list.BackdropEnd;
         if (backdrop > 0) UpdateBackdrop(commands[..backdrop], width, height);
-        else _backdropDamage.Forget();
+        else FreeBackdrop();
         DrawChanges(_picture, _damage, areas, commands, backdrop);
         _damage.Remember(list);
         _stats.Presented = 1;
         return true;
     }
 
-    // The backdrop's own picture, made on first use and again for a new window size, brought up to date.
+    // The backdrop's own picture, made when a dialog opens and again for a new window size, brought up to date.
     private void UpdateBackdrop(ReadOnlySpan<DrawCommand> commands, int width, int height)
     {
         if (_backdrop.Texture.Width != width || _backdrop.Texture.Height != height)
         {
-            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+            FreeBackdrop();
             _backdrop = Raylib.LoadRenderTexture(width, height);
-            _backdropDamage.Forget();
         }
         var areas = _backdropDamage.Compare(commands);
         if (!_backdropDamage.Everything && areas.IsEmpty) return;
         DrawChanges(_backdrop, _backdropDamage, areas, commands, 0);
         _backdropDamage.Remember(commands);
+    }
+
+    // Without a dialog the backdrop's picture goes, so a fullscreen window does not keep a second one for nothing.
+    private void FreeBackdrop()
+    {
+        if (_backdrop.Id == 0) return;
+        Raylib.UnloadRenderTexture(_backdrop);
+        _backdrop = default;
+        _backdropDamage.Forget();
     }
 
     // Draws the commands again into a picture where they changed: everywhere, or in each changed area. The
@@ -429,6 +437,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _uploaded.Clear();
         Rlgl.UnloadTexture(_white);
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
-        if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+        FreeBackdrop();
     }
 }
