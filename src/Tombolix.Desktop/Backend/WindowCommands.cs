@@ -9,12 +9,21 @@ namespace Tombolix.Desktop.Backend;
 /// </summary>
 public sealed class WindowCommands(RaylibWindow window, FrontSignal? front, WindowStateSaver saver, ILog log)
 {
+    /// <summary>
+    /// How often the window's state is looked at: its place is asked of the display (a round trip on X11), which
+    /// a frame need not wait for when the state is saved only once it has held still.
+    /// </summary>
+    private const double LookSeconds = 0.1;
+
+    private double _nextLook;
+
     /// <summary>Reads this frame's keys and requests at <paramref name="now"/> seconds and acts on them.</summary>
     public void Poll(double now)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter);
+        if (toggle)
         {
             window.ToggleFullscreen();
             log.Write(RaylibWindow.Fullscreen ? "Fullscreen." : "Windowed.");
@@ -24,6 +33,8 @@ public sealed class WindowCommands(RaylibWindow window, FrontSignal? front, Wind
             RaylibWindow.BringToFront();
             log.Write("Another copy was started on this data directory; the window was brought to the front.");
         }
+        if (!toggle && now < _nextLook) return;
+        _nextLook = now + LookSeconds;
         saver.Observe(window.State, now);
     }
 }
