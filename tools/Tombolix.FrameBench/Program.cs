@@ -52,7 +52,8 @@ Console.WriteLine($"{"figure",-42} {"lobby",10} {"play",10} {"result",10}  goal"
 Line("managed bytes per frame", "bytes", "0");
 Line("collections while measured", "collections", "0");
 Line("frames presented (share)", "presented", "");
-Line("overdraw of the draw list (views)", "list_overdraw", "<= 3");
+Line("overdraw of a frame drawn in full (views)", "list_overdraw", "<= 3");
+Line("overdraw of the list in plain order (views)", "plain_overdraw", "");
 Line("area drawn per frame (views)", "drawn_overdraw", "");
 Line("quads drawn per frame", "quads", "");
 Line("texture switches per frame", "switches", "tens");

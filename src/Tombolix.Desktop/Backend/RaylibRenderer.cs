@@ -54,7 +54,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>
     /// When set (by the frame benchmark), each frame also measures its whole list as a frame drawn in full would
-    /// draw it, the backdrop copied from its kept picture: the area it covers and its texture runs.
+    /// draw it, the backdrop copied from its kept picture: the area it covers and its texture runs; and the area
+    /// the list covers drawn in plain order.
     /// </summary>
     public bool MeasureWholeLists { get; set; }
 
@@ -333,6 +334,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var backdrop = list.BackdropEnd;
         var commands = list.Commands;
         _stats.ListCover = ListCover(commands[backdrop..]) + (backdrop > 0 ? 1 : 0);
+        _stats.PlainCover = ListCover(commands);
         (_stats.FullQuads, _stats.FullRuns) = backdrop > 0 ? (1, 1) : (0, 0);
         _order.Clear();
         for (var i = backdrop; i <= commands.Length; i++)

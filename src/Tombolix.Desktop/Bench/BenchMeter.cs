@@ -47,7 +47,8 @@ public sealed class BenchMeter(double startAfter, double seconds)
             ("frames", n), ("cpu_ms", cpu.TotalMilliseconds / n), ("main_ms", mainNs / 1e6 / n),
             ("bytes", bytes / n), ("collections", collections), ("presented", _sum.Presented / n),
             ("quads", _sum.Quads / n), ("switches", _sum.TextureSwitches / n), ("batches", _sum.Batches / n),
-            ("full_quads", _sum.FullQuads / n), ("full_runs", _sum.FullRuns / n), ("list_overdraw", _sum.ListCover / n), ("drawn_overdraw", _sum.DrawnCover / n),
+            ("full_quads", _sum.FullQuads / n), ("full_runs", _sum.FullRuns / n), ("list_overdraw", _sum.ListCover / n),
+            ("plain_overdraw", _sum.PlainCover / n), ("drawn_overdraw", _sum.DrawnCover / n),
         };
         Console.Out.WriteLine(string.Join(' ', figures.Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Item1}={f.Item2:0.###}"))));
         Console.Out.Flush();
