@@ -49,6 +49,19 @@ session windowed 'dotnet "$game" --data-dir "$data" --seed 7 --screenshot "$data
 check "$out/windowed.png" --size 540x960 --min-colours 256
 setting fullscreen no; setting width 540; setting height 960
 
+# Keys tapped faster than a frame (xdotool's key sends the press and the release at once) still count, for the
+# window's keys and the game's: F11 and Alt+Enter toggle twice, then Escape, Tab and Enter answer the quit confirm.
+session tapped 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
+    booted
+    tap() { xdotool search --onlyvisible --name "^Tombolix\$" windowfocus --sync %1 key "$@"; sleep 0.6; }
+    tap F11; tap alt+Return; tap F11; tap alt+Return; tap Escape; tap Tab; tap Return
+    for _ in $(seq 50); do kill -0 $g 2>/dev/null || break; sleep 0.1; done
+    kill -0 $g 2>/dev/null && { kill $g; echo "the tapped keys did not quit"; exit 1; }
+    wait $g'
+[ "$(tail -n 12 "$out/data/tombolix.log" | grep -c -E "^.{24}(Fullscreen|Windowed)\.$")" = 4 ] \
+    || { tail -n 12 "$out/data/tombolix.log" >&2; fail "four tapped fullscreen toggles were not all seen"; }
+setting fullscreen no
+
 # A move and a resize are saved once the window holds still, so a game killed a moment later opens there again;
 # a fullscreen toggle is saved at once.
 session killed 'dotnet "$game" --data-dir "$data" --seed 7 & g=$!

@@ -27,6 +27,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
     private const double ShowAfterFocusSeconds = 0.5;
 
     private readonly RaylibInput _input = new();
+    private readonly KeyPresses _keys = new();
     private readonly DrawList _drawList = new();
     private bool _inBackground;
     private long _frames;
@@ -41,7 +42,8 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            windowCommands.Poll(now);
+            _keys.Take();
+            windowCommands.Poll(now, _keys);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
             var (windowSize, drawnSize) = (RaylibWindow.CurrentSize, RaylibWindow.DrawnSize);
@@ -49,7 +51,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
             // and on a display that scales windows up.
             scene.TextResolution = scene.Camera.Fit(drawnSize).Scale;
             if (ReportPause()) showUntil = now + ShowAfterFocusSeconds;
-            _input.Poll(scene, windowSize);
+            _input.Poll(scene, windowSize, _keys);
             scene.Step(step);
 
             SceneRenderer.Render(scene, _drawList);

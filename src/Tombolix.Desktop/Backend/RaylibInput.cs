@@ -28,7 +28,7 @@ public sealed class RaylibInput
     private bool _inside;
 
     /// <summary>Reads this frame's mouse and keys and queues them on the scene.</summary>
-    public void Poll(Scene scene, Vector2 windowSize)
+    public void Poll(Scene scene, Vector2 windowSize, KeyPresses presses)
     {
         var pixel = Raylib.GetMousePosition();
         var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
@@ -43,21 +43,34 @@ public sealed class RaylibInput
         _lastPixel = pixel;
 
         scene.Navigate(WheelSteps());
-        PollKeys(scene.Keys);
+        PollKeys(scene.Keys, presses);
         ShowCursor(scene.Input.Hovered is not null);
     }
 
-    private static void PollKeys(KeyRouter keys)
+    private static void PollKeys(KeyRouter keys, KeyPresses presses)
     {
+        for (var i = 0; i < presses.Count; i++)
+            if (EngineKey(presses[i]) is { } key && !WindowCombination(presses, i))
+                keys.Press(key, shift: presses.Held(i, KeyboardKey.LeftShift, KeyboardKey.RightShift));
+        // Repeats come while a key is held down, so its state now says all.
+        var held = WindowCombination(presses, presses.Count);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        // Alt and Ctrl combinations belong to the window (Alt+Enter toggles fullscreen), not to the game.
-        var held = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
-            || Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         foreach (var (raylib, key) in Keys)
-            if (!held && (Raylib.IsKeyPressed(raylib) || Repeats(key) && Raylib.IsKeyPressedRepeat(raylib))) keys.Press(key, shift);
+            if (!held && Repeats(key) && Raylib.IsKeyPressedRepeat(raylib)) keys.Press(key, shift);
         // "?" by the character typed, wherever a keyboard layout puts it.
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c == '?') keys.Press(Key.Question);
+    }
+
+    // Alt and Ctrl combinations belong to the window (Alt+Enter toggles fullscreen), not to the game.
+    private static bool WindowCombination(KeyPresses presses, int index) =>
+        presses.Held(index, KeyboardKey.LeftAlt, KeyboardKey.RightAlt) || presses.Held(index, KeyboardKey.LeftControl, KeyboardKey.RightControl);
+
+    private static Key? EngineKey(KeyboardKey raylib)
+    {
+        foreach (var (r, key) in Keys)
+            if (r == raylib) return key;
+        return null;
     }
 
     // Holding a key that moves repeats it; holding one that presses does not press again.

@@ -18,11 +18,10 @@ public sealed class WindowCommands(RaylibWindow window, FrontSignal? front, Wind
     private double _nextLook;
 
     /// <summary>Reads this frame's keys and requests at <paramref name="now"/> seconds and acts on them.</summary>
-    public void Poll(double now)
+    public void Poll(double now, KeyPresses presses)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter);
+        var toggle = presses.Contains(KeyboardKey.F11) || AltEnter(presses, presses.IndexOf(KeyboardKey.Enter))
+                     || AltEnter(presses, presses.IndexOf(KeyboardKey.KpEnter));
         if (toggle)
         {
             window.ToggleFullscreen();
@@ -37,4 +36,7 @@ public sealed class WindowCommands(RaylibWindow window, FrontSignal? front, Wind
         _nextLook = now + LookSeconds;
         saver.Observe(window.State, now);
     }
+
+    private static bool AltEnter(KeyPresses presses, int enter) =>
+        enter >= 0 && presses.Held(enter, KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
 }
