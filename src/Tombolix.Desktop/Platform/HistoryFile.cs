@@ -35,6 +35,7 @@ public sealed class HistoryFile(string dataDir, ILog log, int maxBytes = History
     {
         get
         {
+            // Reading the games kept reads the totals too, so they are taken only after it.
             var kept = Records;
             return _totals.Fold(kept);
         }
