@@ -2,6 +2,11 @@ using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
+using Tombolix.Desktop.CommandLine;
+using Tombolix.Desktop.Machine;
+using Tombolix.Desktop.SingleCopy;
+using Tombolix.Desktop.Web;
+using Tombolix.Desktop.Windowing;
 
 namespace Tombolix.Desktop;
 

@@ -1,4 +1,7 @@
 using Tombolix.Desktop;
+using Tombolix.Desktop.CommandLine;
+using Tombolix.Desktop.Machine;
+using Tombolix.Desktop.SingleCopy;
 using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Platform;
 

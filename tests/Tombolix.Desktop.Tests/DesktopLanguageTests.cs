@@ -1,4 +1,5 @@
 using Tombolix.Engine;
+using Tombolix.Desktop.Machine;
 
 namespace Tombolix.Desktop.Tests;
 

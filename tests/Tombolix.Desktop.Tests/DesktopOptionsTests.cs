@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tombolix.Engine;
+using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using Tombolix.Desktop.Machine;
 namespace Tombolix.Desktop.Tests;
 
 public sealed class FileLogTests : IDisposable

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine.Headless;
+using Tombolix.Desktop.SingleCopy;
 
 namespace Tombolix.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using Tombolix.Desktop.CommandLine;
 namespace Tombolix.Desktop.Tests;
 
 public class HistoryReportTests

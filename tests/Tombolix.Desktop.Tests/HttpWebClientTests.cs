@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using WebRequest = Tombolix.Engine.WebRequest;
+using Tombolix.Desktop.Web;
 
 namespace Tombolix.Desktop.Tests;
 

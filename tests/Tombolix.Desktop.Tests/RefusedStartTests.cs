@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine.Headless;
+using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tombolix.Engine.Headless;
+using Tombolix.Desktop.Web;
 
 namespace Tombolix.Desktop.Tests;
 

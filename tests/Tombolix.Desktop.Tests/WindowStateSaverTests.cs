@@ -1,3 +1,4 @@
+using Tombolix.Desktop.Windowing;
 namespace Tombolix.Desktop.Tests;
 
 public class WindowStateSaverTests

@@ -1,4 +1,5 @@
 using Tombolix.Engine.Headless;
+using Tombolix.Desktop.Windowing;
 
 namespace Tombolix.Desktop.Tests;
 

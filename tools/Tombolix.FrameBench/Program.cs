@@ -8,6 +8,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
+using Tombolix.Desktop.CommandLine;
 
 const int Width = 540, Height = 960;
 

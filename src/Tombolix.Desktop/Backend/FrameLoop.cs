@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
+using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Desktop.Backend;
 

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tombolix.Engine;
+using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Desktop.Backend;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tombolix.Engine;
+using Tombolix.Desktop.Windowing;
 
 namespace Tombolix.Desktop.Backend;
 

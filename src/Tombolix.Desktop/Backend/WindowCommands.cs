@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Tombolix.Engine;
+using Tombolix.Desktop.SingleCopy;
+using Tombolix.Desktop.Windowing;
 
 namespace Tombolix.Desktop.Backend;
 

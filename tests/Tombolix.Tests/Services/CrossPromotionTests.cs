@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using Tombolix.Desktop;
 using Tombolix.Engine;
 using WebRequest = Tombolix.Engine.WebRequest;
+using Tombolix.Desktop.Web;
 
 namespace Tombolix.Tests.Services;
 

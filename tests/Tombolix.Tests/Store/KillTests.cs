@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine.Headless;
 using Tombolix.StoreStress;
+using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Tests.Store;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.CommandLine;
 
 /// <summary>The text of --history (the last games and the lifetime figures per pattern) and of --verify N.</summary>
 public static class HistoryReport

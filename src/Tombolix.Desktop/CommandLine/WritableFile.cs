@@ -1,4 +1,4 @@
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.CommandLine;
 
 /// <summary>Finds out, before any work, whether a file the game will write later can be written at all.</summary>
 public static class WritableFile

@@ -1,4 +1,4 @@
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Windowing;
 
 /// <summary>Where a remembered window opens again, given the monitors there are now.</summary>
 public static class WindowPlacement

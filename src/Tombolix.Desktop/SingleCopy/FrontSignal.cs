@@ -1,7 +1,7 @@
 using System.Net.Sockets;
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.SingleCopy;
 
 /// <summary>
 /// How a second copy started on the same data directory asks the running one to come to the front: a Unix domain

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.SingleCopy;
 
 /// <summary>What a copy started on a data directory that another copy holds does before it exits.</summary>
 public static class SecondCopy

@@ -1,4 +1,4 @@
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Windowing;
 
 /// <summary>
 /// Saves the window's state as it changes, so a kill or a crash keeps the last move: a fullscreen toggle at once,

@@ -1,4 +1,4 @@
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.CommandLine;
 
 /// <summary>The process exit codes of the desktop game.</summary>
 public static class ExitCode

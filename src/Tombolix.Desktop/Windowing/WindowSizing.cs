@@ -1,4 +1,4 @@
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Windowing;
 
 /// <summary>The window's first size, scaled for the display, and the screen density, from what the monitor reports.</summary>
 public static class WindowSizing

@@ -1,4 +1,4 @@
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Machine;
 
 /// <summary>Where the desktop game keeps its saves, its log and its throw-away cache.</summary>
 public sealed record DesktopPaths(string DataDir, string LogFile, string CacheDir)

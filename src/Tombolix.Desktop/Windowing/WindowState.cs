@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Windowing;
 
 /// <summary>
 /// Where the window was and how big, in desktop pixels (its client area's top-left corner and size, the windowed

@@ -1,7 +1,7 @@
 using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.CommandLine;
 
 /// <summary>A command line that cannot be run; the message says which option is wrong.</summary>
 public sealed class UsageException(string message) : Exception(message);

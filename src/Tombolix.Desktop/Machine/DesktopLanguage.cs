@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Machine;
 
 /// <summary>The player's language as the system states it.</summary>
 public static class DesktopLanguage

@@ -2,7 +2,7 @@ using System.Text;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Windowing;
 
 /// <summary>
 /// The window's settings file in the data directory, apart from the game's saved values. A damaged file reads as

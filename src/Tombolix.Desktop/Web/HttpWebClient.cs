@@ -1,6 +1,6 @@
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Web;
 
 /// <summary>
 /// GET requests on <see cref="HttpClient"/>. Each request runs off the main thread and reports its end through

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tombolix.Engine;
+using Tombolix.Desktop.Web;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Machine;
 
 /// <summary>The desktop as the game sees it: the window measured at creation, all of it safe.</summary>
 public sealed class DesktopDevice(Vector2 screenSize, float dpi, SystemLanguage language, string cachePath, UrlOpener opener) : IDevice

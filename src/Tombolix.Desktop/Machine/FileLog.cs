@@ -1,6 +1,6 @@
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Machine;
 
 /// <summary>
 /// The desktop log: each line goes to standard error and to a file, stamped with the UTC time. Runs append to

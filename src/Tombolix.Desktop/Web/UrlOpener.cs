@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Tombolix.Engine;
 
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Web;
 
 /// <summary>
 /// Opens web addresses with the desktop's own opener, started by absolute path with the address as its

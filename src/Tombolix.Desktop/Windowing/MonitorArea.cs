@@ -1,4 +1,4 @@
-namespace Tombolix.Desktop;
+namespace Tombolix.Desktop.Windowing;
 
 /// <summary>A monitor's area in desktop pixels, (X, Y) its top-left corner.</summary>
 public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
