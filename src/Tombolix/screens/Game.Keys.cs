@@ -21,6 +21,7 @@ public sealed partial class Game
         new("I", "I", "use the item", "아이템 사용"),
         new("PgUp / PgDn", "페이지 업 / 다운", "previous / next card", "이전 / 다음 카드"),
         new("F1 / ?", "F1 / ?", "this sheet", "이 도움말"),
+        new("O", "O", "options", "옵션"),
     ];
 
     // The keys sheet while it is open.
@@ -31,7 +32,8 @@ public sealed partial class Game
     /// <summary>Sets the ring's look and the key handlers of the lobby, the game view and the whole game.</summary>
     private void InitKeys()
     {
-        Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8);
+        // The gold ring stands out on the dark lobby and board, its dark edge on the cream dialogs and yellow cells.
+        Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8, Edge: Palette.FocusEdge);
         // The controller's node lies outside every view: it hears the keys that nothing on the topmost screen took.
         Node.AddComponent<KeyActions>().Handle = OnSheetKey;
         mainView.AddComponent<KeyActions>().Handle = OnLobbyKey;
@@ -52,6 +54,11 @@ public sealed partial class Game
 
     private bool OnSheetKey(KeyPress press)
     {
+        if (press.Key == Key.O)
+        {
+            ShowOptions();
+            return true;
+        }
         if (press.Key is not (Key.F1 or Key.Question)) return false;
         if (_keysSheet is { IsDestroyed: false } open) CloseKeysSheet(open);
         else ShowKeysSheet();
