@@ -72,9 +72,9 @@ public sealed partial class Game
     {
         if (OptionsOpen) return;
         PlaySound(buttonSound, 1, 0);
-        isPaused = true;
         var (dimmer, popup) = OpenDialog(bannerView, "Options", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 1000)));
         _optionsScreen = dimmer;
+        HoldPause(dimmer);
         DialogHeader(popup, new Vector2(230, 430), SheetSprite("icon_setting"),
             new DialogTitle(Localize("Options", "옵션"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseOptions(dimmer));
 
@@ -185,7 +185,7 @@ public sealed partial class Game
         PlaySound(buttonSound, 1, 0);
         Scene.Destroy(dimmer);
         _optionRows.Clear();
-        ReleasePause();
+        ReleasePause(dimmer);
     }
 
     // The master volume and the sound switch say the same: 0 is the switch off, any other volume turns it on.
