@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -147,7 +148,7 @@ public sealed partial class Game
         stamp.SetParent(button);
         stamp.SetActive(false);
 
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(), CARD_NUMBER, Palette.ValueGrey, new Vector2(80, 80),
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(CultureInfo.InvariantCulture), CARD_NUMBER, Palette.ValueGrey, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1);
         label.SetParent(button);
 

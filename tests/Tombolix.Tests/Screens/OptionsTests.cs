@@ -190,6 +190,37 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(["100%", "ON", "1×", "OFF"], new[] { "Effects Volume", "Mute Unfocused", "Speed", "Reduce Motion" }.Select(Value));
     }
 
+    /// <summary>Each play aid's row and its switch on the game's one set of aids.</summary>
+    public static TheoryData<string, string> AidRows => new()
+    {
+        { "Called Hint", nameof(PlayAids.CalledHint) },
+        { "One To Go", nameof(PlayAids.OneToGo) },
+        { "Recent Balls", nameof(PlayAids.RecentBalls) },
+        { "Countdown", nameof(PlayAids.Countdown) },
+        { "Auto Daub", nameof(PlayAids.AutoDaub) },
+        { "Coach Marks", nameof(PlayAids.CoachMarks) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AidRows))]
+    public void Each_aid_row_turns_its_own_switch_and_it_stays_turned_after_a_restart(string row, string aid)
+    {
+        var property = typeof(PlayAids).GetProperty(aid)!;
+        bool[] All(Game g) => [.. typeof(PlayAids).GetProperties().Where(p => p.PropertyType == typeof(bool)).Select(p => (bool)p.GetValue(g.Aids)!)];
+        var before = All(G);
+        var was = (bool)property.GetValue(G.Aids)!;
+        _h.Host.Key(Key.O);
+        Assert.Equal(was ? "ON" : "OFF", Value(row));
+        FocusRow(row);
+        _h.Host.Key(Key.Enter);
+        Assert.Equal(was ? "OFF" : "ON", Value(row));
+        Assert.Equal(!was, (bool)property.GetValue(G.Aids)!);
+        Assert.Single(before.Zip(All(G)), p => p.First != p.Second);
+
+        _h = _h.Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal(!was, (bool)property.GetValue(G.Aids)!);
+    }
+
     [Fact]
     public void The_options_leave_every_original_key_as_an_older_build_reads_it()
     {
