@@ -54,7 +54,7 @@ public sealed class GameServiceProfileDamageTests
             lines.AddRange(h.Find("GameService").Children.Where(n => n.Name == "Line").Select(n => n.GetComponent<Tombolix.Engine.Label>()!.Text));
         }, log));
 
-        Assert.Equal(13, lines.Count(l => l.EndsWith(": locked")));
+        Assert.Equal(13, lines.Count(l => l.EndsWith(": locked", StringComparison.Ordinal)));
         Assert.Contains($"kept as {LocalGameServices.FileName}.damaged.1 and a fresh profile starts", Assert.Single(log, l => l.Contains("profile")));
         Assert.Equal(json, File.ReadAllText(Assert.Single(run.Copies)));
     }
