@@ -37,7 +37,7 @@ if (options.ShowNotifications)
 }
 if (options.ShowHistory || options.VerifyGame is not null)
 {
-    var history = new HistoryFile(paths.DataDir, log);
+    using var history = new HistoryFile(paths.DataDir, log);
     if (options.VerifyGame is { } number) return HistoryReport.Verify(history.Records, number, Console.Out);
     HistoryReport.Print(history.Records, history.Lifetime, Console.Out, history.Unreadable);
     return ExitCode.Closed;

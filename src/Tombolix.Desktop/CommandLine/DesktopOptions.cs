@@ -68,7 +68,8 @@ public sealed record DesktopOptions
           --screenshot FILE     write a PNG screenshot to FILE, then exit
           --after SECONDS       when to take the screenshot (default 3)
           --history             print the last games and the lifetime figures per pattern
-          --verify N            re-deal game N of the history from its seed and check its cards and calls
+          --verify N            re-deal game N of the history from its seed and check its cards, calls,
+                                bingos and rewards
           --ads on|off          show the house adverts (default on); off: none load, no banner band
           --notifications       print the notifications scheduled at the last pause
           --cross-url URL       ask this http or https address for the cross-promotion banner

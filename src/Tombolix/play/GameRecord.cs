@@ -5,7 +5,7 @@ namespace Tombolix;
 /// <summary>
 /// One finished or abandoned game as the history keeps it: when it started, the seed of its deal and draw, its cards
 /// (each as its columns B to O, every column from the top row down, 0 for the free centre), the balls called in
-/// order, each bingo and the rewards credited (none for an abandoned game).
+/// order, each bingo, the cells each item daubed and the rewards credited (none for an abandoned game).
 /// </summary>
 public sealed record GameRecord(
     int Number,
@@ -19,6 +19,12 @@ public sealed record GameRecord(
 {
     public const string Finished = "finished";
     public const string Abandoned = "abandoned";
+
+    /// <summary>The largest game number: a game a second for thirty years, and one more still fits the number's type.</summary>
+    public const int MaxNumber = 999_999_999;
+
+    /// <summary>The cells each item used in the game daubed, in order; none in a line written before they were kept.</summary>
+    public ItemDaubRecord[] ItemDaubs { get; init; } = [];
 
     /// <summary>The record as one line of JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, HistoryJson.Default.GameRecord);
@@ -51,11 +57,13 @@ public sealed record GameRecord(
     }
 
     private bool IsWellFormed() =>
-        Outcome is Finished or Abandoned
+        Number is >= 1 and <= MaxNumber
+        && Outcome is Finished or Abandoned
         && Cards is { Length: >= 1 and <= 4 }
         && Array.TrueForAll(Cards, card => card is { Length: 5 } && Array.TrueForAll(card, column =>
             column is { Length: 5 } && Array.TrueForAll(column, n => n is >= 0 and <= 75)))
         && Balls is not null && Array.TrueForAll(Balls, n => n is >= 1 and <= 75)
         && Bingos is not null && Array.TrueForAll(Bingos, b => b is { Patterns: not null } && b.Card >= 0 && b.Card < Cards.Length)
-        && Rewards is { Items: not null };
+        && Rewards is { Items: not null }
+        && ItemDaubs is not null && Array.TrueForAll(ItemDaubs, use => use is { Cells: not null } && Array.TrueForAll(use.Cells, cell => cell is { Length: 3 }));
 }
