@@ -56,7 +56,9 @@ public sealed partial class Game
         _cells.Clear();
 
         BeginRecord();
+        ResetAids();
         SetCards();
+        RefreshCardAids();
 
         // reset the look of the game view
         __ball_count = 0;
@@ -119,6 +121,7 @@ public sealed partial class Game
                 cells[x, y] = CreateCell(card, i, x, y, numbers[x, y]);
         __card_numbers.Add(numbers);
         cells[2, 2].Free(SheetSprite("stamp_free"));
+        AddCardAids(card, cells);
 
         var lang = __lang == "ko" ? "_ko" : "_en";
         var cardIndex = i;
@@ -126,8 +129,10 @@ public sealed partial class Game
             Color.White, ImageType.Sliced);
         bingo.SetParent(card);
         bingo.LocalPosition = new Vector3(0, -270, 0);
+        var bingoButton = bingo.GetComponent<Button>()!;
+        bingoButton.Refused = () => RefuseBingo(cardIndex);
 
-        _cards.Add(card.AddComponent<Card>().Init(bingo.GetComponent<Button>()!));
+        _cards.Add(card.AddComponent<Card>().Init(bingoButton, () => isPlaying && !isPaused));
         _cells.Add(cells);
     }
 
