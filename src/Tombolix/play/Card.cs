@@ -21,18 +21,22 @@ public sealed class Card : Component
     /// <summary>Seconds a lit BINGO waits unpressed before it starts to nudge, once a second.</summary>
     public const float NudgeAfter = 3;
 
+    // The frame that shows while the BINGO button is lit.
+    private Node? _lit;
     private Func<bool> _running = () => true;
     private Effect? _nudge;
     private float _litFor;
 
     /// <summary>
-    /// Keeps the BINGO button and makes it ignore presses until a pattern is complete; a lit button nudges only
-    /// while <paramref name="running"/> says play runs.
+    /// Keeps the BINGO button and the frame that shows while it is lit, and makes it ignore presses until a pattern
+    /// is complete; a lit button nudges only while <paramref name="running"/> says play runs.
     /// </summary>
-    public Card Init(Button button, Func<bool>? running = null)
+    public Card Init(Button button, Node? lit = null, Func<bool>? running = null)
     {
         _bingo = button;
+        _lit = lit;
         button.Interactable = false;
+        _lit?.SetActive(false);
         if (running is not null) _running = running;
         return this;
     }
@@ -58,10 +62,11 @@ public sealed class Card : Component
         IsNudging = false;
     }
 
-    /// <summary>The BINGO button responds exactly when <paramref name="enable"/> is true and BINGO was not yet called.</summary>
+    /// <summary>The BINGO button responds, and its frame shows, exactly when <paramref name="enable"/> is true and BINGO was not yet called.</summary>
     public void Bingoable(bool enable)
     {
         if (_bingo is not null) _bingo.Interactable = enable && !isBingo;
+        _lit?.SetActive(enable && !isBingo);
     }
 
     /// <summary>Closes the card for good and spells B-I-N-G-O over it; a second call does nothing.</summary>
@@ -70,6 +75,7 @@ public sealed class Card : Component
         if (isBingo) return;
         isBingo = true;
         if (_bingo is not null) _bingo.Interactable = false;
+        _lit?.SetActive(false);
         StartSequence(BingoAnimation());
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -159,7 +160,7 @@ public sealed partial class Game
             if (!shown) continue;
             var number = __numbers_called[^(i + 1)];
             ball.GetComponent<Image>()!.Sprite = BallSprite((number - 1) / 15);
-            number.TryFormat(digits, out var length);
+            number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
             ball.GetComponentInChildren<Label>()!.SetText(digits[..length]);
         }
     }
@@ -203,14 +204,14 @@ public sealed partial class Game
         var closed = _cards[k].isBingo;
         Span<byte> want = stackalloc byte[BOARD_X * BOARD_Y];
         var fewest = int.MaxValue;
-        foreach (var pattern in Patterns)
+        foreach (var pattern in WinningPatterns.All)
         {
             var lacking = 0;
             foreach (var (x, y) in pattern.Cells)
                 if (!cells[x, y].isMarked) lacking++;
             fewest = Math.Min(fewest, lacking);
         }
-        foreach (var pattern in Patterns)
+        foreach (var pattern in WinningPatterns.All)
         {
             var lacking = 0;
             (int X, int Y) last = default;

@@ -157,7 +157,7 @@ public class PlayFeedbackTests
         for (var i = 0; i < Game.RECENT_BALLS; i++)
         {
             var ball = $"{BingoTable.Contents}/Recent Ball {i}";
-            if (t.Host.IsVisible(ball)) shown.Add(int.Parse(t.Host.Text(ball + "/Number")));
+            if (t.Host.IsVisible(ball)) shown.Add(int.Parse(t.Host.Text(ball + "/Number"), System.Globalization.CultureInfo.InvariantCulture));
         }
         var called = t.Game.__numbers_called;
         Assert.Equal(on ? [called[6], called[5], called[4], called[3], called[2]] : [], shown);
