@@ -36,10 +36,10 @@ public sealed partial class Game
         __cards_game = cards;
         __time_played = 0;
         __timer = 0;
-        __cards_total -= cards;
+        ChangeCardsInGame(-cards);
         __bingo_types.Clear();
         ShowCardCost(cards);
-        Store.SetInt(SavedKeys.Cards, __cards_total);
+        SaveCards();
 
         // reset what a game keeps
         __numbers_called.Clear();

@@ -58,7 +58,7 @@ public sealed partial class Game
             }
         }
 
-        __items[__item_ready]--;
+        ChangeItemsInGame(__item_ready, -1);
         Living(_item_number_main[__item_ready])?.SetNumber(__items[__item_ready], 0);
         Living(_item_number_free[__item_ready])?.SetNumber(__items[__item_ready], 0);
         SaveItems();

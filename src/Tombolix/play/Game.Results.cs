@@ -50,10 +50,10 @@ public sealed partial class Game
         for (var i = 0; i < item_list.Length; i++)
         {
             item_list[i] = Rand(ITEM_WEIGHTS);
-            __items[item_list[i]]++;
+            ChangeItemsInGame(item_list[i], 1);
         }
 
-        __cards_total += __reward_card;
+        ChangeCardsInGame(__reward_card);
         _cards_number_main.SetNumber(__cards_total, 0);
         Living(_cards_number_free)?.SetNumber(__cards_total, 0);
         for (var k = 0; k < __items.Length; k++)
@@ -62,7 +62,7 @@ public sealed partial class Game
             Living(_item_number_free[k])?.SetNumber(__items[k], 0);
         }
 
-        Store.SetInt(SavedKeys.Cards, __cards_total);
+        SaveCards();
         Store.SetInt(SavedKeys.BingosTotal, Store.GetInt(SavedKeys.BingosTotal, 0) + __bingo_count);
         Store.SetInt(SavedKeys.CardsPlayed, Store.GetInt(SavedKeys.CardsPlayed, 0) + __cards_game);
         Store.SetInt(SavedKeys.PlayCount, Store.GetInt(SavedKeys.PlayCount, 0) + 1);

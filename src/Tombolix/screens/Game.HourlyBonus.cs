@@ -23,7 +23,7 @@ public sealed partial class Game
         hourly = Scene.Services.Clock.UtcNow.AddSeconds(HourlyLength);
         SaveDate(SavedKeys.Hourly, hourly);
         __cards_total += HOURLY_CARD;
-        Store.SetInt(SavedKeys.Cards, __cards_total);
+        SaveCards();
         _bonusTimer.Reset(hourly);
         return true;
     }
@@ -39,7 +39,7 @@ public sealed partial class Game
     public void GrantAdCards()
     {
         __cards_total += AD_CARD;
-        Store.SetInt(SavedKeys.Cards, __cards_total);
+        SaveCards();
     }
 
     /// <summary>
