@@ -108,8 +108,19 @@ public static class DesktopHost
             meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
         var windowSaver = new WindowStateSaver(windowFile.Save, remembered);
-        var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
-            new WindowCommands(window, front, windowSaver, log), window.FrameRate, meter, options.ReferenceFile).Run();
+        var exit = new FrameLoop(new FrameLoopOptions
+        {
+            Scene = scene,
+            Renderer = renderer,
+            Signals = signals,
+            Log = log,
+            WindowCommands = new WindowCommands(window, front, windowSaver, log),
+            FrameRate = window.FrameRate,
+            ScreenshotFile = options.ScreenshotFile,
+            ScreenshotAfter = options.ScreenshotAfter,
+            ReferenceFile = options.ReferenceFile,
+            Meter = meter,
+        }).Run();
         game.OnQuit();
         windowSaver.Flush(window.State);
         return exit;

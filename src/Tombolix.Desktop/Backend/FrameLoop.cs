@@ -12,8 +12,7 @@ namespace Tombolix.Desktop.Backend;
 /// focus changes, in case the window's contents were lost behind another; an optional screenshot after a delay, which ends the loop; with a benchmark meter,
 /// the loop ends once it has measured.
 /// </summary>
-public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
-    WindowCommands windowCommands, int frameRate, BenchMeter? meter = null, string? referenceFile = null)
+public sealed class FrameLoop(FrameLoopOptions options)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
@@ -27,6 +26,9 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
     /// </summary>
     private const double ShowAfterFocusSeconds = 0.5;
 
+    private readonly Scene _scene = options.Scene;
+    private readonly RaylibRenderer _renderer = options.Renderer;
+    private readonly ILog _log = options.Log;
     private readonly RaylibInput _input = new();
     private readonly KeyPresses _keys = new();
     private readonly DrawList _drawList = new();
@@ -38,39 +40,39 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
     public int Run()
     {
         var clock = Stopwatch.StartNew();
-        var frameSeconds = 1.0 / frameRate;
+        var frameSeconds = 1.0 / options.FrameRate;
         double frameStart = 0, shown = double.NegativeInfinity, showUntil = 0;
-        while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
+        while (!RaylibWindow.CloseRequested && !options.Signals.Requested && !_scene.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             _keys.Take();
-            windowCommands.Poll(now, _keys);
+            options.WindowCommands.Poll(now, _keys);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
             var (windowSize, drawnSize) = (RaylibWindow.CurrentSize, RaylibWindow.DrawnSize);
             // Text is rasterised for the window's current scale in drawn pixels, so it stays crisp after a resize
             // and on a display that scales windows up.
-            scene.TextResolution = scene.Camera.Fit(drawnSize).Scale;
+            _scene.TextResolution = _scene.Camera.Fit(drawnSize).Scale;
             if (ReportPause()) showUntil = now + ShowAfterFocusSeconds;
-            _input.Poll(scene, windowSize, _keys);
-            scene.Step(step);
+            _input.Poll(_scene, windowSize, _keys);
+            _scene.Step(step);
 
-            SceneRenderer.Render(scene, _drawList);
-            var shoot = screenshotFile is not null && now >= screenshotAfter;
-            var changed = renderer.Update(_drawList, scene.Camera, drawnSize);
+            SceneRenderer.Render(_scene, _drawList);
+            var shoot = options.ScreenshotFile is not null && now >= options.ScreenshotAfter;
+            var changed = _renderer.Update(_drawList, _scene.Camera, drawnSize);
             var saved = false;
             if (changed || shoot || now - shown >= RefreshSeconds || now < showUntil)
             {
                 shown = now;
                 Raylib.BeginDrawing();
-                renderer.Present();
+                _renderer.Present();
                 // Counted before the screenshot, whose reading and logging are not a frame's work.
                 if (shoot) LogAllocation();
-                saved = shoot && SaveScreenshot(screenshotFile!);
-                if (saved && referenceFile is not null)
+                saved = shoot && SaveScreenshot(options.ScreenshotFile!);
+                if (saved && options.ReferenceFile is not null)
                 {
-                    renderer.DrawInListOrder(_drawList);
-                    saved = SaveScreenshot(referenceFile);
+                    _renderer.DrawInListOrder(_drawList);
+                    saved = SaveScreenshot(options.ReferenceFile);
                 }
                 Raylib.EndDrawing();
             }
@@ -83,10 +85,10 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
             }
             CountFrame();
             if (shoot) return saved ? ExitCode.Closed : ExitCode.Error;
-            if (meter?.Frame(renderer.LastFrame) == true) return ExitCode.Closed;
+            if (options.Meter?.Frame(_renderer.LastFrame) == true) return ExitCode.Closed;
         }
         LogAllocation();
-        log.Write("Window closed.");
+        _log.Write("Window closed.");
         return ExitCode.Closed;
     }
 
@@ -103,7 +105,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var steady = _frames - WarmUpFrames;
         if (steady <= 0) return;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / steady;
-        log.Write($"{_frames} frames; {perFrame} managed bytes allocated per frame after the first {WarmUpFrames}.");
+        _log.Write($"{_frames} frames; {perFrame} managed bytes allocated per frame after the first {WarmUpFrames}.");
     }
 
     // True when the window has just gone to the background or come back.
@@ -112,8 +114,8 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var inBackground = RaylibWindow.InBackground;
         if (inBackground == _inBackground) return false;
         _inBackground = inBackground;
-        log.Write(inBackground ? "App paused (window minimised or unfocused)." : "App resumed.");
-        scene.ReportApplicationPause(inBackground);
+        _log.Write(inBackground ? "App paused (window minimised or unfocused)." : "App resumed.");
+        _scene.ReportApplicationPause(inBackground);
         return true;
     }
 
@@ -126,7 +128,26 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var image = RaylibWindow.ReadDrawnPixels();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        log.Write(ok ? $"Screenshot written to {full}." : $"Could not write the screenshot {full}.");
+        _log.Write(ok ? $"Screenshot written to {full}." : $"Could not write the screenshot {full}.");
         return ok;
     }
+}
+
+/// <summary>What the frame loop runs and where its results go.</summary>
+public sealed record FrameLoopOptions
+{
+    public required Scene Scene { get; init; }
+    public required RaylibRenderer Renderer { get; init; }
+    public required StopSignals Signals { get; init; }
+    public required ILog Log { get; init; }
+    public required WindowCommands WindowCommands { get; init; }
+    /// <summary>Frames a second the loop paces itself to when it shows nothing.</summary>
+    public required int FrameRate { get; init; }
+    /// <summary>A PNG of the frame shown once <see cref="ScreenshotAfter"/> seconds have passed, which ends the loop.</summary>
+    public string? ScreenshotFile { get; init; }
+    public double ScreenshotAfter { get; init; }
+    /// <summary>With the screenshot, the same frame drawn again in full in plain list order.</summary>
+    public string? ReferenceFile { get; init; }
+    /// <summary>The frame benchmark's meter; the loop ends once it has measured.</summary>
+    public BenchMeter? Meter { get; init; }
 }

@@ -33,7 +33,7 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     private string Picture => "/pics/promo.png";
-    private string Query => $"/cross/?title={_h.Game.PROJECT_ID}&platform=android&lang=en";
+    private string Query => $"/cross/?title={_h.Game.PROJECT_ID}&platform=android&os=linux&lang=en";
 
     private static int FreePort()
     {
