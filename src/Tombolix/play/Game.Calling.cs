@@ -27,6 +27,7 @@ public sealed partial class Game
 
         var banner = _readyBanner = Put(CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), Palette.Dim,
             ImageType.Sliced), gameView, Vector3.Zero);
+        HoldPause(banner);
         var ready = CreateImage("Ready", SheetSprite("txt_ready"), Vector2.Zero, ImageType.Sliced);
         ready.SetParent(banner);
         ready.AddComponent<Outline>().EffectColor = Color.Black;
@@ -59,7 +60,7 @@ public sealed partial class Game
 
         Scene.Destroy(banner);
         // A pause dialog or keys sheet opened during the banner keeps the game paused until it is closed.
-        isPaused = PauseHeld;
+        ReleasePause(banner);
         __timer = 0;
     }
 
@@ -120,7 +121,7 @@ public sealed partial class Game
     /// <summary>Keeps "Next Ball" unresponsive for one second after a ball.</summary>
     private void LockNextBall()
     {
-        _nextball_effect.Node.GetComponent<Button>()!.Interactable = false;
+        _nextBallButton.Interactable = false;
         _nextBallLock = 1;
     }
 
@@ -128,7 +129,7 @@ public sealed partial class Game
     {
         if (_nextBallLock <= 0) return;
         _nextBallLock -= dt;
-        if (_nextBallLock <= 0) _nextball_effect.Node.GetComponent<Button>()!.Interactable = true;
+        if (_nextBallLock <= 0) _nextBallButton.Interactable = true;
     }
 
     /// <summary>Calls a number aloud, lights it on the board and puts its ball on the stand; a repeat does nothing.</summary>

@@ -36,10 +36,9 @@ public sealed partial class Game
         __cards_game = cards;
         __time_played = 0;
         __timer = 0;
-        ChangeCardsInGame(-cards);
         __bingo_types.Clear();
+        ChangeCardsInGame(-cards);
         ShowCardCost(cards);
-        SaveCards();
 
         // reset what a game keeps
         __numbers_called.Clear();
@@ -76,8 +75,7 @@ public sealed partial class Game
     // The new stock on the counters, and the cost rising and fading beside the lobby's counter.
     private void ShowCardCost(int cards)
     {
-        _cards_number_main.SetNumber(__cards_total, 0.2f);
-        Living(_cards_number_free)?.SetNumber(__cards_total, 0);
+        ShowCards(0.2f, 0);
         var cost = Put(CreateLabel("Cost", COMMON_FONT, $"-{cards}", 40, Color.White, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1), _cards_number_main.Node, new Vector3(80, 0, 0));
         cost.AddComponent<Change>().FadeOut(0.2f, 0.5f);

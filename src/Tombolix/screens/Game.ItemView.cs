@@ -162,23 +162,19 @@ public sealed partial class Game
             EndSpin();
             FlyPrize(popup, _spinItem);
             PlaySound(buttonSound, 1, 0);
-            if (Living(_item_number_free[_spinItem]) is { } count)
-            {
-                count.SetNumber(__items[_spinItem], 1.2f);
-                count.Node.GetComponent<Pop>()!.Popup(1.2f, 1, 2);
-            }
+            Living(_item_number_free[_spinItem])?.Node.GetComponent<Pop>()!.Popup(1.2f, 1, 2);
             PlaySound(itemSound, 1, 1.2f);
             // An advert spin watched before the timed spin came due is still there to use.
             spinButton.Node.SetActive(SpinAvailable);
         });
     }
 
-    // The end of a spin, whether its wheel stopped or its view closed under it: the prize is granted and the
-    // main view's stock shows it at once.
+    // The end of a spin, whether its wheel stopped or its view closed under it: the prize is granted, the main
+    // view's stock shows it at once and the view's own as the prize lands.
     private void EndSpin()
     {
         GrantSpinPrize(_spinItem);
-        Living(_item_number_main[_spinItem])?.SetNumber(__items[_spinItem], 0);
+        ShowItems(0, 1.2f);
     }
 
     // The won item's icon pops out of the wheel's centre and flies to the small icon of its stock, shrinking as it lands.

@@ -13,35 +13,40 @@ public sealed partial class Game
     /// <summary>A lifetime statistic of the settings dialog: its frame's height in the popup, its caption and its total.</summary>
     private readonly record struct SettingTotal(float Y, string Name, string Caption, int Total);
 
-    // The pause dialog's dimmer while it stands: the ready banner's end leaves the clock to it.
-    private Node? _pauseDimmer;
+    // What holds a game paused: the ready banner, the pause dialog and the keys sheet, each while it stands.
+    private readonly List<Node> _pauseHolds = [];
 
-    private bool PauseDialogOpen => _pauseDimmer is { IsDestroyed: false };
-
-    // The pause dialog and the keys sheet each hold a game paused while they stand.
-    private bool PauseHeld => PauseDialogOpen || KeysSheetOpen;
+    /// <summary>Pauses the game for as long as <paramref name="holder"/> stands, or until it gives the hold back.</summary>
+    private void HoldPause(Node holder)
+    {
+        _pauseHolds.Add(holder);
+        isPaused = true;
+    }
 
     /// <summary>
-    /// Lets the game run again once neither the pause dialog nor the keys sheet holds it. After the game has ended
-    /// it stays paused, as the next game's start needs; during the ready banner it stays paused too, or balls would
-    /// come under the banner and again when the banner releases the clock.
+    /// Gives back the hold of <paramref name="holder"/> (and of any holder since destroyed); play runs again only
+    /// while a game is on and nothing else holds it. A game that has ended stays paused, as the next start needs.
     /// </summary>
-    private void ReleasePause() => isPaused = !isPlaying || _readyBanner is { IsDestroyed: false } || PauseHeld;
+    private void ReleasePause(Node holder)
+    {
+        _pauseHolds.RemoveAll(h => h == holder || h.IsDestroyed);
+        isPaused = !isPlaying || _pauseHolds.Count > 0;
+    }
 
     /// <summary>
-    /// Opens the pause dialog in <paramref name="view"/> (the caller has set <see cref="isPaused"/>); its dimmer
+    /// Opens the pause dialog in <paramref name="view"/>, which holds the game paused while it stands; its dimmer
     /// keeps every press off the game behind it until Resume, Close or Home.
     /// </summary>
     public void ShowPause(Node view)
     {
         if (DialogStands(view, "Paused")) return;
         var (dimmer, popup) = OpenDialog(view, "Paused", new DialogLook(Palette.PauseDim, true, SheetSprite("popup"), new Vector2(500, 440)));
-        _pauseDimmer = dimmer;
+        HoldPause(dimmer);
         void Resume()
         {
             PlaySound(buttonSound, 1, 0);
             CloseDialog(dimmer);
-            ReleasePause();
+            ReleasePause(dimmer);
         }
         DialogHeader(popup, new Vector2(190, 160), SheetSprite("icon_pause"),
             new DialogTitle(Localize("Pause", "잠시 멈춤"), 45, Palette.PauseTitle, new Vector2(200, 80), -40), Resume);

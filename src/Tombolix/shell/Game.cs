@@ -58,6 +58,10 @@ public sealed partial class Game : Component
     public Label _state_text = null!;
     public Label _reward_text = null!;
     public Effect _nextball_effect = null!;
+    public Button _nextBallButton = null!;
+    public Button _pauseButton = null!;
+    public Button _prevPage = null!;
+    public Button _nextPage = null!;
     public Node? _mainBottom;
     public Node? _gameBottom;
 
