@@ -6,10 +6,10 @@ namespace Tombolix;
 public sealed partial class Game
 {
     /// <summary>A winning pattern: its code and the cells [x, y] that must all be marked.</summary>
-    private readonly record struct Pattern(int Code, (int X, int Y)[] Cells);
+    internal readonly record struct Pattern(int Code, (int X, int Y)[] Cells);
 
     // In the order they are tested: columns, rows, both diagonals, the four corners.
-    private static readonly Pattern[] Patterns = BuildPatterns();
+    internal static readonly Pattern[] Patterns = BuildPatterns();
 
     private static Pattern[] BuildPatterns()
     {

@@ -47,7 +47,7 @@ public sealed partial class Game
     }
 
     /// <summary>The pattern's name in the history: rows counted from the top, columns by their letter.</summary>
-    private static string PatternName(int code) => code switch
+    internal static string PatternName(int code) => code switch
     {
         >= 20 and < 25 => $"column {"BINGO"[code - 20]}",
         >= 10 and < 15 => $"row {15 - code}",

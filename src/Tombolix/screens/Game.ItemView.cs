@@ -10,7 +10,7 @@ namespace Tombolix;
 public sealed partial class Game
 {
     /// <summary>Segment j of the wheel, counter-clockwise: its slice colour and the item index it wins.</summary>
-    private static readonly (Color Slice, int Item)[] WheelSegments =
+    internal static readonly (Color Slice, int Item)[] WheelSegments =
     [
         (Palette.WheelGreen, 3), (Palette.WheelYellow, 0), (Palette.WheelBlue, 1), (Palette.WheelPink, 2), (Palette.WheelYellow, 0),
         (Palette.WheelBlue, 1), (Palette.WheelPink, 2), (Palette.WheelYellow, 0), (Palette.WheelBlue, 1), (Palette.WheelYellow, 0),
