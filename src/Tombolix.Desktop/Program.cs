@@ -1,9 +1,9 @@
 using Tombolix.Desktop;
+using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Machine;
-using Tombolix.Desktop.SingleCopy;
-using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Platform;
+using Tombolix.Desktop.SingleCopy;
 
 DesktopOptions options;
 try

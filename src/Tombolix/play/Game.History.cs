@@ -30,8 +30,8 @@ public sealed partial class Game
     private void RecordBingo(int card)
     {
         var patterns = new List<string>();
-        foreach (var pattern in Patterns)
-            if (IsComplete(_cells[card], pattern)) patterns.Add(PatternName(pattern.Code));
+        foreach (var pattern in WinningPatterns.All)
+            if (IsComplete(_cells[card], pattern)) patterns.Add(pattern.HistoryName);
         _bingoRecords.Add(new BingoRecord(card, __ball_count, [.. patterns]));
     }
 
@@ -45,14 +45,4 @@ public sealed partial class Game
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
             [.. _bingoRecords], new RewardRecord(rewardCards, items)));
     }
-
-    /// <summary>The pattern's name in the history: rows counted from the top, columns by their letter.</summary>
-    internal static string PatternName(int code) => code switch
-    {
-        >= 20 and < 25 => $"column {"BINGO"[code - 20]}",
-        >= 10 and < 15 => $"row {15 - code}",
-        30 => "rising diagonal",
-        40 => "falling diagonal",
-        _ => "four corners",
-    };
 }
