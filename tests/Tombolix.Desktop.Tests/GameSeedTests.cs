@@ -77,9 +77,9 @@ public sealed class GameSeedTests
     [InlineData(0, 3)]
     [InlineData(5, 80)]
     [InlineData(-1_000_000_000, 1_500_000_000)]
-    public void A_seed_stream_draws_every_number_of_a_range_equally_often(int from, int to)
+    public void A_seed_hash_random_source_draws_every_number_of_a_range_equally_often(int from, int to)
     {
-        var stream = new SeedStream(new byte[GameSeed.Size]);
+        var stream = new SeedHashRandom(new byte[GameSeed.Size]);
         // one bucket per number of a short range; ten equal ones of a long range
         var buckets = to - (long)from <= 100 ? to - (long)from : 10;
         var counts = new long[buckets];
@@ -97,9 +97,9 @@ public sealed class GameSeedTests
     }
 
     [Fact]
-    public void A_seed_stream_covers_the_whole_integer_range_and_its_floats_stay_below_one()
+    public void A_seed_hash_random_source_covers_the_whole_integer_range_and_its_floats_stay_below_one()
     {
-        var stream = new SeedStream(new byte[GameSeed.Size]);
+        var stream = new SeedHashRandom(new byte[GameSeed.Size]);
         var draws = Enumerable.Range(0, 1000).Select(_ => stream.Range(int.MinValue, int.MaxValue)).ToList();
         Assert.Contains(draws, n => n < 0);
         Assert.Contains(draws, n => n > 0);

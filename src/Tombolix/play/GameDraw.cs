@@ -16,7 +16,7 @@ public sealed class GameDraw(GameSeed seed)
     /// <summary>A game never calls more balls than this: it ends when the rest of the pool is left.</summary>
     public const int MaxBalls = 40;
 
-    private readonly IRandomSource _random = seed.OpenStream();
+    private readonly IRandomSource _random = seed.OpenRandom();
 
     /// <summary>The seed that this deal and draw come from.</summary>
     public GameSeed Seed { get; } = seed;

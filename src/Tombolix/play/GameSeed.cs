@@ -7,7 +7,7 @@ namespace Tombolix;
 
 /// <summary>
 /// The seed one game's deal and draw come from: <see cref="Size"/> bytes drawn when its start is pressed, which fill
-/// a <see cref="SeedStream"/> whole; or, in games recorded before seeds grew, a number for the platform's own seeded
+/// a <see cref="SeedHashRandom"/> whole; or, in games recorded before seeds grew, a number for the platform's own seeded
 /// generator, kept so their history lines still verify. Written in the history as hexadecimal text (the number as
 /// a number).
 /// </summary>
@@ -41,7 +41,7 @@ public sealed class GameSeed : IEquatable<GameSeed>
     public static GameSeed Legacy(int number) => new(null, number);
 
     /// <summary>The random stream this seed gives, from its start.</summary>
-    public IRandomSource OpenStream() => _bytes is null ? new SeededRandom(_number) : new SeedStream(_bytes);
+    public IRandomSource OpenRandom() => _bytes is null ? new SeededRandom(_number) : new SeedHashRandom(_bytes);
 
     /// <summary>The seed's text in the history: lower-case hexadecimal, or the old form's number in decimal.</summary>
     public override string ToString() =>

@@ -9,7 +9,7 @@ namespace Tombolix;
 /// depends on every bit of the seed, and two seeds give streams as different as unrelated ones. Its state is the
 /// seed itself and a counter; no output reveals the seed.
 /// </summary>
-public sealed class SeedStream : IRandomSource
+public sealed class SeedHashRandom : IRandomSource
 {
     private const int BlockSize = SHA512.HashSizeInBytes;
     private const float FloatSteps = 1 << 24;
@@ -21,7 +21,7 @@ public sealed class SeedStream : IRandomSource
     private int _used = BlockSize;
 
     /// <summary>A stream over <paramref name="seed"/>, which it copies.</summary>
-    public SeedStream(ReadOnlySpan<byte> seed)
+    public SeedHashRandom(ReadOnlySpan<byte> seed)
     {
         _input = new byte[seed.Length + sizeof(ulong)];
         seed.CopyTo(_input);
