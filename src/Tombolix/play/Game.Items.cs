@@ -59,7 +59,7 @@ public sealed partial class Game
         }
 
         RecordItem(__item_ready, daubed);
-        ChangeItems(-1, __item_ready);
+        ChangeItemsInGame(-1, __item_ready);
         ShowItems(0, 0);
 
         ShowItemIcon();
@@ -69,5 +69,6 @@ public sealed partial class Game
 
         for (var i = 0; i < _cards.Count; i++)
             if (CheckBingo(i, true) > 0) _cards[i].Bingoable(true);
+        RefreshCardAids();
     }
 }
