@@ -48,6 +48,6 @@ public sealed partial class Game
         var cards = __card_numbers.ConvertAll(GameRecord.CardColumns);
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
             [.. _bingoRecords], new RewardRecord(rewardCards, items))
-        { ItemDaubs = [.. _itemRecords] });
+        { ItemDaubs = _itemRecords.Count > 0 ? [.. _itemRecords] : null });
     }
 }

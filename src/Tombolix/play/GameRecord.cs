@@ -23,8 +23,12 @@ public sealed record GameRecord(
     /// <summary>The largest game number: a game a second for thirty years, and one more still fits the number's type.</summary>
     public const int MaxNumber = 999_999_999;
 
-    /// <summary>The cells each item used in the game daubed, in order; none in a line written before they were kept.</summary>
-    public ItemDaubRecord[] ItemDaubs { get; init; } = [];
+    /// <summary>
+    /// The cells each item used in the game daubed, in order; null for a game without items (the line then reads as
+    /// lines did before items were kept) and in a line written before they were kept.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public ItemDaubRecord[]? ItemDaubs { get; init; }
 
     /// <summary>The record as one line of JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, HistoryJson.Default.GameRecord);
@@ -57,7 +61,7 @@ public sealed record GameRecord(
     }
 
     private bool IsWellFormed() =>
-        Number is >= 1 and <= MaxNumber
+        Number is >= 0 and <= MaxNumber
         && Outcome is Finished or Abandoned
         && Seed is not null
         && Cards is { Length: >= 1 and <= 4 }
@@ -66,5 +70,5 @@ public sealed record GameRecord(
         && Balls is not null && Array.TrueForAll(Balls, n => n is >= 1 and <= 75)
         && Bingos is not null && Array.TrueForAll(Bingos, b => b is { Patterns: not null } && b.Card >= 0 && b.Card < Cards.Length)
         && Rewards is { Items: not null }
-        && ItemDaubs is not null && Array.TrueForAll(ItemDaubs, use => use is { Cells: not null } && Array.TrueForAll(use.Cells, cell => cell is { Length: 3 }));
+        && (ItemDaubs is null || Array.TrueForAll(ItemDaubs, use => use is { Cells: not null } && Array.TrueForAll(use.Cells, cell => cell is { Length: 3 })));
 }

@@ -24,12 +24,13 @@ public static class PlayCheck
 
     private static void CheckItems(GameRecord record, List<string> differences)
     {
-        for (var i = 0; i < record.ItemDaubs.Length; i++)
+        var uses = record.ItemDaubs ?? [];
+        for (var i = 0; i < uses.Length; i++)
         {
-            var use = record.ItemDaubs[i];
+            var use = uses[i];
             var name = $"item {i + 1}";
             if (use.Kind is < 0 or > 3) differences.Add($"{name} is of kind {use.Kind}; the kinds are 0 to 3");
-            if (use.Balls < 1 || use.Balls > record.Balls.Length || i > 0 && use.Balls < record.ItemDaubs[i - 1].Balls)
+            if (use.Balls < 1 || use.Balls > record.Balls.Length || i > 0 && use.Balls < uses[i - 1].Balls)
                 differences.Add($"{name} is used after {use.Balls} balls, out of the order of play");
             // The gage fills only from daubs of called numbers, one daub a cell.
             var daubable = CalledCells(record, use.Balls);
@@ -88,7 +89,7 @@ public static class PlayCheck
         for (var x = 0; x < Side; x++)
             for (var row = 0; row < Side; row++)
                 marked[x, row] = (x, row) == (Centre, Centre) || called.Contains(record.Cards[card][x][row]);
-        foreach (var use in record.ItemDaubs.Where(u => u.Balls <= balls))
+        foreach (var use in (record.ItemDaubs ?? []).Where(u => u.Balls <= balls))
             foreach (var cell in use.Cells.Where(c => c[0] == card && c[1] is >= 0 and < Side && c[2] is >= 0 and < Side))
                 marked[cell[1], cell[2]] = true;
         return marked;

@@ -102,7 +102,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
             t.PressBingo(0);
             t.Host.Run(2.5f);
             var record = Recorded(t);
-            Assert.Equal(used, record.ItemDaubs.Length);
+            Assert.Equal(used, record.ItemDaubs!.Length);
             Assert.All(record.ItemDaubs, use => Assert.InRange(use.Cells.Length, 1, use.Kind + 1));
             Assert.Equal(GameRecord.Finished, record.Outcome);
             Assert.Empty(DrawCheck.Differences(record));
