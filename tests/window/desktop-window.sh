@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The window as a desktop program: F11 and Alt+Enter toggle fullscreen (checked on screenshots), the window opens
 # again as it closed, or as it was moved, resized or made fullscreen before a kill, and a second copy brings the running window to the front from under another window.
-# Usage: tests/window/desktop-window.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick)
+# A minimised window goes on running: its pause, a second copy and a terminate signal are heard.
+# Usage: tests/window/desktop-window.sh [OUTDIR]   (needs xvfb-run, xdotool, imagemagick and openbox)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="${1:-$(mktemp -d)}"
@@ -104,5 +105,39 @@ grep -q "brought to the front" "$out/second.out" || fail "the second copy did no
 check "$out/front-before.png" --size 1280x1024 --expect 640,512=ff00ff
 check "$out/front-after.png" --size 1280x1024 --min-colours 256 --not 640,512=ff00ff --expect 100,512=ff00ff
 grep -q "window was brought to the front" "$out/data/tombolix.log" || fail "the first copy did not log the request"
+
+# Minimised under a window manager (openbox, which iconifies as desktops do), the game goes on running: it hears
+# the pause and schedules its notifications, a second copy un-minimises it and brings it forward, and a terminate
+# signal ends it at once.
+session minimised 'openbox --startup "touch $data/../wm-ready" >/dev/null 2>&1 & wm=$!
+    for _ in $(seq 100); do [ -e "$data/../wm-ready" ] && break; sleep 0.1; done
+    dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
+    booted
+    wid=$(xdotool search --sync --onlyvisible --name "^Tombolix\$" | head -1)
+    count() { grep -c "$1" "$data/tombolix.log" || true; }
+    # until CONDITION...: polls for ten seconds, then says what it waited for
+    wait_for() { for _ in $(seq 100); do eval "$1" && return 0; sleep 0.1; done; echo "waited in vain: $1"; exit 1; }
+    paused=$(count "App paused"); touch "$data/../before-minimise"
+    xdotool windowminimize --sync $wid
+    wait_for "[ \$(count \"App paused\") -gt $paused ] && [ \"$data/notifications.json\" -nt \"$data/../before-minimise\" ]"
+    echo "paused and scheduled while minimised"
+    resumed=$(count "App resumed")
+    second=0; dotnet "$game" --data-dir "$data" --size 540x960 >"$data/../second-minimised.out" 2>&1 || second=$?
+    echo "second copy: $second"
+    wait_for "xdotool search --onlyvisible --name \"^Tombolix\\$\" >/dev/null"
+    wait_for "[ \$(count \"App resumed\") -gt $resumed ]"
+    echo "un-minimised and resumed"
+    paused=$(count "App paused")
+    xdotool windowminimize --sync $wid
+    wait_for "[ \$(count \"App paused\") -gt $paused ]"
+    start=$(date +%s%N); kill -TERM $g
+    wait_for "! kill -0 $g 2>/dev/null"
+    echo "ended $(( ($(date +%s%N) - start) / 1000000 )) ms after the terminate signal"
+    wait $g; echo "exit: $?"
+    kill $wm'
+for said in "paused and scheduled while minimised" "second copy: 3" "un-minimised and resumed" "exit: 0"; do
+    grep -q "$said" "$out/minimised.out" || { cat "$out/minimised.out" >&2; fail "minimised: not \"$said\""; }
+done
+grep "after the terminate signal" "$out/minimised.out"
 
 echo "desktop window test passed (screenshots in $out)"

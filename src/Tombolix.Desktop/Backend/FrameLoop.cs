@@ -57,11 +57,13 @@ public sealed class FrameLoop(FrameLoopOptions options)
             _input.Poll(_scene, windowSize, _keys);
             _scene.Step(step);
 
-            SceneRenderer.Render(_scene, _drawList);
             var shoot = options.ScreenshotFile is not null && now >= options.ScreenshotAfter;
-            var changed = _renderer.Update(_drawList, _scene.Camera, drawnSize);
+            // A minimised window goes on playing but draws nothing: its picture is brought up to date when it comes back.
+            var drawn = shoot || !RaylibWindow.Minimised;
+            if (drawn) SceneRenderer.Render(_scene, _drawList);
+            var changed = drawn && _renderer.Update(_drawList, _scene.Camera, drawnSize);
             var saved = false;
-            if (changed || shoot || now - shown >= RefreshSeconds || now < showUntil)
+            if (changed || shoot || (drawn && (now - shown >= RefreshSeconds || now < showUntil)))
             {
                 shown = now;
                 Raylib.BeginDrawing();
