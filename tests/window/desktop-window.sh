@@ -61,6 +61,8 @@ session tapped 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
     wait $g'
 [ "$(tail -n 12 "$out/data/tombolix.log" | grep -c -E "^.{24}(Fullscreen|Windowed)\.$")" = 4 ] \
     || { tail -n 12 "$out/data/tombolix.log" >&2; fail "four tapped fullscreen toggles were not all seen"; }
+# Quitting from the confirm leaves the game as going to the background does.
+tail -n 4 "$out/data/tombolix.log" | grep -q "Leaving the game" || { tail -n 6 "$out/data/tombolix.log" >&2; fail "the quit confirm did not leave the game as a pause"; }
 setting fullscreen no
 
 # A move and a resize are saved once the window holds still, so a game killed a moment later opens there again;
@@ -106,11 +108,29 @@ check "$out/front-before.png" --size 1280x1024 --expect 640,512=ff00ff
 check "$out/front-after.png" --size 1280x1024 --min-colours 256 --not 640,512=ff00ff --expect 100,512=ff00ff
 grep -q "window was brought to the front" "$out/data/tombolix.log" || fail "the first copy did not log the request"
 
-# Minimised under a window manager (openbox, which iconifies as desktops do), the game goes on running: it hears
-# the pause and schedules its notifications, a second copy un-minimises it and brings it forward, and a terminate
-# signal ends it at once.
-session minimised 'openbox --startup "touch $data/../wm-ready" >/dev/null 2>&1 & wm=$!
+# A window manager for a session (openbox, which minimises and closes windows as desktops do), up before the game.
+wm='rm -f "$data/../wm-ready"; openbox --startup "touch $data/../wm-ready" >/dev/null 2>&1 & wm=$!
     for _ in $(seq 100); do [ -e "$data/../wm-ready" ] && break; sleep 0.1; done
+'
+
+# Closing the window with its window manager's close (Alt+F4) leaves the game as going to the background does:
+# the notifications are scheduled.
+session closed "$wm"'
+    dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
+    booted
+    touch "$data/../before-close"
+    xdotool search --sync --onlyvisible --name "^Tombolix\$" windowactivate --sync %1 key alt+F4
+    for _ in $(seq 100); do kill -0 $g 2>/dev/null || break; sleep 0.1; done
+    kill -0 $g 2>/dev/null && { kill $g; echo "Alt+F4 did not close the window"; exit 1; }
+    wait $g
+    [ "$data/notifications.json" -nt "$data/../before-close" ] && echo "scheduled at closing"
+    kill $wm'
+grep -q "scheduled at closing" "$out/closed.out" && tail -n 4 "$out/data/tombolix.log" | grep -q "Leaving the game" \
+    || { cat "$out/closed.out" >&2; tail -n 6 "$out/data/tombolix.log" >&2; fail "closing the window did not schedule the notifications"; }
+
+# Minimised under the window manager, the game goes on running: it hears the pause and schedules its
+# notifications, a second copy un-minimises it and brings it forward, and a terminate signal ends it at once.
+session minimised "$wm"'
     dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
     booted
     wid=$(xdotool search --sync --onlyvisible --name "^Tombolix\$" | head -1)
