@@ -5,7 +5,8 @@ namespace Tombolix;
 /// <summary>
 /// One finished or abandoned game as the history keeps it: when it started, the seed of its deal and draw, its cards
 /// (each as its columns B to O, every column from the top row down, 0 for the free centre), the balls called in
-/// order, each bingo and the rewards credited (none for an abandoned game).
+/// order, each bingo, the rewards credited (none for an abandoned game) and the items used of each kind (none in
+/// lines written before the game kept them).
 /// </summary>
 public sealed record GameRecord(
     int Number,
@@ -19,6 +20,12 @@ public sealed record GameRecord(
 {
     public const string Finished = "finished";
     public const string Abandoned = "abandoned";
+
+    /// <summary>How many items of each kind (0 to 3) the game used; empty in lines written before it was kept.</summary>
+    public int[] ItemsUsed { get; init => field = value ?? []; } = []; // a line without it reads as null here
+
+    /// <summary>The ball of the game's first bingo; 0 when it had none.</summary>
+    public int FirstBingo => Bingos.Length == 0 ? 0 : Bingos.Min(b => b.Balls);
 
     /// <summary>The record as one line of JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, HistoryJson.Default.GameRecord);
@@ -57,5 +64,6 @@ public sealed record GameRecord(
             column is { Length: 5 } && Array.TrueForAll(column, n => n is >= 0 and <= 75)))
         && Balls is not null && Array.TrueForAll(Balls, n => n is >= 1 and <= 75)
         && Bingos is not null && Array.TrueForAll(Bingos, b => b is { Patterns: not null } && b.Card >= 0 && b.Card < Cards.Length)
-        && Rewards is { Items: not null };
+        && Rewards is { Items: not null } && Array.TrueForAll(Rewards.Items, kind => kind is >= 0 and <= 3)
+        && ItemsUsed is { Length: 0 or 4 } && Array.TrueForAll(ItemsUsed, used => used >= 0);
 }
