@@ -1,12 +1,12 @@
 using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Bench;
-using Tombolix.Desktop.Platform;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Machine;
+using Tombolix.Desktop.Platform;
 using Tombolix.Desktop.SingleCopy;
 using Tombolix.Desktop.Web;
 using Tombolix.Desktop.Windowing;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop;
 

@@ -1,11 +1,11 @@
 using System.Text;
 using Tombolix;
 using Tombolix.Desktop;
+using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Machine;
-using Tombolix.Desktop.SingleCopy;
-using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Platform;
+using Tombolix.Desktop.SingleCopy;
 using Tombolix.Engine;
 
 DesktopOptions options;

@@ -86,15 +86,15 @@ public sealed class DBusNotifierTests : IDisposable
         notifier.Show(Entry(7));
 
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < deadline && !_log.Lines.Any(l => l.StartsWith("Could not show notification 7"))) Thread.Sleep(20);
-        Assert.Contains(_log.Lines, l => l.StartsWith("Could not show notification 7") && l.EndsWith("😃BINGO!! / Time to enjoy 😃Tombolix!!"));
+        while (DateTime.UtcNow < deadline && !_log.Lines.Any(l => l.StartsWith("Could not show notification 7", StringComparison.Ordinal))) Thread.Sleep(20);
+        Assert.Contains(_log.Lines, l => l.StartsWith("Could not show notification 7", StringComparison.Ordinal) && l.EndsWith("😃BINGO!! / Time to enjoy 😃Tombolix!!", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_bus_that_cannot_be_reached_leaves_the_log_to_show_notifications()
     {
         Assert.Null(DBusNotifier.Connect("unix:path=/nonexistent/bus", _log));
-        Assert.Contains(_log.Lines, l => l.StartsWith("Cannot reach the session bus"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("Cannot reach the session bus", StringComparison.Ordinal));
     }
 
     public void Dispose()

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Tests;
 
@@ -25,10 +25,21 @@ public class DesktopOptionsTests
             "--stats", "--export=games.csv", "--bench=Result", "--screenshot-reference=b.png", "--cross-url=http://127.0.0.1:8000/cross/?title="];
         var expected = new DesktopOptions
         {
-            Language = SystemLanguage.Korean, DataDir = "saves", Seed = -42, Size = (450, 800),
-            ScreenshotFile = "a.png", ScreenshotAfter = 2.5, ShowHistory = true, VerifyGame = 7,
-            Adverts = false, ShowNotifications = true, Bench = Bench.BenchScreen.Result, ReferenceFile = "b.png",
-            CrossUrl = "http://127.0.0.1:8000/cross/?title=", ShowStats = true, ExportFile = "games.csv",
+            Language = SystemLanguage.Korean,
+            DataDir = "saves",
+            Seed = -42,
+            Size = (450, 800),
+            ScreenshotFile = "a.png",
+            ScreenshotAfter = 2.5,
+            ShowHistory = true,
+            VerifyGame = 7,
+            Adverts = false,
+            ShowNotifications = true,
+            Bench = Bench.BenchScreen.Result,
+            ReferenceFile = "b.png",
+            CrossUrl = "http://127.0.0.1:8000/cross/?title=",
+            ShowStats = true,
+            ExportFile = "games.csv",
         };
         Assert.Equal(expected, DesktopOptions.Parse(spaced));
         Assert.Equal(expected, DesktopOptions.Parse(joined));

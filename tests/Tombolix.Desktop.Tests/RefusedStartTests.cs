@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine.Headless;
-using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Desktop.Tests;
 
@@ -12,7 +12,7 @@ namespace Tombolix.Desktop.Tests;
 /// on files left by root, which is how a player meets this after one run with sudo.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class RefusedStartTests : IDisposable
+public sealed partial class RefusedStartTests : IDisposable
 {
     private const int Nobody = 65534;
     private static readonly bool IsRoot = Environment.UserName == "root";
@@ -111,8 +111,9 @@ public sealed class RefusedStartTests : IDisposable
         if (IsRoot && Chown(path, Nobody, Nobody) != 0) throw new IOException($"Cannot give {path} to nobody.");
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "chown", SetLastError = true)]
-    private static extern int Chown([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int owner, int group);
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "chown", SetLastError = true,
+        StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int Chown(string path, int owner, int group);
 
     public void Dispose()
     {

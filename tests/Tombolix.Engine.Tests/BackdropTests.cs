@@ -4,15 +4,17 @@ using Tombolix.Engine.Headless;
 namespace Tombolix.Engine.Tests;
 
 /// <summary>Where a frame's backdrop ends: after the last dimmer, a plain rectangle over the whole view drawn over something.</summary>
-public sealed class BackdropTests
+public sealed class BackdropTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly DrawList _list = new();
 
     private Node Root => _host.Scene.Root;
 
     // A view with a marker under a dialog: its dimmer over the whole view, then its panel.
-    private Image Dialog(Node parent)
+    private static Image Dialog(Node parent)
     {
         var dimmer = Ui.Image(parent, "Dimmer", w: 2000, h: 2000).GetComponent<Image>()!;
         dimmer.Color = new Color(0, 0, 0, 0.5f);

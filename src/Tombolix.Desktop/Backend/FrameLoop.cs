@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 

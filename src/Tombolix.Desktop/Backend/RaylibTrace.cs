@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 

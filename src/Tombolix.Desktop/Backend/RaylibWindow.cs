@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Tombolix.Engine;
 using Tombolix.Desktop.Windowing;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 

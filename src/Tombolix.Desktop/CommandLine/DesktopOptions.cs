@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
@@ -152,7 +153,7 @@ public sealed record DesktopOptions
                 _ => c.ToString(),
             });
         text.Append('\'');
-        if (value.Length > EchoedLength) text.Append($" (cut; {value.Length} characters in all)");
+        if (value.Length > EchoedLength) text.Append(CultureInfo.InvariantCulture, $" (cut; {value.Length} characters in all)");
         return text.ToString();
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tombolix.Engine;
 using Tombolix.Desktop.Web;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Machine;
 

@@ -46,7 +46,8 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
         Panel(Localize("Sign In", "로그인"),
             [Localize("Sign in to the game service on this machine", "이 컴퓨터의 게임 서비스에 로그인하고"),
                 Localize("to keep your bingos and achievements.", "빙고 기록과 업적을 남기세요.")],
-            ("Sign In", Localize("Sign In", "로그인"), () => { IsAuthenticated = true; Save(_profile with { SignedIn = true }); completed(SignInStatus.Success); }),
+            ("Sign In", Localize("Sign In", "로그인"), () => { IsAuthenticated = true; Save(_profile with { SignedIn = true }); completed(SignInStatus.Success); }
+        ),
             ("Cancel", Localize("Cancel", "취소"), () => completed(SignInStatus.Canceled)));
     }
 

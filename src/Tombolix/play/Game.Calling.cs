@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -151,7 +152,7 @@ public sealed partial class Game
         image.SetNativeSize();
         ball.LocalScale = 0;
         Span<char> digits = stackalloc char[2];
-        number.TryFormat(digits, out var length);
+        number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
         ball.GetComponentInChildren<Label>()!.SetText(digits[..length]);
         ball.GetComponent<Pop>()!.Popup(0, 1, 1.2f);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -144,7 +145,7 @@ public sealed partial class Game
         stamp.SetParent(button);
         stamp.SetActive(false);
 
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 50, Palette.ValueGrey, new Vector2(80, 80),
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(CultureInfo.InvariantCulture), 50, Palette.ValueGrey, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1);
         label.SetParent(button);
 

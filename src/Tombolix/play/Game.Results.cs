@@ -53,6 +53,7 @@ public sealed partial class Game
         Store.SetInt(SavedKeys.BingosTotal, Store.GetInt(SavedKeys.BingosTotal, 0) + __bingo_count);
         Store.SetInt(SavedKeys.CardsPlayed, Store.GetInt(SavedKeys.CardsPlayed, 0) + __cards_game);
         Store.SetInt(SavedKeys.PlayCount, Store.GetInt(SavedKeys.PlayCount, 0) + 1);
+        if (Aids.CoachMarks) Aids.CoachMarks = false; // the first game's hints are shown once
         ChangeItems(1, item_list);
         ShowCards(0, 0);
         ShowItems(0, 0);

@@ -113,7 +113,7 @@ public sealed partial class Game
     public string BannerCachePath(string imageUrl)
     {
         var fileName = imageUrl[(imageUrl.LastIndexOf('/') + 1)..];
-        var png = fileName.Length >= 3 && fileName[^3..].ToLowerInvariant() == "png";
+        var png = fileName.Length >= 3 && fileName[^3..].Equals("png", StringComparison.OrdinalIgnoreCase);
         var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(imageUrl)))[..32];
         return Path.Join(Scene.Services.Device.TemporaryCachePath, hash + (png ? ".png" : ".jpg"));
     }

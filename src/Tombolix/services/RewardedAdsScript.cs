@@ -7,6 +7,7 @@ namespace Tombolix;
 /// ready. A show ends in at most one call of its callback: true once the reward is earned, false when nothing
 /// could be shown or the show failed, no call at all when the player closes or skips the advert early.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The wrapper's loaded flag isLoaded and its question IsLoaded are the names the rewarded-advert flow uses.")]
 public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideoAdsShowListener
 {
     public const string RewardedAdUnitId = "ca-app-pub-7313592044461802/4839206517";

@@ -33,6 +33,7 @@ public sealed partial class Game
         WatchSaving();
         isSound = LoadBool(SavedKeys.IsSound, true);
         isReview = LoadBool(SavedKeys.IsReview, false);
+        Aids = new PlayAids(Store);
         __lang = Language();
         PROJECT_NAME = Localize("Tombolix", "톰볼릭스");
         COMMON_FONT = Localize("Fonts/Asap-Bold", "Fonts/Jua-Regular");

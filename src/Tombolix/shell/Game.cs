@@ -136,6 +136,9 @@ public sealed partial class Game : Component
     /// <summary>The platforms the game reaches: the preference store, the SDKs and the native bridge.</summary>
     public GamePlatforms Platforms { get; internal set; } = null!;
 
+    /// <summary>The play aids' switches, read at start-up.</summary>
+    public PlayAids Aids { get; private set; } = null!;
+
     /// <summary>The player's saved values.</summary>
     public IPreferenceStore Store => Platforms.Store;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tombolix.Engine;
 
 namespace Tombolix.Tests.Play;
@@ -45,7 +46,7 @@ public sealed class BingoTable : IDisposable
     public void RunToBall(int balls) => RunUntil(() => Game.__ball_count >= balls, balls * 11 + 5);
 
     /// <summary>The number on the ball now on the stand.</summary>
-    public int StandBall => int.Parse(Host.Text(Ball + "/Number"));
+    public int StandBall => int.Parse(Host.Text(Ball + "/Number"), CultureInfo.InvariantCulture);
 
     /// <summary>The numbers the board shows lit, in board order.</summary>
     public List<int> LitNumbers()
@@ -61,7 +62,7 @@ public sealed class BingoTable : IDisposable
     public Node Cell(int card, int x, int y) => Card(card).Find($"Cell_{x}_{y}")!;
 
     /// <summary>The number printed on a cell.</summary>
-    public int NumberOn(int card, int x, int y) => int.Parse(Cell(card, x, y).Find("Number")!.GetComponent<Label>()!.Text);
+    public int NumberOn(int card, int x, int y) => int.Parse(Cell(card, x, y).Find("Number")!.GetComponent<Label>()!.Text, CultureInfo.InvariantCulture);
 
     public bool IsStamped(int card, int x, int y) => Cell(card, x, y).Find("Stamp")!.ActiveInHierarchy;
 

@@ -64,7 +64,7 @@ public class CallingTests
         Assert.Equal(39 * 5.5, fortieth - first, 0.05);
         Assert.Equal(40, t.LitNumbers().Count);
         Assert.Equal([.. Enumerable.Range(1, 40).Select(ExpectedLines)], lines);
-        Assert.Equal(stand.Select(n => $"m_{n}"), t.Host.SoundsPlayed.Where(s => s.StartsWith("m_")));
+        Assert.Equal(stand.Select(n => $"m_{n}"), t.Host.SoundsPlayed.Where(s => s.StartsWith("m_", StringComparison.Ordinal)));
         t.Host.Run(5.4f);
         Assert.True(t.Game.isPlaying);
         t.Host.Run(0.2f);

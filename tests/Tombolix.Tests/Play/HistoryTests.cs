@@ -58,7 +58,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         using var h = new GameHarness();
         h.StartGame(2);
         h.Run(12f);
-        if (how.StartsWith("left"))
+        if (how.StartsWith("left", StringComparison.Ordinal))
         {
             h.Press("GameView/Contents/Bottom Menu/Pause");
             h.Press("GameView/Paused/Popup/Home");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
@@ -44,9 +45,9 @@ public sealed class ResultsTests : IDisposable
         for (var k = 0; k < 4; k++)
         {
             Assert.Equal(itemsBefore[k] + kinds.Count(s => s == $"item_daub{k + 1}"), G.__items[k]);
-            Assert.Equal(G.__items[k].ToString(), _h.Host.Text($"MainView/Contents/Item{k}/Item{k} Number"));
+            Assert.Equal(G.__items[k].ToString(CultureInfo.InvariantCulture), _h.Host.Text($"MainView/Contents/Item{k}/Item{k} Number"));
         }
-        Assert.Equal(G.__cards_total.ToString("N0"), _h.Host.Text("MainView/Contents/Cards/Card Number"));
+        Assert.Equal(G.__cards_total.ToString("N0", CultureInfo.InvariantCulture), _h.Host.Text("MainView/Contents/Cards/Card Number"));
     }
 
     [Fact]

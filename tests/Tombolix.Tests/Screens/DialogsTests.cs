@@ -1,5 +1,5 @@
-using Tombolix.Engine;
 using System.Numerics;
+using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
 
 namespace Tombolix.Tests.Screens;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Tombolix.Tests.Play.ResultsPlay;
 using static Tombolix.Tests.Screens.HourlyBonusTests;
 
@@ -48,7 +49,7 @@ public sealed class OutOfCardsTests
         h.Press(CardPopup + "/Close");
         h.Run(0.5f);
 
-        Assert.Equal(got.ToString(), h.Host.Text("MainView/Contents/Cards/Card Number"));
+        Assert.Equal(got.ToString(CultureInfo.InvariantCulture), h.Host.Text("MainView/Contents/Cards/Card Number"));
         h.StartGame(1);
         Assert.Equal(got - 1, h.Game.__cards_total);
     }

@@ -138,7 +138,7 @@ public sealed class SettingsTests : IDisposable
 
         _h.Press($"{Popup}/{button}");
 
-        var calls = _h.GameServices.Calls.Concat(_h.Host.Device.OpenedUrls).Where(c => c.StartsWith(handOff)).ToList();
+        var calls = _h.GameServices.Calls.Concat(_h.Host.Device.OpenedUrls).Where(c => c.StartsWith(handOff, StringComparison.Ordinal)).ToList();
         Assert.Single(calls);
         Assert.True(_h.Host.Exists(Popup));
     }

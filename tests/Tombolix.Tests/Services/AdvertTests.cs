@@ -69,7 +69,7 @@ public sealed class AdvertTests
         Assert.Equal(1, done.Runs);
         Assert.False(h.Host.Exists(Advert));
         Assert.Equal(["Interstitial ad loaded.", "Interstitial ad opening.", "Interstitial ad recorded an impression.",
-            "Interstitial ad closed.", "Interstitial ad loaded."], h.Host.Log.Lines.Where(l => l.StartsWith("Interstitial")));
+            "Interstitial ad closed.", "Interstitial ad loaded."], h.Host.Log.Lines.Where(l => l.StartsWith("Interstitial", StringComparison.Ordinal)));
         Assert.True(h.Game._adMob.IsInterstitialReady);
     }
 

@@ -21,7 +21,7 @@ public sealed class GameServicesReportTests
             $"ReportProgress {GPGSIds.achievement_4_corners} 100",
         ], h.GameServices.Calls);
         Assert.Equal(["ReporotScore: Success", "AchievementReport: Success", "AchievementReport: Success"],
-            h.Host.Log.Lines.Where(l => l.StartsWith("ReporotScore") || l.StartsWith("AchievementReport")));
+            h.Host.Log.Lines.Where(l => l.StartsWith("ReporotScore", StringComparison.Ordinal) || l.StartsWith("AchievementReport", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tombolix.Engine;
@@ -126,7 +127,7 @@ internal sealed class RandomPlayer
         if (node.Name == "Bingo") return 40;
         if (node.Name == "Next Ball") return 30;
         if (node.Name.StartsWith("Cell_", StringComparison.Ordinal) && node.GetComponent<Cell>() is { isMarked: false } cell)
-            return Game.__numbers_called.Contains(int.Parse(cell.Node.Find("Number")!.GetComponent<Label>()!.Text)) ? 12 : 1;
+            return Game.__numbers_called.Contains(int.Parse(cell.Node.Find("Number")!.GetComponent<Label>()!.Text, CultureInfo.InvariantCulture)) ? 12 : 1;
         return 2;
     }
 
