@@ -12,7 +12,7 @@ internal static class CardMarks
     /// <summary>The cells each pattern needs, as masks; without <paramref name="corners"/> the four-corners pattern is left out.</summary>
     public static int[] PatternMasks(bool corners = true) =>
     [
-        .. Game.Patterns.Where(p => corners || p.Code != 50).Select(p => p.Cells.Aggregate(0, (mask, c) => mask | 1 << (5 * c.X + c.Y))),
+        .. WinningPatterns.All.Where(p => corners || p.Code != 50).Select(p => p.Cells.Aggregate(0, (mask, c) => mask | 1 << (5 * c.X + c.Y))),
     ];
 
     /// <summary>True when the marks hold every cell of some pattern.</summary>

@@ -9,7 +9,7 @@ internal static class OddsTable
     public static PublishedOdds Make()
     {
         var exact = new ExactOdds();
-        var maxBalls = DrawCheck.MaxBalls;
+        var maxBalls = GameDraw.MaxBalls;
         var cardBy = new double[maxBalls + 1];
         for (var k = 0; k <= maxBalls; k++) cardBy[k] = exact.CardBingoBy(k);
 

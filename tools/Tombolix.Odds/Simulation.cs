@@ -41,7 +41,7 @@ internal sealed class Simulation
         var first = 0;
         var open = cards;
         var won = 0;
-        for (var ball = 1; ball <= DrawCheck.MaxBalls && open > 0; ball++)
+        for (var ball = 1; ball <= GameDraw.MaxBalls && open > 0; ball++)
         {
             var number = draw.DrawBall(pool);
             for (var i = 0; i < cards; i++)

@@ -7,8 +7,8 @@ namespace Tombolix;
 // Ball calling: the ready sequence, the ball clock, the draw, the call and the "Next Ball" button.
 public sealed partial class Game
 {
-    /// <summary>A game stops drawing when this many numbers are left: at most 40 balls.</summary>
-    private const int POOL_LEFT_AT_END = 35;
+    /// <summary>A game stops drawing when this many numbers are left, after its last ball.</summary>
+    private const int POOL_LEFT_AT_END = GameDraw.Numbers - GameDraw.MaxBalls;
 
     // The banner of the ready sequence; a new deal takes away one left by a game abandoned during it.
     private Node? _readyBanner;
@@ -84,7 +84,7 @@ public sealed partial class Game
         __timer -= dt;
     }
 
-    /// <summary>Draws and calls the next ball, or ends the game once the pool is down to its last 35 numbers.</summary>
+    /// <summary>Draws and calls the next ball, or ends the game once it has called its last ball.</summary>
     public void NewBall()
     {
         if (isPaused) return;
@@ -102,16 +102,6 @@ public sealed partial class Game
         }
         if (__numbers_pool.Count <= POOL_LEFT_AT_END) StartSequence(EndGame(0));
     }
-
-    private string RewardLine(int balls) => balls switch
-    {
-        >= 3 and <= 10 => Localize("5 Cards, 5 Items", "빙고보상: 카드 5장, 아이템 5개"),
-        >= 11 and <= 15 => Localize("4 Cards, 3 Items", "빙고보상: 카드 4장, 아이템 3개"),
-        >= 16 and <= 20 => Localize("3 Cards, 1 Items", "빙고보상: 카드 3장, 아이템 1개"),
-        >= 21 and <= 30 => Localize("2 Cards", "빙고보상: 카드 2장"),
-        >= 31 and <= 40 => Localize("1 Card", "빙고보상: 카드 1장"),
-        _ => "",
-    };
 
     private void ShowStateLine(int left)
     {

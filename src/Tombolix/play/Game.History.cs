@@ -32,8 +32,8 @@ public sealed partial class Game
     private void RecordBingo(int card)
     {
         var patterns = new List<string>();
-        foreach (var pattern in Patterns)
-            if (IsComplete(_cells[card], pattern)) patterns.Add(PatternName(pattern.Code));
+        foreach (var pattern in WinningPatterns.All)
+            if (IsComplete(_cells[card], pattern)) patterns.Add(pattern.HistoryName);
         _bingoRecords.Add(new BingoRecord(card, __ball_count, [.. patterns]));
     }
 
@@ -47,14 +47,4 @@ public sealed partial class Game
             [.. _bingoRecords], new RewardRecord(rewardCards, items))
         { ItemsUsed = [.. _itemsUsed] });
     }
-
-    /// <summary>The pattern's name in the history: rows counted from the top, columns by their letter.</summary>
-    internal static string PatternName(int code) => code switch
-    {
-        >= 20 and < 25 => $"column {"BINGO"[code - 20]}",
-        >= 10 and < 15 => $"row {15 - code}",
-        30 => "rising diagonal",
-        40 => "falling diagonal",
-        _ => "four corners",
-    };
 }

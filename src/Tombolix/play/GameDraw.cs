@@ -10,6 +10,12 @@ public sealed class GameDraw(int seed)
 {
     private const int Columns = 5, Rows = 5, NumbersPerColumn = 15;
 
+    /// <summary>How many numbers the pool holds at the start of a game: 1 to 75.</summary>
+    public const int Numbers = Columns * NumbersPerColumn;
+
+    /// <summary>A game never calls more balls than this: it ends when the rest of the pool is left.</summary>
+    public const int MaxBalls = 40;
+
     private readonly SeededRandom _random = new(seed);
 
     /// <summary>The seed that this deal and draw come from.</summary>
@@ -47,8 +53,8 @@ public sealed class GameDraw(int seed)
     /// <summary>The numbers 1 to 75 in order: the pool a game draws from.</summary>
     public static List<int> FullPool()
     {
-        var pool = new List<int>(75);
-        for (var n = 1; n <= 75; n++) pool.Add(n);
+        var pool = new List<int>(Numbers);
+        for (var n = 1; n <= Numbers; n++) pool.Add(n);
         return pool;
     }
 }

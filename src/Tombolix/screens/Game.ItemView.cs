@@ -77,12 +77,12 @@ public sealed partial class Game
         spin.SetActive(SpinAvailable);
 
         _spinTimer = timerPlate.AddComponent<Timer>();
-        _spinTimer.SetTimer(3600, daily, timerText.GetComponent<Label>(), null, null, () =>
+        _spinTimer.SetTimer((long)SpinInterval.TotalSeconds, daily, timerText.GetComponent<Label>(), null, null, () =>
         {
             isSpinTimed = true;
             timerText.GetComponent<Label>()!.Text = "--:--:--";
             spin.SetActive(true);
-        }, @"hh\:mm\:ss");
+        }, ClockFormat);
 
         spinButton.AddListener(() => StartSpin(wheel, spinButton, popup));
 
