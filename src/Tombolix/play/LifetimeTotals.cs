@@ -52,7 +52,7 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
             longest = Math.Max(longest, streak);
             foreach (var kind in game.Rewards.Items) itemsWon[kind]++;
             for (var kind = 0; kind < game.ItemsUsed.Length; kind++) itemsUsed[kind] += game.ItemsUsed[kind];
-            firsts[game.Cards.Length - 1][Math.Min(game.FirstBingo, DrawCheck.MaxBalls)]++;
+            firsts[game.Cards.Length - 1][Math.Min(game.FirstBingo, GameDraw.MaxBalls)]++;
         }
         return new LifetimeTotals(through, count, patterns)
         {
@@ -94,7 +94,7 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
     /// <summary>The games played with each number of cards, [cards - 1], as far as the totals know it.</summary>
     public int[] GamesByCards => Array.ConvertAll(FirstBingos, row => row.Sum());
 
-    private static int[][] EmptyFirstBingos() => [.. Enumerable.Range(0, MaxCards).Select(_ => new int[DrawCheck.MaxBalls + 1])];
+    private static int[][] EmptyFirstBingos() => [.. Enumerable.Range(0, MaxCards).Select(_ => new int[GameDraw.MaxBalls + 1])];
 
     private bool IsWellFormed() =>
         ThroughGame >= 0 && Games >= 0 && Games <= ThroughGame
@@ -102,5 +102,5 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
         && Bingos >= 0 && CardsSpent >= 0 && CardsWon >= 0 && MostCardsWon >= 0 && LongestStreak >= 0 && Streak >= 0
         && ItemsWon is { Length: ItemKinds } && ItemsUsed is { Length: ItemKinds }
         && ItemsWon.All(n => n >= 0) && ItemsUsed.All(n => n >= 0)
-        && FirstBingos is { Length: MaxCards } && FirstBingos.All(row => row is { Length: DrawCheck.MaxBalls + 1 } && row.All(n => n >= 0));
+        && FirstBingos is { Length: MaxCards } && FirstBingos.All(row => row is { Length: GameDraw.MaxBalls + 1 } && row.All(n => n >= 0));
 }
