@@ -18,18 +18,24 @@ public sealed class Card : Component
     /// <summary>True once BINGO was called and accepted on this card; never goes back.</summary>
     public bool isBingo { get; private set; }
 
-    /// <summary>Keeps the BINGO button and makes it ignore presses until a pattern is complete.</summary>
-    public Card Init(Button button)
+    // The frame that shows while the BINGO button is lit.
+    private Node? _lit;
+
+    /// <summary>Keeps the BINGO button and the frame that shows while it is lit, and makes it ignore presses until a pattern is complete.</summary>
+    public Card Init(Button button, Node? lit = null)
     {
         _bingo = button;
+        _lit = lit;
         button.Interactable = false;
+        _lit?.SetActive(false);
         return this;
     }
 
-    /// <summary>The BINGO button responds exactly when <paramref name="enable"/> is true and BINGO was not yet called.</summary>
+    /// <summary>The BINGO button responds, and its frame shows, exactly when <paramref name="enable"/> is true and BINGO was not yet called.</summary>
     public void Bingoable(bool enable)
     {
         if (_bingo is not null) _bingo.Interactable = enable && !isBingo;
+        _lit?.SetActive(enable && !isBingo);
     }
 
     /// <summary>Closes the card for good and spells B-I-N-G-O over it; a second call does nothing.</summary>
@@ -38,6 +44,7 @@ public sealed class Card : Component
         if (isBingo) return;
         isBingo = true;
         if (_bingo is not null) _bingo.Interactable = false;
+        _lit?.SetActive(false);
         StartSequence(BingoAnimation());
     }
 

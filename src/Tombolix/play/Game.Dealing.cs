@@ -64,8 +64,8 @@ public sealed partial class Game
         __gage_index = 0;
         _itemGage.Value = 0;
         ResetItemButton();
-        foreach (var label in _number_text) label.Color = Palette.UnlitNumber;
         foreach (var bg in _number_bg) bg.Color = Palette.ClearWhite;
+        for (var n = 1; n <= _number_text.Count; n++) StyleBoardNumber(n);
         _state_text.Text = "";
         _reward_text.Text = "";
 
@@ -125,10 +125,13 @@ public sealed partial class Game
         var cardIndex = i;
         var bingo = CreateButton("Bingo", $"Images/bt_bingo{lang}", Vector2.Zero, () => OnBingo(cardIndex),
             Color.White, ImageType.Sliced);
+        // A lit BINGO also stands in a dark frame, so it is told from an unlit one by shape as well as by colour.
+        var lit = Put(CreateImage("Lit", SheetSprite("ListFrame08_White2"), bingo.RectSize() + new Vector2(14, 14), Palette.LitFrame,
+            ImageType.Sliced), card, new Vector3(0, -270, 0));
         bingo.SetParent(card);
         bingo.LocalPosition = new Vector3(0, -270, 0);
 
-        _cards.Add(card.AddComponent<Card>().Init(bingo.GetComponent<Button>()!));
+        _cards.Add(card.AddComponent<Card>().Init(bingo.GetComponent<Button>()!, lit));
         _cells.Add(cells);
     }
 
@@ -145,12 +148,13 @@ public sealed partial class Game
         stamp.SetParent(button);
         stamp.SetActive(false);
 
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(CultureInfo.InvariantCulture), 50, Palette.ValueGrey, new Vector2(80, 80),
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(CultureInfo.InvariantCulture), CARD_NUMBER, Palette.ValueGrey, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1);
         label.SetParent(button);
 
         var cell = button.AddComponent<Cell>();
         cell.Init(stamp.GetComponent<Image>()!, label.GetComponent<Label>()!);
+        StyleCell(cell);
         return cell;
     }
 

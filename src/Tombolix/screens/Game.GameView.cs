@@ -71,7 +71,7 @@ public sealed partial class Game
             var at = new Vector3(i % 15 * 28.5f - 200, 58 - i / 15 * 29, 0);
             var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, Palette.ClearWhite, ImageType.Sliced), board, at);
             _number_bg.Add(bg.GetComponent<Image>()!);
-            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(CultureInfo.InvariantCulture), 20, Palette.UnlitNumber, new Vector2(40, 40),
+            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(CultureInfo.InvariantCulture), BoardNumberSize, UnlitNumberColor, new Vector2(40, 40),
                 TextAlignment.MiddleCenter, 1), board, at);
             _number_text.Add(label.GetComponent<Label>()!);
         }

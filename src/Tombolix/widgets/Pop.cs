@@ -28,7 +28,8 @@ public sealed class Pop : Component
     public Pop Popup(float delay, float bScale, float mScale)
     {
         _delayPopup = delay;
-        _popup = 1;
+        // With less motion it shows at its size when its time comes, without growing past it.
+        _popup = Scene.ReduceMotion ? -1 : 1;
         maxScale = mScale;
         baseScale = bScale;
         return this;
@@ -61,7 +62,7 @@ public sealed class Pop : Component
         if (_delayPopup <= 0 && _popup != 0)
         {
             var peak = _popup == 1 ? baseScale * maxScale : baseScale;
-            var s = Approach(Node.LocalScale, peak, maxSpeed * deltaTime);
+            var s = _popup == -1 && Scene.ReduceMotion ? baseScale : Approach(Node.LocalScale, peak, maxSpeed * deltaTime);
             Node.LocalScale = s;
             if (_popup == 1 && s >= peak) _popup = -1;
             else if (_popup == -1 && s <= baseScale) _popup = 0;
