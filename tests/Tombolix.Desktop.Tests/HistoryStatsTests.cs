@@ -54,7 +54,7 @@ public sealed class HistoryStatsTests : IDisposable
         for (var kind = 0; kind < 4; kind++)
         {
             Assert.Equal(played.Sum(g => g.Rewards.Items.Count(k => k == kind)), lifetime.ItemsWon[kind]);
-            Assert.Equal(played.Sum(g => g.ItemsUsed[kind]), lifetime.ItemsUsed[kind]);
+            Assert.Equal(played.Sum(g => g.ItemsUsed![kind]), lifetime.ItemsUsed[kind]);
         }
         for (var cards = 1; cards <= 4; cards++)
             for (var ball = 0; ball <= 40; ball++)
@@ -74,7 +74,8 @@ public sealed class HistoryStatsTests : IDisposable
         Assert.NotNull(GameRecord.Parse(Game(7).ToJson()));
         var record = GameRecord.Parse(line);
         Assert.True(record is not null, line);
-        Assert.Empty(record.ItemsUsed);
+        Assert.Null(record.ItemsUsed);
+        Assert.Equal(line, record.ToJson());
         Assert.Equal(1, totals.Fold([record with { Number = 41 }]).Games - 38);
     }
 
@@ -127,7 +128,7 @@ public sealed class HistoryStatsTests : IDisposable
                 game.Bingos.Length.ToString(CultureInfo.InvariantCulture),
                 string.Join(", ", game.Bingos.SelectMany(b => b.Patterns).Distinct()),
                 game.Rewards.Cards.ToString(CultureInfo.InvariantCulture), game.Rewards.Items.Length.ToString(CultureInfo.InvariantCulture),
-                game.Seed.ToString(CultureInfo.InvariantCulture),
+                game.Seed.ToString(),
             ], row);
         }
         Assert.Equal("row \"2\", edited\r\nby hand", rows[2][7]);

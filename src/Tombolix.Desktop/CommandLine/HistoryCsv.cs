@@ -25,7 +25,7 @@ public static class HistoryCsv
                 Number(game.Number), game.When.ToUniversalTime().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " UTC",
                 game.Outcome, Number(game.Cards.Length), Number(game.Balls.Length), Number(game.FirstBingo), Number(game.Bingos.Length),
                 string.Join(", ", patterns), Number(game.Rewards.Cards), Number(game.Rewards.Items.Length),
-                game.Seed.ToString(CultureInfo.InvariantCulture),
+                game.Seed.ToString(),
             ]);
         }
         return text.ToString();

@@ -38,7 +38,7 @@ public sealed partial class Game
         __time_played = 0;
         __timer = 0;
         __bingo_types.Clear();
-        ChangeCards(-cards);
+        ChangeCardsInGame(-cards);
         ShowCardCost(cards);
 
         // reset what a game keeps

@@ -56,7 +56,7 @@ public sealed partial class Game
             }
         }
 
-        ChangeItems(-1, __item_ready);
+        ChangeItemsInGame(-1, __item_ready);
         _itemsUsed[__item_ready]++;
         ShowItems(0, 0);
 

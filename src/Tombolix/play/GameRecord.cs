@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tombolix;
 
@@ -12,7 +13,7 @@ public sealed record GameRecord(
     int Number,
     DateTime When,
     string Outcome,
-    int Seed,
+    GameSeed Seed,
     int[][][] Cards,
     int[] Balls,
     BingoRecord[] Bingos,
@@ -21,10 +22,12 @@ public sealed record GameRecord(
     public const string Finished = "finished";
     public const string Abandoned = "abandoned";
 
-    /// <summary>How many items of each kind (0 to 3) the game used; empty in lines written before it was kept.</summary>
-    public int[] ItemsUsed { get; init => field = value ?? []; } = []; // a line without it reads as null here
+    /// <summary>How many items of each kind (0 to 3) the game used; null in lines written before it was kept, which read and write as they were.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int[]? ItemsUsed { get; init; }
 
     /// <summary>The ball of the game's first bingo; 0 when it had none.</summary>
+    [JsonIgnore]
     public int FirstBingo => Bingos.Length == 0 ? 0 : Bingos.Min(b => b.Balls);
 
     /// <summary>The record as one line of JSON.</summary>
@@ -59,11 +62,12 @@ public sealed record GameRecord(
 
     private bool IsWellFormed() =>
         Outcome is Finished or Abandoned
+        && Seed is not null
         && Cards is { Length: >= 1 and <= 4 }
         && Array.TrueForAll(Cards, card => card is { Length: 5 } && Array.TrueForAll(card, column =>
             column is { Length: 5 } && Array.TrueForAll(column, n => n is >= 0 and <= 75)))
         && Balls is not null && Array.TrueForAll(Balls, n => n is >= 1 and <= 75)
         && Bingos is not null && Array.TrueForAll(Bingos, b => b is { Patterns: not null } && b.Card >= 0 && b.Card < Cards.Length)
         && Rewards is { Items: not null } && Array.TrueForAll(Rewards.Items, kind => kind is >= 0 and <= 3)
-        && ItemsUsed is { Length: 0 or 4 } && Array.TrueForAll(ItemsUsed, used => used >= 0);
+        && (ItemsUsed is null || ItemsUsed is { Length: 4 } && Array.TrueForAll(ItemsUsed, used => used >= 0));
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tombolix;
 
@@ -51,7 +52,7 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
             streak = game.Bingos.Length > 0 ? streak + 1 : 0;
             longest = Math.Max(longest, streak);
             foreach (var kind in game.Rewards.Items) itemsWon[kind]++;
-            for (var kind = 0; kind < game.ItemsUsed.Length; kind++) itemsUsed[kind] += game.ItemsUsed[kind];
+            for (var kind = 0; kind < (game.ItemsUsed?.Length ?? 0); kind++) itemsUsed[kind] += game.ItemsUsed![kind];
             firsts[game.Cards.Length - 1][Math.Min(game.FirstBingo, GameDraw.MaxBalls)]++;
         }
         return new LifetimeTotals(through, count, patterns)
@@ -86,12 +87,15 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
     }
 
     /// <summary>The fewest balls any bingo took; 0 before the first bingo.</summary>
+    [JsonIgnore]
     public int EarliestBingo => Patterns.Count == 0 ? 0 : Patterns.Values.Min(p => p.Fastest);
 
     /// <summary>Cards won for each card spent; 0 before the first card is spent.</summary>
+    [JsonIgnore]
     public double Return => CardsSpent == 0 ? 0 : (double)CardsWon / CardsSpent;
 
     /// <summary>The games played with each number of cards, [cards - 1], as far as the totals know it.</summary>
+    [JsonIgnore]
     public int[] GamesByCards => Array.ConvertAll(FirstBingos, row => row.Sum());
 
     private static int[][] EmptyFirstBingos() => [.. Enumerable.Range(0, MaxCards).Select(_ => new int[GameDraw.MaxBalls + 1])];
