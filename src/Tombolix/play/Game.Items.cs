@@ -67,5 +67,6 @@ public sealed partial class Game
 
         for (var i = 0; i < _cards.Count; i++)
             if (CheckBingo(i, true) > 0) _cards[i].Bingoable(true);
+        RefreshCardAids();
     }
 }
