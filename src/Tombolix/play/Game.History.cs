@@ -10,6 +10,7 @@ public sealed partial class Game
     private readonly List<BingoRecord> _bingoRecords = [];
     private readonly List<ItemDaubRecord> _itemRecords = [];
     private bool _gameRecorded = true;
+    private readonly int[] _itemsUsed = new int[4];
 
     /// <summary>The seed that dealt the cards of the game in play and draws its balls.</summary>
     public GameSeed GameSeed => _draw.Seed;
@@ -26,6 +27,7 @@ public sealed partial class Game
         _gameStarted = Scene.Services.Clock.UtcNow;
         _bingoRecords.Clear();
         _itemRecords.Clear();
+        Array.Clear(_itemsUsed);
         _gameRecorded = false;
     }
 
@@ -48,6 +50,6 @@ public sealed partial class Game
         var cards = __card_numbers.ConvertAll(GameRecord.CardColumns);
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
             [.. _bingoRecords], new RewardRecord(rewardCards, items))
-        { ItemDaubs = _itemRecords.Count > 0 ? [.. _itemRecords] : null });
+        { ItemDaubs = _itemRecords.Count > 0 ? [.. _itemRecords] : null, ItemsUsed = [.. _itemsUsed] });
     }
 }

@@ -60,6 +60,7 @@ public sealed partial class Game
 
         RecordItem(__item_ready, daubed);
         ChangeItemsInGame(-1, __item_ready);
+        _itemsUsed[__item_ready]++;
         ShowItems(0, 0);
 
         ShowItemIcon();

@@ -25,6 +25,9 @@ public static class PlayCheck
     private static void CheckItems(GameRecord record, List<string> differences)
     {
         var uses = record.ItemDaubs ?? [];
+        // Lines written before either was kept hold neither; a line that holds both must tell the same story.
+        if (record.ItemsUsed is { } used && !Enumerable.Range(0, used.Length).All(kind => used[kind] == uses.Count(u => u.Kind == kind)))
+            differences.Add($"the items used by kind ({string.Join(", ", used)}) are not the items that daubed cells");
         for (var i = 0; i < uses.Length; i++)
         {
             var use = uses[i];

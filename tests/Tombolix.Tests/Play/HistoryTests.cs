@@ -65,6 +65,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         { "the bingo called before its balls", r => r with { Bingos = [r.Bingos[0] with { Balls = 2 }] }, "do not complete" },
         { "the bingo called twice", r => r with { Bingos = [r.Bingos[0], r.Bingos[0]] }, "called twice" },
         { "a pattern of no name", r => r with { Bingos = [r.Bingos[0] with { Patterns = ["row 9"] }] }, "which is no pattern" },
+        { "an item used that daubed nothing", r => r with { ItemsUsed = [1, 0, 0, 0] }, "are not the items that daubed cells" },
         { "an item that daubs the pattern's cells", r => r with { ItemDaubs = [new ItemDaubRecord(1, 0, [[0, 0, 0], [0, 1, 0], [0, 2, 0], [0, 3, 0], [0, 4, 0]])] }, "needs 5 daubs" },
     };
 
