@@ -9,6 +9,7 @@ public sealed partial class Game
     /// Silent while sound is off. With a delay, plays the clip after it (at the player's volume), replacing a
     /// delayed play that has not started; without one, plays it at once at <paramref name="volumn"/>, mixed.
     /// </summary>
+    // as designed: the parameter is spelt "volumn"
     public void PlaySound(SoundClip? clip, float volumn, float delay)
     {
         if (!isSound) return;

@@ -21,6 +21,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    [Trait("Category", "WholeGame")]
     public void A_whole_game_from_the_lobby_to_its_result_and_back_is_played_by_keys_only()
     {
         // The draw decides when a line comes; the first seed whose one-card game gives one is played.

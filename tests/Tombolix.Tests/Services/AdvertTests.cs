@@ -166,7 +166,7 @@ public sealed class AdvertTests
         SystemLanguage language = SystemLanguage.English)
     {
         var h = Served(settings, language);
-        var ads = h.Game.mainView.AddComponent<RewardedAdsScript>();
+        var ads = h.Game.mainView.AddComponent<RewardedAdsScript>().Init(h.Platforms);
         ads.LoadAd();
         h.Run(1);
         return (h, ads);
