@@ -33,8 +33,7 @@ var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
 if (options.ShowNotifications)
 {
-    DesktopNotifications.Print(paths.DataDir, log, Console.Out);
-    return ExitCode.Closed;
+    return DesktopNotifications.Print(paths.DataDir, Console.Out, Console.Error) ? ExitCode.Closed : ExitCode.Error;
 }
 if (options.ShowHistory || options.VerifyGame is not null)
 {

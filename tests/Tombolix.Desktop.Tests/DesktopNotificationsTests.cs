@@ -25,7 +25,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         }
 
         Assert.Equal([(101, "new", Noon.AddHours(2)), (201, "other", Noon.AddDays(1))],
-            DesktopNotifications.Pending(_dir, _log).Select(e => (e.Id, e.Title, e.FireTime)));
+            DesktopNotifications.Pending(_dir).Select(e => (e.Id, e.Title, e.FireTime)));
         using var second = Open();
         Assert.Equal(NotificationStatus.Scheduled, second.CheckStatus(101));
     }
@@ -41,7 +41,7 @@ public sealed class DesktopNotificationsTests : IDisposable
             scheduler.DeliverDue(Noon);
         }
         var output = new StringWriter();
-        DesktopNotifications.Print(_dir, _log, output);
+        Assert.True(DesktopNotifications.Print(_dir, output, TextWriter.Null));
 
         Assert.Equal(["2025-03-01 13:00    101  soon / text", "2025-03-02 12:00    201  later / text"],
             output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
@@ -64,7 +64,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         scheduler.Cancel(1);
         Assert.Equal(NotificationStatus.Unknown, scheduler.CheckStatus(1));
         scheduler.Flush();
-        Assert.Equal([203], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));
+        Assert.Equal([203], DesktopNotifications.Pending(_dir).Select(e => e.Id));
     }
 
     [Fact]
@@ -76,9 +76,9 @@ public sealed class DesktopNotificationsTests : IDisposable
         scheduler.Schedule(Note("fresh", Noon), "default_channel", 2);
         scheduler.Flush();
 
-        Assert.Equal("{ not a schedule", File.ReadAllText(path + ".damaged"));
-        Assert.Equal([2], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));
-        Assert.Contains(_log.Lines, l => l.Contains("could not be read"));
+        Assert.Equal("{ not a schedule", File.ReadAllText(path + ".damaged.1"));
+        Assert.Equal([2], DesktopNotifications.Pending(_dir).Select(e => e.Id));
+        Assert.Contains(_log.Lines, l => l.Contains("damaged") && l.Contains("kept as notifications.json.damaged.1"));
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -51,6 +51,28 @@ public sealed partial class RefusedStartTests : IDisposable
         Assert.Equal(777, reopened.GetInt("Cards", 50));
     }
 
+    [Theory]
+    [InlineData("[null]", false, "is damaged")]
+    [InlineData("[]", true, "cannot be read")]
+    public void A_schedule_damaged_or_left_unreadable_is_named_by_notifications_with_the_error_code_and_left_as_it_is(string json, bool unreadable, string says)
+    {
+        Directory.CreateDirectory(DataDir);
+        var schedule = Path.Combine(DataDir, DesktopNotifications.FileName);
+        File.WriteAllText(schedule, json);
+        GiveToTheChild(DataDir);
+        if (!unreadable) GiveToTheChild(schedule);
+        else File.SetUnixFileMode(schedule, IsRoot ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
+
+        var (code, errors) = RunGame("--notifications");
+
+        Assert.Equal(ExitCode.Error, code);
+        Assert.Contains(says, Assert.Single(errors, l => l.Contains(schedule)));
+        Assert.DoesNotContain(errors, l => l.Contains("   at "));
+        File.SetUnixFileMode(schedule, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(json, File.ReadAllText(schedule));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.damaged*"));
+    }
+
     [Fact]
     public void A_data_directory_the_game_cannot_write_is_named_as_such_and_not_as_in_use()
     {

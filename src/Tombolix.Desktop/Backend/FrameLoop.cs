@@ -78,10 +78,11 @@ public sealed class FrameLoop(FrameLoopOptions options)
             }
             else
             {
-                // Nothing to show: read the input and wait for the next frame's time, as showing it would have.
-                Raylib.PollInputEvents();
+                // Nothing to show: wait for the next frame's time, then read the input, as showing it would have
+                // (raylib reads it after its wait): read before the wait, a press during it would wait a frame more.
                 var left = frameStart + frameSeconds - clock.Elapsed.TotalSeconds;
                 if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+                Raylib.PollInputEvents();
             }
             CountFrame();
             if (shoot) return saved ? ExitCode.Closed : ExitCode.Error;

@@ -70,8 +70,17 @@ public sealed class RaylibRenderer : IDisposable
         else FreeBackdrop();
         DrawChanges(_picture, _damage, areas, commands, backdrop);
         _damage.Remember(list);
-        _stats.Presented = 1;
+        _stats.Redrawn = 1;
+        _stats.Changed = _damage.Everything ? 1 : Share(areas, camera.ViewSize);
         return true;
+    }
+
+    // The share of the view the areas cover (in canvas units), counting an overlap twice.
+    private static double Share(ReadOnlySpan<RectF> areas, Vector2 view)
+    {
+        var sum = 0.0;
+        foreach (var a in areas) sum += a.Width * (double)a.Height;
+        return sum / (view.X * view.Y);
     }
 
     // The backdrop's own picture, made when a dialog opens and again for a new window size, brought up to date.
@@ -123,6 +132,7 @@ public sealed class RaylibRenderer : IDisposable
         int w = _picture.Texture.Width, h = _picture.Texture.Height;
         Copy(_picture, (0, 0, w, h));
         _stats.DrawnCover += 1;
+        _stats.Presented = 1;
     }
 
     // The window set up in its drawn pixels, as the kept picture is: raylib sets it up in points on macOS.

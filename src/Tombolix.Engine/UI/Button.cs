@@ -35,10 +35,18 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Adds a handler that each press runs, after the handlers added before it.</summary>
     public void AddListener(Action handler) => _handlers.Add(handler);
 
-    /// <summary>Runs the press handlers as a click does.</summary>
+    /// <summary>Runs when a click or <see cref="Press"/> reaches the button while it does not respond, so it can say no.</summary>
+    public Action? Refused { get; set; }
+
+    /// <summary>Runs the press handlers as a click does; a button that does not respond runs <see cref="Refused"/> instead.</summary>
     public void Press()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
+        if (!IsActiveAndEnabled) return;
+        if (!Interactable)
+        {
+            Refused?.Invoke();
+            return;
+        }
         // Copy, so a handler may add or remove handlers.
         foreach (var handler in _handlers.ToArray())
         {

@@ -13,8 +13,8 @@ public sealed partial class Game
     // The banner of the ready sequence; a new deal takes away one left by a game abandoned during it.
     private Node? _readyBanner;
 
-    /// <summary>Seconds between balls: four, plus one and a half per card.</summary>
-    private float BallInterval => __cards_game * 1.5f + 4;
+    /// <summary>Seconds between balls: four, plus one and a half per card, times the player's speed of play.</summary>
+    private float BallInterval => (__cards_game * 1.5f + 4) * Options.IntervalFactor;
 
     /// <summary>
     /// The ready banner, then the start banner, then the ball clock runs (once a pause dialog or keys sheet opened
@@ -73,6 +73,8 @@ public sealed partial class Game
     {
         UnlockNextBall(deltaTime);
         TickBallClock(deltaTime);
+        TickAids(deltaTime);
+        TickNotYet(deltaTime);
     }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>
@@ -92,6 +94,7 @@ public sealed partial class Game
         {
             CallNumber(_draw.DrawBall(__numbers_pool));
             __ball_count++;
+            OnBallAids();
 
             _reward_text.Text = RewardLine(__ball_count);
             ShowStateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
@@ -131,8 +134,7 @@ public sealed partial class Game
         __numbers_called.Add(number);
 
         var column = (number - 1) / 15;
-        _number_text[number - 1].Color = Color.White;
-        _number_bg[number - 1].Color = Palette.BoardColumns[column];
+        StyleBoardNumber(number);
 
         // The stand shows the last ball called: its one node shows each new ball, so a call makes no nodes.
         var sprite = BallSprite(column);

@@ -38,7 +38,7 @@ public sealed partial class Game
         __time_played = 0;
         __timer = 0;
         __bingo_types.Clear();
-        ChangeCards(-cards);
+        ChangeCardsInGame(-cards);
         ShowCardCost(cards);
 
         // reset what a game keeps
@@ -57,15 +57,17 @@ public sealed partial class Game
         _cells.Clear();
 
         BeginRecord();
+        ResetAids();
         SetCards();
+        RefreshCardAids();
 
         // reset the look of the game view
         __ball_count = 0;
         __gage_index = 0;
         _itemGage.Value = 0;
         ResetItemButton();
-        foreach (var label in _number_text) label.Color = Palette.UnlitNumber;
         foreach (var bg in _number_bg) bg.Color = Palette.ClearWhite;
+        for (var n = 1; n <= _number_text.Count; n++) StyleBoardNumber(n);
         _state_text.Text = "";
         _reward_text.Text = "";
 
@@ -120,15 +122,21 @@ public sealed partial class Game
                 cells[x, y] = CreateCell(card, i, x, y, numbers[x, y]);
         __card_numbers.Add(numbers);
         cells[2, 2].Free(SheetSprite("stamp_free"));
+        AddCardAids(card, cells);
 
         var lang = __lang == "ko" ? "_ko" : "_en";
         var cardIndex = i;
         var bingo = CreateButton("Bingo", $"Images/bt_bingo{lang}", Vector2.Zero, () => OnBingo(cardIndex),
             Color.White, ImageType.Sliced);
+        // A lit BINGO also stands in a dark frame, so it is told from an unlit one by shape as well as by colour.
+        var lit = Put(CreateImage("Lit", SheetSprite("ListFrame08_White2"), bingo.RectSize() + new Vector2(14, 14), Palette.LitFrame,
+            ImageType.Sliced), card, new Vector3(0, -270, 0));
         bingo.SetParent(card);
         bingo.LocalPosition = new Vector3(0, -270, 0);
+        var bingoButton = bingo.GetComponent<Button>()!;
+        bingoButton.Refused = () => RefuseBingo(cardIndex);
 
-        _cards.Add(card.AddComponent<Card>().Init(bingo.GetComponent<Button>()!));
+        _cards.Add(card.AddComponent<Card>().Init(bingoButton, lit, () => isPlaying && !isPaused));
         _cells.Add(cells);
     }
 
@@ -145,12 +153,13 @@ public sealed partial class Game
         stamp.SetParent(button);
         stamp.SetActive(false);
 
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(CultureInfo.InvariantCulture), 50, Palette.ValueGrey, new Vector2(80, 80),
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(CultureInfo.InvariantCulture), CARD_NUMBER, Palette.ValueGrey, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1);
         label.SetParent(button);
 
         var cell = button.AddComponent<Cell>();
         cell.Init(stamp.GetComponent<Image>()!, label.GetComponent<Label>()!);
+        StyleCell(cell);
         return cell;
     }
 

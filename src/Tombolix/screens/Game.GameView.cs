@@ -19,6 +19,8 @@ public sealed partial class Game
         BuildBoard(contents);
         BuildPager(contents);
         BuildBottomBar(contents);
+        BuildAids(contents);
+        BuildNotYet(contents);
 
         _state_text = Put(CreateLabel("State Board", COMMON_FONT, "", 35, Color.White, new Vector2(590, 100),
             TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
@@ -71,7 +73,7 @@ public sealed partial class Game
             var at = new Vector3(i % 15 * 28.5f - 200, 58 - i / 15 * 29, 0);
             var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, Palette.ClearWhite, ImageType.Sliced), board, at);
             _number_bg.Add(bg.GetComponent<Image>()!);
-            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(CultureInfo.InvariantCulture), 20, Palette.UnlitNumber, new Vector2(40, 40),
+            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(CultureInfo.InvariantCulture), BoardNumberSize, UnlitNumberColor, new Vector2(40, 40),
                 TextAlignment.MiddleCenter, 1), board, at);
             _number_text.Add(label.GetComponent<Label>()!);
         }

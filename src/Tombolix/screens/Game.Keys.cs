@@ -35,6 +35,7 @@ public sealed partial class Game
         new("PgUp / PgDn", "페이지 업 / 다운", "previous / next card", "이전 / 다음 카드",
             new KeyUse(Key.PageUp, g => g.TurnPage(-1)), new KeyUse(Key.PageDown, g => g.TurnPage(1))),
         new("F1 / ?", "F1 / ?", "this sheet", "이 도움말", Key.F1, Key.Question),
+        new("O", "O", "options", "옵션", Key.O),
     ];
 
     /// <summary>What each key of a game does, taken from <see cref="KeyLines"/>.</summary>
@@ -47,7 +48,8 @@ public sealed partial class Game
     /// <summary>Sets the ring's look and the key handlers of the lobby, the game view and the whole game.</summary>
     private void InitKeys()
     {
-        Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8);
+        // The gold ring stands out on the dark lobby and board, its dark edge on the cream dialogs and yellow cells.
+        Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8, Edge: Palette.FocusEdge);
         // The controller's node lies outside every view: it hears the keys that nothing on the topmost screen took.
         Node.AddComponent<KeyActions>().Handle = OnSheetKey;
         mainView.AddComponent<KeyActions>().Handle = OnLobbyKey;
@@ -68,6 +70,11 @@ public sealed partial class Game
 
     private bool OnSheetKey(KeyPress press)
     {
+        if (press.Key == Key.O)
+        {
+            ShowOptions();
+            return true;
+        }
         if (press.Key is not (Key.F1 or Key.Question)) return false;
         if (_keysSheet is { IsDestroyed: false } open) CloseKeysSheet(open);
         else ShowKeysSheet();

@@ -16,6 +16,11 @@ public sealed partial class Game
     // What holds a game paused: the ready banner, the pause dialog and the keys sheet, each while it stands.
     private readonly List<Node> _pauseHolds = [];
 
+    // The settings dialog's sound switch while it stands: the master volume's slider turns it too.
+    private Image? _soundSwitch;
+
+    private Sprite? SoundSwitchSprite => isSound ? SheetSprite("bt_sound_on") : SheetSprite("bt_sound_off");
+
     /// <summary>Pauses the game for as long as <paramref name="holder"/> stands, or until it gives the hold back.</summary>
     private void HoldPause(Node holder)
     {
@@ -90,22 +95,15 @@ public sealed partial class Game
             press();
             CoverBriefly(view);
         };
-        Image? soundImage = null;
-        var soundOn = SheetSprite("bt_sound_on");
-        var soundOff = SheetSprite("bt_sound_off");
         var buttons = AddSettingButtons(popup,
-            new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), Once(() =>
+            new SettingButton("Sound", "Sound", SoundSwitchSprite, -150, Localize("Sound", "사운드"), Once(() =>
             {
-                isSound = !isSound;
-                // A sound booked for later (the wheel's prize sound, 1.2 s on) would still be heard.
-                if (!isSound) audioSource.Stop();
-                soundImage!.Sprite = isSound ? soundOn : soundOff;
-                SaveBool(SavedKeys.IsSound, isSound);
+                SetSound(!isSound);
                 PlaySound(buttonSound, 1, 0);
             })),
             new SettingButton("Achievements", "Achievement", SheetSprite("bt_achievement"), 0, Localize("Achievements", "업적"), Once(OnAchievement)),
             new SettingButton("Leaderboard", "Leaderboard", SheetSprite("bt_leaderboard"), 150, Localize("Leaderboard", "랭킹"), Once(OnLeaderboard)));
-        soundImage = buttons[0];
+        _soundSwitch = buttons[0];
 
         AddSettingTotals(popup,
             new SettingTotal(45, "Total Bingos", Localize("Total Bingos", "전체 빙고 횟수"), Store.GetInt(SavedKeys.BingosTotal, 0)),
@@ -121,6 +119,13 @@ public sealed partial class Game
             popup, new Vector3(0, -280, 0));
         Put(CreateLabel("Rate Now", COMMON_FONT, Localize("RATE NOW", "리뷰쓰기"), 30, Palette.ButtonText, new Vector2(400, 100),
             TextAlignment.MiddleCenter, 1), rate, Vector3.Zero);
+
+        // The way to the options screen, in the free corner beside the rate button.
+        var options = Put(CreateButton("Options", ROUND_BUTTON, Vector2.Zero, Once(ShowOptions), ImageType.Sliced), popup,
+            new Vector3(215, -275, 0), 0.7f);
+        Put(CreateImage("Icon", SheetSprite("icon_setting"), Vector2.Zero, Palette.IconBlue, ImageType.Sliced), options, Vector3.Zero);
+        Put(CreateLabel("Options", COMMON_FONT, Localize("Options", "옵션"), 30, Palette.ValueGrey, new Vector2(140, 40),
+            TextAlignment.MiddleCenter, 1), options, new Vector3(0, -70, 0));
     }
 
     private void CloseSetting(Node popup, Node dimmer)

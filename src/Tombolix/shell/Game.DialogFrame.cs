@@ -40,7 +40,7 @@ public sealed partial class Game
     /// </summary>
     private (Node Dimmer, Node Popup) OpenDialog(Node view, string name, DialogLook look)
     {
-        var dimmer = Put(CreateImage(name, (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), look.Dim, ImageType.Sliced),
+        var dimmer = Put(CreateImage(name, (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), DimmerColor(look.Dim), ImageType.Sliced),
             view, new Vector3(0, 0, -30));
         var dim = dimmer.GetComponent<Image>()!;
         dim.RaycastTarget = look.Blocks;

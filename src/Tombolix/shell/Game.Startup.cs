@@ -32,6 +32,8 @@ public sealed partial class Game
     {
         WatchSaving();
         isSound = LoadBool(SavedKeys.IsSound, true);
+        Options = new PlayerOptions(Store);
+        Scene.ReduceMotion = Options.ReduceMotion;
         isReview = LoadBool(SavedKeys.IsReview, false);
         Aids = new PlayAids(Store);
         __lang = Language();

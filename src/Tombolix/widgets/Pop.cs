@@ -31,7 +31,8 @@ public sealed class Pop : Component
     public Pop Popup(float delay, float bScale, float mScale)
     {
         _delayPopup = delay;
-        _popup = PopPhase.Growing;
+        // With less motion it shows at its size when its time comes, without growing past it.
+        _popup = Scene.ReduceMotion ? PopPhase.Settling : PopPhase.Growing;
         maxScale = mScale;
         baseScale = bScale;
         return this;
@@ -64,7 +65,7 @@ public sealed class Pop : Component
         if (_delayPopup <= 0 && _popup != PopPhase.Still)
         {
             var peak = _popup == PopPhase.Growing ? baseScale * maxScale : baseScale;
-            var s = Approach(Node.LocalScale, peak, maxSpeed * deltaTime);
+            var s = _popup == PopPhase.Settling && Scene.ReduceMotion ? baseScale : Approach(Node.LocalScale, peak, maxSpeed * deltaTime);
             Node.LocalScale = s;
             if (_popup == PopPhase.Growing && s >= peak) _popup = PopPhase.Settling;
             else if (_popup == PopPhase.Settling && s <= baseScale) _popup = PopPhase.Still;
