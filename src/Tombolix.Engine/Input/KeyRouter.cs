@@ -27,6 +27,15 @@ public sealed class KeyRouter(Scene scene)
     /// <summary>How the ring looks; the game sets it in its colours.</summary>
     public FocusRingLook Ring { get; set; } = new(null, Color.White);
 
+    /// <summary>
+    /// The player's own keys: maps each key pressed to the key it stands for (itself unless moved), or to null for
+    /// a key whose action has moved to another key. Without it every key stands for itself.
+    /// </summary>
+    public Func<Key, Key?>? Bindings { get; set; }
+
+    /// <summary>While set, takes the next key pressed as it is, before the bindings and every handler (to bind a key); returns true to be cleared.</summary>
+    public Func<KeyPress, bool>? Capture { get; set; }
+
     /// <summary>Queues a key press; it is handled at the start of the next frame, after the pointer.</summary>
     public void Press(Key key, bool shift = false) => _queue.Enqueue(new KeyPress(key, shift));
 
@@ -82,6 +91,14 @@ public sealed class KeyRouter(Scene scene)
 
     private void Handle(KeyPress press)
     {
+        if (Capture is { } capture)
+        {
+            if (capture(press)) Capture = null;
+            return;
+        }
+        var bound = Bindings is null ? press.Key : Bindings(press.Key);
+        if (bound is not { } key) return;
+        press = press with { Key = key };
         var scope = SettleScope();
         if (!Offer(scope, press) && !FocusKey(scope, press) && scope != scene.Root) Offer(scene.Root, press);
         // A player at the keys sees the ring from now on, on the first control of a dialog the key opened too.
