@@ -6,7 +6,7 @@ namespace Tombolix.Tests.Keys;
 
 public sealed class KeyboardPlayTests
 {
-    private const string PauseDialog = "GameView/Paused";
+    private const string PauseDialog = DialogPaths.PausedDimmer;
 
     private static Paging Pager(BingoTable t) => t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!;
 
@@ -209,6 +209,6 @@ public sealed class KeyboardPlayTests
         Assert.False(t.Host.Find("GameView").ActiveSelf);
         // The second Escape reached the lobby: it asks whether to quit, and nothing else happened.
         Assert.Equal(["button", "button"], SoundsSince(t.Harness, sounds));
-        Assert.True(t.Host.Exists("MainView/Confirm"));
+        Assert.True(t.Host.Exists(DialogPaths.LobbyConfirmDimmer));
     }
 }

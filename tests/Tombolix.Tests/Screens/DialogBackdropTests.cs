@@ -12,7 +12,7 @@ public sealed class DialogBackdropTests
         { "MainView/Base/Settings", "MainView/Setting" },
         { "MainView/Contents/Bottom Menu/Free Cards", "CardView/Dim" },
         { "MainView/Contents/Bottom Menu/Free Item Button", "ItemView/Dim" },
-        { "F1", "BannerView/Keys" },
+        { "F1", DialogPaths.KeysSheetDimmer },
     };
 
     [Theory]

@@ -14,10 +14,10 @@ public sealed class AsDesignedTests
         { "the spin button's label", "Watch Ads", () => ItemViewChild("Spin/Watch Ads") },
         { "the reward line of balls 16 to 20", "3 Cards, 1 Items", RewardLineAtBall16 },
         { "the free-items view's Korean \"Ad Not Ready\"", "광고가 아직 준비되지 않았습니다.잠시 후에 다시 시도하세요.",
-            () => KoreanNotReady("MainView/Contents/Bottom Menu/Free Item Button", "ItemView/Dim/Popup/WatchAd", "ItemView") },
+            () => KoreanNotReady("MainView/Contents/Bottom Menu/Free Item Button", DialogPaths.ItemView + "/WatchAd", "ItemView") },
         // beside it, the same alert of the free-cards view has the space
         { "the free-cards view's Korean \"Ad Not Ready\"", "광고가 아직 준비되지 않았습니다. 잠시 후에 다시 시도하세요.",
-            () => KoreanNotReady("MainView/Contents/Bottom Menu/Free Cards", "CardView/Dim/Popup/Free Cards", "CardView") },
+            () => KoreanNotReady("MainView/Contents/Bottom Menu/Free Cards", DialogPaths.CardView + "/Free Cards", "CardView") },
         { "the sound's volume parameter", "volumn", () => typeof(Game).GetMethod(nameof(Game.PlaySound))!.GetParameters()[1].Name! },
     };
 
@@ -38,7 +38,7 @@ public sealed class AsDesignedTests
     {
         using var h = new GameHarness();
         h.Press("MainView/Contents/Bottom Menu/Free Item Button");
-        return h.Find("ItemView/Dim/Popup/" + path).Name;
+        return h.Find(DialogPaths.ItemView + "/" + path).Name;
     }
 
     private static string RewardLineAtBall16()
