@@ -85,6 +85,8 @@ public sealed partial class Game
             });
         // The result has no close of its own: Escape goes home.
         EscapePresses(dimmer, buttons[^1]);
+        // Enter plays again with the same cards.
+        dimmer.GetComponent<FocusScope>()!.First = buttons[1].GetComponent<Button>();
     }
 
     private void OnPlayAgain(Node popup, Node dimmer)
