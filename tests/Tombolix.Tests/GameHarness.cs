@@ -25,6 +25,8 @@ public sealed record HarnessOptions
     public bool DesktopNotifications { get; init; }
     /// <summary>Sends the game's web requests here instead of answering them from the host's table.</summary>
     public IWebClient? Web { get; init; }
+    /// <summary>Boots the game as a seeded run does: what its games charge and pay is not saved, and no game enters the history.</summary>
+    public bool GamesOffRecord { get; init; }
 }
 
 /// <summary>
@@ -63,7 +65,7 @@ public sealed class GameHarness : IDisposable
             Adverts is null ? VideoAds : new HouseVideoAds(Adverts), (IGameServices?)LocalServices ?? GameServices,
             (INotificationScheduler?)Schedule ?? Notifications, Native, History);
         beforeBoot?.Invoke(this);
-        Game = GameApp.Boot(Host.Scene, Platforms);
+        Game = GameApp.Boot(Host.Scene, Platforms, gamesOffRecord: Options.GamesOffRecord);
         Adverts?.Attach(Host.Scene);
         LocalServices?.Attach(Host.Scene);
     }

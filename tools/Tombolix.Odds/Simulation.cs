@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Tombolix.Odds;
 
 /// <summary>
@@ -31,9 +33,17 @@ internal sealed class Simulation
         return totals;
     }
 
+    // A game's seed with the number in its first four bytes, the rest zero: the game's own generator, seeds in a row.
+    private static GameSeed SeedOf(int number)
+    {
+        var bytes = new byte[GameSeed.Size];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, number);
+        return GameSeed.Of(bytes);
+    }
+
     private void Play(int cards, int seed, int[] patterns)
     {
-        var draw = new GameDraw(seed);
+        var draw = new GameDraw(SeedOf(seed));
         var dealt = new int[cards][,];
         var marks = new int[cards];
         for (var i = 0; i < cards; i++) (dealt[i], marks[i]) = (draw.DealCard(), CardMarks.CentreBit);

@@ -16,7 +16,7 @@ public sealed record DesktopOptions
     /// <summary>Where saves and the log go, or null for the platform's default.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>The random seed, or null for a fresh one each run.</summary>
+    /// <summary>The random seed, or null for the operating system's random source (every game's seed unforeseeable).</summary>
     public int? Seed { get; init; }
 
     /// <summary>The window's client size in pixels, or null to fit the monitor.</summary>
@@ -63,7 +63,8 @@ public sealed record DesktopOptions
 
           --lang en|ko          play in English or Korean instead of the system's language
           --data-dir DIR        keep saves and the log in DIR
-          --seed N              seed the random source (repeatable games)
+          --seed N              seed the random source, for tests and bug reports: its games repeat,
+                                so what they charge and pay is not saved and they stay out of the history
           --size WxH            open the window with a client area of W by H pixels (times the display's scale)
           --screenshot FILE     write a PNG screenshot to FILE, then exit
           --after SECONDS       when to take the screenshot (default 3)

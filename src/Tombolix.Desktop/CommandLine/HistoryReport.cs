@@ -66,8 +66,11 @@ public static class HistoryReport
             : string.Join("; ", game.Bingos.Select(b => $"card {b.Card + 1} {string.Join(" + ", b.Patterns)} at ball {b.Balls}"));
         var when = game.When.ToUniversalTime().ToString("yyyy-MM-dd HH:mm", Text);
         return $"  #{game.Number,-5} {when} UTC  {game.Outcome,-9}  {game.Cards.Length} card(s), {game.Balls.Length,2} balls, " +
-               $"seed {game.Seed}; {bingos}; won {game.Rewards.Cards} card(s), {game.Rewards.Items.Length} item(s)";
+               $"seed {Abbreviated(game.Seed)}; {bingos}; won {game.Rewards.Cards} card(s), {game.Rewards.Items.Length} item(s)";
     }
+
+    // the list shows enough of a seed to tell games apart; --verify prints it whole
+    private static string Abbreviated(GameSeed seed) => seed.ToString() is { Length: > 16 } text ? text[..16] + "..." : seed.ToString();
 
     private static string GameRange(IReadOnlyList<GameRecord> games) =>
         games.Count == 0 ? "no games" : $"games {games[0].Number} to {games[^1].Number}";

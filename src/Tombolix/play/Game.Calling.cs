@@ -73,6 +73,8 @@ public sealed partial class Game
     {
         UnlockNextBall(deltaTime);
         TickBallClock(deltaTime);
+        TickAids(deltaTime);
+        TickNotYet(deltaTime);
     }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>
@@ -92,6 +94,7 @@ public sealed partial class Game
         {
             CallNumber(_draw.DrawBall(__numbers_pool));
             __ball_count++;
+            OnBallAids();
 
             _reward_text.Text = RewardLine(__ball_count);
             ShowStateLine(__numbers_pool.Count - POOL_LEFT_AT_END);

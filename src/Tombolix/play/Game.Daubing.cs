@@ -39,6 +39,7 @@ public sealed partial class Game
         if (!__numbers_called.Contains(__card_numbers[card][x, y]))
         {
             PlaySound(tickSound, 1, 0);
+            Refuse(cell.Node);
             return;
         }
 
@@ -49,6 +50,7 @@ public sealed partial class Game
             if (!LatestBallOpenAnywhere()) _nextball_effect.RunPop(0.5f, 0, 1, 1.1f);
         }
         if (CheckBingo(card, true) > 0) _cards[card].Bingoable(true);
+        RefreshCardAids();
     }
 
     /// <summary>True while some card without BINGO still shows the latest ball undaubed.</summary>
@@ -98,6 +100,7 @@ public sealed partial class Game
         if (CheckBingo(card, false) <= 0)
         {
             PlaySound(tickSound, 1, 0);
+            RefuseBingo(card);
             return;
         }
 
@@ -105,6 +108,7 @@ public sealed partial class Game
         foreach (var cell in _cells[card]) cell.Node.GetComponent<Button>()!.Interactable = false;
         _cards[card].Bingo();
         RecordBingo(card);
+        RefreshCardAids();
 
         var (cards, items) = BingoReward(__ball_count);
         __reward_card += cards;

@@ -38,7 +38,7 @@ public sealed partial class Game
         __time_played = 0;
         __timer = 0;
         __bingo_types.Clear();
-        ChangeCards(-cards);
+        ChangeCardsInGame(-cards);
         ShowCardCost(cards);
 
         // reset what a game keeps
@@ -57,7 +57,9 @@ public sealed partial class Game
         _cells.Clear();
 
         BeginRecord();
+        ResetAids();
         SetCards();
+        RefreshCardAids();
 
         // reset the look of the game view
         __ball_count = 0;
@@ -120,6 +122,7 @@ public sealed partial class Game
                 cells[x, y] = CreateCell(card, i, x, y, numbers[x, y]);
         __card_numbers.Add(numbers);
         cells[2, 2].Free(SheetSprite("stamp_free"));
+        AddCardAids(card, cells);
 
         var lang = __lang == "ko" ? "_ko" : "_en";
         var cardIndex = i;
@@ -130,8 +133,10 @@ public sealed partial class Game
             ImageType.Sliced), card, new Vector3(0, -270, 0));
         bingo.SetParent(card);
         bingo.LocalPosition = new Vector3(0, -270, 0);
+        var bingoButton = bingo.GetComponent<Button>()!;
+        bingoButton.Refused = () => RefuseBingo(cardIndex);
 
-        _cards.Add(card.AddComponent<Card>().Init(bingo.GetComponent<Button>()!, lit));
+        _cards.Add(card.AddComponent<Card>().Init(bingoButton, lit, () => isPlaying && !isPaused));
         _cells.Add(cells);
     }
 
@@ -141,8 +146,10 @@ public sealed partial class Game
             Palette.CellTints[x], ImageType.Sliced);
         button.SetParent(card);
         button.LocalPosition = new Vector3((x - 2) * CELL_X, (y - 2) * CELL_Y - 30, 0);
-        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead.
-        button.GetComponent<Button>()!.Focusable = false;
+        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead, which stays on a card closed by BINGO.
+        var control = button.GetComponent<Button>()!;
+        control.Focusable = false;
+        control.KeepsFocusIdle = true;
 
         var stamp = CreateImage("Stamp", SheetSprite("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
         stamp.SetParent(button);

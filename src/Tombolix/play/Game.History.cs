@@ -5,13 +5,13 @@ namespace Tombolix;
 public sealed partial class Game
 {
     // Deals the cards and draws the balls of the game in play; each game takes a fresh seed from the random source.
-    private GameDraw _draw = new(0);
+    private GameDraw _draw = new(GameSeed.Legacy(0));
     private DateTime _gameStarted;
     private readonly List<BingoRecord> _bingoRecords = [];
     private bool _gameRecorded = true;
 
     /// <summary>The seed that dealt the cards of the game in play and draws its balls.</summary>
-    public int GameSeed => _draw.Seed;
+    public GameSeed GameSeed => _draw.Seed;
 
     /// <summary>The app is closing: a game still in play goes into the history as abandoned, as leaving it does.</summary>
     public void OnQuit()
@@ -21,7 +21,7 @@ public sealed partial class Game
 
     private void BeginRecord()
     {
-        _draw = new GameDraw(Scene.Services.Random.Range(0, int.MaxValue));
+        _draw = new GameDraw(GameSeed.Draw(Scene.Services.Random));
         _gameStarted = Scene.Services.Clock.UtcNow;
         _bingoRecords.Clear();
         _gameRecorded = false;
@@ -40,6 +40,7 @@ public sealed partial class Game
     {
         if (_gameRecorded) return;
         _gameRecorded = true;
+        if (GamesOffRecord) return;
         var cards = __card_numbers.ConvertAll(GameRecord.CardColumns);
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
             [.. _bingoRecords], new RewardRecord(rewardCards, items)));

@@ -56,7 +56,7 @@ public sealed partial class Game
             }
         }
 
-        ChangeItems(-1, __item_ready);
+        ChangeItemsInGame(-1, __item_ready);
         ShowItems(0, 0);
 
         ShowItemIcon();
@@ -66,5 +66,6 @@ public sealed partial class Game
 
         for (var i = 0; i < _cards.Count; i++)
             if (CheckBingo(i, true) > 0) _cards[i].Bingoable(true);
+        RefreshCardAids();
     }
 }

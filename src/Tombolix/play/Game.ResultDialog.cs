@@ -85,6 +85,8 @@ public sealed partial class Game
             });
         // The result has no close of its own: Escape goes home.
         EscapePresses(dimmer, popup.Find("Home")!);
+        // Enter plays again with the same cards.
+        dimmer.GetComponent<FocusScope>()!.First = popup.Find("Play Again")!.GetComponent<Button>();
     }
 
     private void OnPlayAgain(Node popup, Node dimmer)

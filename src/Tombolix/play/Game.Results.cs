@@ -49,12 +49,12 @@ public sealed partial class Game
         var item_list = new int[__reward_item];
         for (var i = 0; i < item_list.Length; i++) item_list[i] = Rand(ITEM_WEIGHTS);
 
-        ChangeCards(__reward_card);
+        ChangeCardsInGame(__reward_card);
         Store.SetInt(SavedKeys.BingosTotal, Store.GetInt(SavedKeys.BingosTotal, 0) + __bingo_count);
         Store.SetInt(SavedKeys.CardsPlayed, Store.GetInt(SavedKeys.CardsPlayed, 0) + __cards_game);
         Store.SetInt(SavedKeys.PlayCount, Store.GetInt(SavedKeys.PlayCount, 0) + 1);
         if (Aids.CoachMarks) Aids.CoachMarks = false; // the first game's hints are shown once
-        ChangeItems(1, item_list);
+        ChangeItemsInGame(1, item_list);
         ShowCards(0, 0);
         ShowItems(0, 0);
         RecordGame(GameRecord.Finished, __reward_card, item_list);

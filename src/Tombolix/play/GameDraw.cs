@@ -6,7 +6,7 @@ namespace Tombolix;
 /// The deal and the draw of one game from the game's own seed: the cards are dealt first, then the balls drawn in
 /// turn, all from one source that nothing else takes from, so a seed always gives the same cards and call order.
 /// </summary>
-public sealed class GameDraw(int seed)
+public sealed class GameDraw(GameSeed seed)
 {
     private const int Columns = 5, Rows = 5, NumbersPerColumn = 15;
 
@@ -16,10 +16,10 @@ public sealed class GameDraw(int seed)
     /// <summary>A game never calls more balls than this: it ends when the rest of the pool is left.</summary>
     public const int MaxBalls = 40;
 
-    private readonly SeededRandom _random = new(seed);
+    private readonly IRandomSource _random = seed.OpenRandom();
 
     /// <summary>The seed that this deal and draw come from.</summary>
-    public int Seed { get; } = seed;
+    public GameSeed Seed { get; } = seed;
 
     /// <summary>A fresh card as numbers [x, y]: column x holds five distinct numbers of 15x+1 to 15x+15; the free centre is 0.</summary>
     public int[,] DealCard()

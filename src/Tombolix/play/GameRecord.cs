@@ -11,7 +11,7 @@ public sealed record GameRecord(
     int Number,
     DateTime When,
     string Outcome,
-    int Seed,
+    GameSeed Seed,
     int[][][] Cards,
     int[] Balls,
     BingoRecord[] Bingos,
@@ -52,6 +52,7 @@ public sealed record GameRecord(
 
     private bool IsWellFormed() =>
         Outcome is Finished or Abandoned
+        && Seed is not null
         && Cards is { Length: >= 1 and <= 4 }
         && Array.TrueForAll(Cards, card => card is { Length: 5 } && Array.TrueForAll(card, column =>
             column is { Length: 5 } && Array.TrueForAll(column, n => n is >= 0 and <= 75)))

@@ -19,6 +19,8 @@ public sealed partial class Game
         BuildBoard(contents);
         BuildPager(contents);
         BuildBottomBar(contents);
+        BuildAids(contents);
+        BuildNotYet(contents);
 
         _state_text = Put(CreateLabel("State Board", COMMON_FONT, "", 35, Color.White, new Vector2(590, 100),
             TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;

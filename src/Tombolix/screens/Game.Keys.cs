@@ -50,6 +50,7 @@ public sealed partial class Game
     {
         // The gold ring stands out on the dark lobby and board, its dark edge on the cream dialogs and yellow cells.
         Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8, Edge: Palette.FocusEdge);
+        Scene.Keys.Bindings = KeyBinds.Translate;
         // The controller's node lies outside every view: it hears the keys that nothing on the topmost screen took.
         Node.AddComponent<KeyActions>().Handle = OnSheetKey;
         mainView.AddComponent<KeyActions>().Handle = OnLobbyKey;
@@ -97,12 +98,34 @@ public sealed partial class Game
         {
             var line = KeyLines[i];
             var y = 170 - i * 50;
-            Put(CreateLabel("Key", COMMON_FONT, Localize(line.Keys, line.KoreanKeys), 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel("Key", COMMON_FONT, SheetKeys(line), 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
                 popup, new Vector3(-165, y, 0));
             Put(CreateLabel("Action", COMMON_FONT, Localize(line.English, line.Korean), 24, Palette.BodyText, new Vector2(330, 50),
                 TextAlignment.MiddleLeft, 1), popup, new Vector3(95, y, 0));
         }
     }
+
+    /// <summary>The keys of a sheet line as the player has bound them: the line's own names while none has moved.</summary>
+    private string SheetKeys(KeyLine line)
+    {
+        if (Array.TrueForAll(line.Uses, u => KeyBinds.KeyFor(u.Key) == u.Key)) return Localize(line.Keys, line.KoreanKeys);
+        return string.Join(" / ", Array.ConvertAll(line.Uses, u => KeyName(KeyBinds.KeyFor(u.Key))));
+    }
+
+    /// <summary>A key's name as the sheet and the options screen show it.</summary>
+    private string KeyName(Key key) => key switch
+    {
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
+        Key.Escape => "Esc",
+        Key.Question => "?",
+        Key.Space => Localize("Space", "스페이스"),
+        Key.Left => Localize("Left", "왼쪽"),
+        Key.Right => Localize("Right", "오른쪽"),
+        Key.Up => Localize("Up", "위"),
+        Key.Down => Localize("Down", "아래"),
+        _ => key.ToString(),
+    };
 
     private void CloseKeysSheet(Node dimmer)
     {

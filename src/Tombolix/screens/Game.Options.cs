@@ -28,6 +28,13 @@ public sealed partial class Game
     /// <summary>The player's options, read at start-up.</summary>
     public PlayerOptions Options { get; private set; } = null!;
 
+    /// <summary>The keys the player has moved, read at start-up.</summary>
+    public KeyBindings KeyBinds { get; private set; } = null!;
+
+    // The action whose new key the screen waits for, and the last refusal: the action and the one holding its key.
+    private Key? _binding;
+    private (Key Action, Key Holder)? _refused;
+
     // The options screen while it is open, and its rows.
     private Node? _optionsScreen;
     private readonly List<ShownRow> _optionRows = [];
@@ -68,7 +75,36 @@ public sealed partial class Game
             Switch("Larger Numbers", "Larger numbers", "큰 숫자", () => Options.LargerNumbers, Restyled(Options.SetLargerNumbers)),
             Switch("High Contrast", "High contrast", "고대비", () => Options.HighContrast, Restyled(Options.SetHighContrast)),
             Switch("Safe Colours", "Colour-blind-safe colours", "색각 이상에 안전한 색", () => Options.SafeColours, Restyled(Options.SetSafeColours)),
+            new("Keys Heading", "Keys", "키"),
+            .. KeyLines.SelectMany(line => line.Uses.Select(use => KeyRow(line, use.Key))),
+            new("Reset Keys", "Reset every key", "모든 키 초기화", () => "", KeyBinds.Reset),
         ];
+    }
+
+    // The row of one key of the sheet: a press waits for the next key pressed and binds it, unless another action holds it.
+    private OptionRow KeyRow(KeyLine line, Key action)
+    {
+        var caption = line.Uses.Length > 1 ? $" ({KeyName(action)})" : "";
+        return new($"Key {action}", line.English + caption, line.Korean + caption, () => KeyValue(action), () =>
+        {
+            _binding = action;
+            _refused = null;
+            Scene.Keys.Capture = press =>
+            {
+                if (KeyBinds.Bind(action, press.Key) is { } holder) _refused = (action, holder);
+                _binding = null;
+                PlaySound(buttonSound, 1, 0);
+                RefreshOptions();
+                return true;
+            };
+        });
+    }
+
+    private string KeyValue(Key action)
+    {
+        if (_binding == action) return Localize("press a key", "키를 누르세요");
+        if (_refused is { } r && r.Action == action) return Localize("taken by {0}", "{0}에 사용 중", KeyName(r.Holder));
+        return KeyName(KeyBinds.KeyFor(action));
     }
 
     /// <summary>
@@ -115,10 +151,12 @@ public sealed partial class Game
         }
         var button = Put(CreateButton(row.Name, SheetSprite("ListFrame08_White2"), new Vector2(520, 62), null, Palette.StatFrame,
             ImageType.Sliced), content, new Vector3(0, y, 0));
-        Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean), 26, Palette.ValueGrey, new Vector2(300, 62),
-            TextAlignment.MiddleLeft, 1), button, new Vector3(-95, 0, 0));
-        var value = Put(CreateLabel("Value", COMMON_FONT, "", 26, Palette.IconBlue, new Vector2(90, 62), TextAlignment.MiddleRight, 1),
-            button, new Vector3(205, 0, 0)).GetComponent<Label>()!;
+        // A volume's value sits beside its bar; other rows share the bar's room between caption and value.
+        var slider = row.SetPercent is not null;
+        Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean), 24, Palette.ValueGrey, new Vector2(slider ? 300 : 340, 62),
+            TextAlignment.MiddleLeft, 1), button, new Vector3(slider ? -95 : -75, 0, 0));
+        var value = Put(CreateLabel("Value", COMMON_FONT, "", 24, Palette.IconBlue, new Vector2(slider ? 90 : 150, 62), TextAlignment.MiddleRight, 1),
+            button, new Vector3(slider ? 205 : 175, 0, 0)).GetComponent<Label>()!;
         Slider? bar = null;
         if (row.SetPercent is { } setPercent)
         {
@@ -174,9 +212,9 @@ public sealed partial class Game
                 list.Reveal(content.Size.Y / 2 - row.LocalPosition.Y - OPTION_ROW / 2, OPTION_ROW);
                 Scene.Keys.Focus(row);
                 return true;
-            case Key.Left or Key.Right when at >= 0:
+            case Key.Left or Key.Right when at >= 0 && _optionRows[at].Row.Step is { } step:
                 PlaySound(buttonSound, 1, 0);
-                _optionRows[at].Row.Step!(press.Key == Key.Left ? -1 : 1);
+                step(press.Key == Key.Left ? -1 : 1);
                 RefreshOptions();
                 return true;
             case Key.O:
@@ -192,6 +230,9 @@ public sealed partial class Game
         PlaySound(buttonSound, 1, 0);
         Scene.Destroy(dimmer);
         _optionRows.Clear();
+        Scene.Keys.Capture = null;
+        _binding = null;
+        _refused = null;
         ReleasePause(dimmer);
     }
 

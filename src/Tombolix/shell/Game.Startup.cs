@@ -33,6 +33,7 @@ public sealed partial class Game
         WatchSaving();
         isSound = LoadBool(SavedKeys.IsSound, true);
         Options = new PlayerOptions(Store);
+        KeyBinds = new KeyBindings(Store, KeyLines.SelectMany(l => l.Uses).Select(u => u.Key));
         Scene.ReduceMotion = Options.ReduceMotion;
         isReview = LoadBool(SavedKeys.IsReview, false);
         Aids = new PlayAids(Store);

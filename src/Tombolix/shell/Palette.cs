@@ -130,5 +130,20 @@ internal static class Palette
     /// <summary>The dark band around the focus ring.</summary>
     public static readonly Color FocusEdge = new(0.1f, 0.1f, 0.2f, 1);
 
+    /// <summary>The ring round each cell of a completed pattern until BINGO is pressed.</summary>
+    public static readonly Color PatternGlow = new(1, 0.45f, 0.1f, 1);
+
+    /// <summary>The soft ring round a called number's cell that is still undaubed.</summary>
+    public static readonly Color CalledHint = new(0.15f, 0.55f, 0.95f, 0.85f);
+
+    /// <summary>The faint outline of the cell that would complete a pattern.</summary>
+    public static readonly Color OneToGoOutline = new(0.3f, 0.3f, 0.3f, 0.45f);
+
+    /// <summary>The "1 TO GO" tag's plate and the pager bullet's dot of the card closest to a bingo.</summary>
+    public static readonly Color OneToGoTag = new(0.85f, 0.2f, 0.25f, 1);
+
+    /// <summary>The countdown's dots round the ball stand.</summary>
+    public static readonly Color CountdownDot = new(1, 1, 1, 0.8f);
+
     private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
 }

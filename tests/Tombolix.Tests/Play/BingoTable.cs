@@ -21,8 +21,9 @@ public sealed class BingoTable : IDisposable
     public const string RewardLine = Contents + "/Bingo Reward";
     public const string PanelPath = Contents + "/ScrollView/Panel";
 
-    public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, string? items = null, int? cards = null) =>
-        Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language }, beforeBoot: h =>
+    public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, string? items = null, int? cards = null,
+        bool gamesOffRecord = false) =>
+        Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language, GamesOffRecord = gamesOffRecord }, beforeBoot: h =>
         {
             if (items is not null) h.Store.SetString(SavedKeys.Items, items);
             if (cards is not null) h.Store.SetInt(SavedKeys.Cards, cards.Value);

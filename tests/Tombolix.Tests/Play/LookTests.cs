@@ -16,7 +16,7 @@ public sealed class LookTests : IDisposable
     private void Flip(string row)
     {
         _t.Host.Key(Key.O);
-        for (var i = 0; i < 30 && _t.Host.Scene.Keys.Focused?.Name != row; i++) _t.Host.Key(Key.Down);
+        for (var i = 0; i < 60 && _t.Host.Scene.Keys.Focused?.Name != row; i++) _t.Host.Key(Key.Down);
         _t.Harness.Press($"{Rows}/{row}");
         _t.Host.Key(Key.Escape);
         _t.Host.Run(0.5f);

@@ -25,7 +25,7 @@ public sealed class OptionsTests : IDisposable
     // Puts the keyboard's focus on a row by walking down to it, as a player at the keys does.
     private void FocusRow(string row)
     {
-        for (var i = 0; i < 30 && _h.Scene.Keys.Focused?.Name != row; i++) _h.Host.Key(Key.Down);
+        for (var i = 0; i < 60 && _h.Scene.Keys.Focused?.Name != row; i++) _h.Host.Key(Key.Down);
         Assert.Equal(row, _h.Scene.Keys.Focused?.Name);
     }
 
