@@ -36,8 +36,23 @@ public sealed class FrameLoop(FrameLoopOptions options)
     private long _frames;
     private long _allocatedAtWarmUp;
 
-    /// <summary>Runs until the window is closed or the screenshot is written; returns the process exit code.</summary>
+    /// <summary>
+    /// Runs until the window is closed or the screenshot is written, then reports the pause as leaving the game
+    /// does (the notifications are scheduled), unless the window was in the background already; returns the
+    /// process exit code.
+    /// </summary>
     public int Run()
+    {
+        var exit = RunFrames();
+        if (!_inBackground)
+        {
+            _log.Write("Leaving the game: it is paused as when it goes to the background.");
+            _scene.ReportApplicationPause(true);
+        }
+        return exit;
+    }
+
+    private int RunFrames()
     {
         var clock = Stopwatch.StartNew();
         var frameSeconds = 1.0 / options.FrameRate;
@@ -57,11 +72,13 @@ public sealed class FrameLoop(FrameLoopOptions options)
             _input.Poll(_scene, windowSize, _keys);
             _scene.Step(step);
 
-            SceneRenderer.Render(_scene, _drawList);
             var shoot = options.ScreenshotFile is not null && now >= options.ScreenshotAfter;
-            var changed = _renderer.Update(_drawList, _scene.Camera, drawnSize);
+            // A minimised window goes on playing but draws nothing: its picture is brought up to date when it comes back.
+            var drawn = shoot || !RaylibWindow.Minimised;
+            if (drawn) SceneRenderer.Render(_scene, _drawList);
+            var changed = drawn && _renderer.Update(_drawList, _scene.Camera, drawnSize);
             var saved = false;
-            if (changed || shoot || now - shown >= RefreshSeconds || now < showUntil)
+            if (changed || shoot || (drawn && (now - shown >= RefreshSeconds || now < showUntil)))
             {
                 shown = now;
                 Raylib.BeginDrawing();
