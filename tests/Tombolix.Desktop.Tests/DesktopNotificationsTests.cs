@@ -68,6 +68,45 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void Notifications_that_fell_due_while_the_game_was_closed_are_dropped_at_the_next_start_not_shown_at_once()
+    {
+        using (var closed = Open())
+        {
+            closed.Schedule(Note("shown before closing", Noon.AddDays(-1)), "default_channel", 1);
+            closed.DeliverDue(Noon.AddDays(-1));
+            closed.Schedule(Note("passed", Noon.AddHours(-3)), "default_channel", 2);
+            closed.Schedule(Note("just passed", Noon), "default_channel", 3);
+            closed.Schedule(Note("to come", Noon.AddHours(1)), "default_channel", 4);
+        }
+        _shown.Clear();
+
+        using var next = Open();
+        next.DropPassed(Noon);
+        next.DeliverDue(Noon);
+        Assert.Empty(_shown);
+        Assert.Equal((NotificationStatus.Unknown, NotificationStatus.Unknown), (next.CheckStatus(2), next.CheckStatus(3)));
+        Assert.Contains(_log.Lines, l => l.StartsWith("2 notification(s) fell due while the game was closed", StringComparison.Ordinal));
+        next.DeliverDue(Noon.AddHours(1));
+        Assert.Equal([4], _shown);
+        next.Flush();
+        Assert.Empty(DesktopNotifications.Pending(_dir));
+        Assert.Equal((NotificationStatus.Delivered, NotificationStatus.Delivered), (next.CheckStatus(1), next.CheckStatus(4)));
+    }
+
+    [Fact]
+    public void The_schedulers_a_start_opens_drop_what_fell_due_while_the_game_was_closed()
+    {
+        using (var closed = Open())
+        {
+            closed.Schedule(Note("passed", new DateTime(2020, 5, 1, 12, 0, 0, DateTimeKind.Local)), "default_channel", 2);
+            closed.Schedule(Note("to come", new DateTime(2100, 5, 1, 12, 0, 0, DateTimeKind.Local)), "default_channel", 4);
+        }
+        using (DesktopNotifications.ForThisMachine(_dir, _log)) { }
+
+        Assert.Equal([4], DesktopNotifications.Pending(_dir).Select(e => e.Id));
+    }
+
+    [Fact]
     public void A_schedule_file_that_cannot_be_read_is_kept_aside_before_a_new_one_is_written()
     {
         var path = Path.Combine(_dir, DesktopNotifications.FileName);

@@ -58,7 +58,25 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
     {
         var notifier = DBusNotifier.Connect(null, log);
         Action<Entry> show = notifier is null ? e => log.Write($"Notification {e.Id}: {e.Title} / {e.Text}") : notifier.Show;
-        return new DesktopNotifications(dataDir, log, show, TimeSpan.FromSeconds(10)) { _notifier = notifier };
+        var scheduler = new DesktopNotifications(dataDir, log, show, TimeSpan.FromSeconds(10)) { _notifier = notifier };
+        scheduler.DropPassed(DateTime.Now);
+        return scheduler;
+    }
+
+    /// <summary>
+    /// Drops the notifications that fell due before <paramref name="localNow"/> without being shown: at a start,
+    /// those that came due while the game was closed, which would otherwise all show at once, long after their time.
+    /// </summary>
+    public void DropPassed(DateTime localNow)
+    {
+        lock (_gate)
+        {
+            var passed = _entries.Values.Where(e => !e.Delivered && e.FireTime <= localNow).Select(e => e.Id).ToList();
+            if (passed.Count == 0) return;
+            foreach (var id in passed) _entries.Remove(id);
+            _log.Write($"{passed.Count} notification(s) fell due while the game was closed; they are dropped rather than shown all at once.");
+            SaveSoon();
+        }
     }
 
     private DBusNotifier? _notifier;

@@ -74,7 +74,10 @@ public sealed class KeyRouter(Scene scene)
             _scope = scope;
             var back = scope.GetComponent<FocusScope>()?.Remembered;
             Focused = null;
+            var first = scope.GetComponent<FocusScope>()?.First?.Node;
             if (back is not null && FocusTree.Responds(back, scope)) SetFocus(back);
+            // A scope that names its first control holds the focus there from the start, so the first Enter presses it.
+            else if (first is not null && FocusTree.Responds(first, scope)) SetFocus(first);
             else if (RingShown) Step(scope, 0);
         }
         else if (Focused is not null)

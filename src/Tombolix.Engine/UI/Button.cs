@@ -26,6 +26,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>How much the image brightens while the pointer is over a button that responds.</summary>
     public const float HoverGlow = 0.25f;
 
+    /// <summary>True keeps the focus on the button while it does not respond, as a closed card's cells keep a cursor.</summary>
+    public bool KeepsFocusIdle { get; set; }
+
     /// <summary>False keeps the button out of the Tab and arrow order; a key handler may still focus it.</summary>
     public bool Focusable { get; set; } = true;
 

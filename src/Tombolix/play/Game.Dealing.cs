@@ -146,8 +146,10 @@ public sealed partial class Game
             Palette.CellTints[x], ImageType.Sliced);
         button.SetParent(card);
         button.LocalPosition = new Vector3((x - 2) * CELL_X, (y - 2) * CELL_Y - 30, 0);
-        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead.
-        button.GetComponent<Button>()!.Focusable = false;
+        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead, which stays on a card closed by BINGO.
+        var control = button.GetComponent<Button>()!;
+        control.Focusable = false;
+        control.KeepsFocusIdle = true;
 
         var stamp = CreateImage("Stamp", SheetSprite("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
         stamp.SetParent(button);

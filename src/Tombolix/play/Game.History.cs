@@ -9,6 +9,7 @@ public sealed partial class Game
     private DateTime _gameStarted;
     private readonly List<BingoRecord> _bingoRecords = [];
     private bool _gameRecorded = true;
+    private readonly int[] _itemsUsed = new int[4];
 
     /// <summary>The seed that dealt the cards of the game in play and draws its balls.</summary>
     public GameSeed GameSeed => _draw.Seed;
@@ -24,6 +25,7 @@ public sealed partial class Game
         _draw = new GameDraw(GameSeed.Draw(Scene.Services.Random));
         _gameStarted = Scene.Services.Clock.UtcNow;
         _bingoRecords.Clear();
+        Array.Clear(_itemsUsed);
         _gameRecorded = false;
     }
 
@@ -43,6 +45,7 @@ public sealed partial class Game
         if (GamesOffRecord) return;
         var cards = __card_numbers.ConvertAll(GameRecord.CardColumns);
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
-            [.. _bingoRecords], new RewardRecord(rewardCards, items)));
+            [.. _bingoRecords], new RewardRecord(rewardCards, items))
+        { ItemsUsed = [.. _itemsUsed] });
     }
 }

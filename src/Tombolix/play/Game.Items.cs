@@ -57,6 +57,7 @@ public sealed partial class Game
         }
 
         ChangeItemsInGame(-1, __item_ready);
+        _itemsUsed[__item_ready]++;
         ShowItems(0, 0);
 
         ShowItemIcon();
