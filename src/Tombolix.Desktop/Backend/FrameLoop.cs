@@ -29,7 +29,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
     private readonly Scene _scene = options.Scene;
     private readonly RaylibRenderer _renderer = options.Renderer;
     private readonly ILog _log = options.Log;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input = new(options.Log);
     private readonly KeyPresses _keys = new();
     private readonly DrawList _drawList = new();
     private bool _inBackground;

@@ -61,7 +61,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         if (how.StartsWith("left", StringComparison.Ordinal))
         {
             h.Press("GameView/Contents/Bottom Menu/Pause");
-            h.Press("GameView/Paused/Popup/Home");
+            h.Press(DialogPaths.Paused + "/Home");
             h.Run(2f);
         }
         h.Game.OnQuit();

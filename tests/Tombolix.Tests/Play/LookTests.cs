@@ -102,8 +102,8 @@ public sealed class LookTests : IDisposable
         Assert.Equal(1, _t.Host.ColorOf($"{BingoTable.Contents}/Board/Number{unlit}").A);
 
         _t.Harness.Press(BingoTable.Bottom + "/Pause");
-        Assert.True(_t.Host.ColorOf("GameView/Paused").A >= 0.8f);
-        _t.Harness.Press("GameView/Paused/Popup/Resume");
+        Assert.True(_t.Host.ColorOf(DialogPaths.PausedDimmer).A >= 0.8f);
+        _t.Harness.Press(DialogPaths.Paused + "/Resume");
         _t.Harness.Press("GameView/Base/Settings");
         Assert.True(_t.Host.ColorOf("GameView/Setting").A >= 0.8f, "the settings dialog's dimmer darkens too");
     }
