@@ -116,6 +116,9 @@ internal static class Palette
         Rgb(213, 94, 0), Rgb(170, 110, 0), Rgb(0, 130, 95), Rgb(0, 100, 170), Rgb(180, 80, 140),
     ];
 
+    /// <summary>The values on the options screen's rows.</summary>
+    public static readonly Color OptionValue = new(0.04f, 0.18f, 0.4f, 1);
+
     /// <summary>The dark frame around a lit BINGO button.</summary>
     public static readonly Color LitFrame = new(0.05f, 0.12f, 0.35f, 1);
 
