@@ -51,7 +51,24 @@ public sealed class HistoryFile(string dataDir, ILog log, int maxBytes = History
         }
     }
 
+    public (IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime) Read()
+    {
+        lock (_lock)
+        {
+            var kept = Records;
+            return (kept, _totals.Fold(kept));
+        }
+    }
+
     public void Append(GameRecord record)
+    {
+        lock (_lock) AppendLocked(record);
+    }
+
+    // The statistics read the history on a thread of their own while the game appends to it.
+    private readonly Lock _lock = new();
+
+    private void AppendLocked(GameRecord record)
     {
         var games = Load();
         if (_unreadable is not null)

@@ -47,5 +47,6 @@ public sealed partial class Game
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
             [.. _bingoRecords], new RewardRecord(rewardCards, items))
         { ItemsUsed = [.. _itemsUsed] });
+        _playerStats = WorkOutStats();
     }
 }

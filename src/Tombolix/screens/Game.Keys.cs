@@ -36,6 +36,7 @@ public sealed partial class Game
             new KeyUse(Key.PageUp, g => g.TurnPage(-1)), new KeyUse(Key.PageDown, g => g.TurnPage(1))),
         new("F1 / ?", "F1 / ?", "this sheet", "이 도움말", Key.F1, Key.Question),
         new("O", "O", "options", "옵션", Key.O),
+        new("S", "S", "statistics", "통계", Key.S),
     ];
 
     /// <summary>What each key of a game does, taken from <see cref="KeyLines"/>.</summary>
@@ -74,6 +75,11 @@ public sealed partial class Game
         if (press.Key == Key.O)
         {
             ShowOptions();
+            return true;
+        }
+        if (press.Key == Key.S)
+        {
+            ShowStatistics();
             return true;
         }
         if (press.Key is not (Key.F1 or Key.Question)) return false;
