@@ -54,7 +54,12 @@ public static class DesktopHost
             if (opening is not null)
             {
                 Task.WaitAny(opening);
-                if (opening.IsCompletedSuccessfully) (opening.Result.Notifications as IDisposable)?.Dispose();
+                if (opening.IsCompletedSuccessfully)
+                {
+                    (opening.Result.Notifications as IDisposable)?.Dispose();
+                    // The game that closing the window cut short is still being written.
+                    (opening.Result.History as IDisposable)?.Dispose();
+                }
             }
             store.Dispose();
         }
@@ -81,7 +86,7 @@ public static class DesktopHost
         loading.GetAwaiter().GetResult();
         var platforms = opening.GetAwaiter().GetResult();
         using var web = new HttpWebClient(WebTimeout);
-        using var renderer = new RaylibRenderer();
+        using var renderer = new RaylibRenderer(SubBufferPresent.ForCurrentWindow(log));
         log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi, display scale {window.DisplayScale:0.##}; language {language}; " +
                   $"data in {paths.DataDir}; assets in {assets.Root}.");
 

@@ -38,11 +38,13 @@ public sealed class HistoryStatsTests : IDisposable
         var cap = (Encoding.UTF8.GetByteCount(played[0].ToJson()) + 1) * 3;
         for (var launch = 0; launch < played.Count; launch += 5)
         {
-            var history = new HistoryFile(_dir, new ListLog(), cap);
+            // Each launch's writes are done before the next launch reads.
+            using var history = new HistoryFile(_dir, new ListLog(), cap);
             foreach (var game in played.Skip(launch).Take(5)) history.Append(game);
         }
 
-        var lifetime = new HistoryFile(_dir, new ListLog(), cap).Lifetime;
+        using var reopened = new HistoryFile(_dir, new ListLog(), cap);
+        var lifetime = reopened.Lifetime;
         Assert.Equal(23, lifetime.Games);
         Assert.Equal(played.Sum(g => g.Bingos.Length), lifetime.Bingos);
         Assert.Equal(played.Sum(g => g.Cards.Length), lifetime.CardsSpent);

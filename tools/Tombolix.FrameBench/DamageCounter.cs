@@ -53,7 +53,7 @@ internal sealed partial class DamageCounter : IDisposable
             while (!_stop && (window = FindWindow(display)) == 0) Thread.Sleep(5);
             if (window == 0) return;
             XDamageCreate(display, window, ReportRawRectangles);
-            XFlush(display);
+            _ = XFlush(display);
             while (!_stop)
             {
                 if (XPending(display) == 0)
@@ -61,7 +61,7 @@ internal sealed partial class DamageCounter : IDisposable
                     Thread.Sleep(1);
                     continue;
                 }
-                XNextEvent(display, ev);
+                _ = XNextEvent(display, ev);
                 // XDamageNotifyEvent: int type at 0; Bool more at 52 on 64-bit.
                 if (Marshal.ReadInt32(ev) == eventBase && Marshal.ReadInt32(ev, 52) == 0) Interlocked.Increment(ref _count);
             }
@@ -69,7 +69,7 @@ internal sealed partial class DamageCounter : IDisposable
         finally
         {
             Marshal.FreeHGlobal(ev);
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 
@@ -85,14 +85,14 @@ internal sealed partial class DamageCounter : IDisposable
                 var window = (ulong)Marshal.ReadInt64(children, i * 8);
                 if (XGetWindowProperty(display, window, pidAtom, 0, 1, false, AnyPropertyType, out _, out var format, out var items, out _, out var data) != 0) continue;
                 var pid = format == 32 && items == 1 ? Marshal.ReadInt32(data) : 0;
-                if (data != 0) XFree(data);
+                if (data != 0) _ = XFree(data);
                 if (pid == _pid) return window;
             }
             return 0;
         }
         finally
         {
-            if (children != 0) XFree(children);
+            if (children != 0) _ = XFree(children);
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
     private readonly Scene _scene = options.Scene;
     private readonly RaylibRenderer _renderer = options.Renderer;
     private readonly ILog _log = options.Log;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input = new(options.Log);
     private readonly KeyPresses _keys = new();
     private readonly DrawList _drawList = new();
     private bool _inBackground;
@@ -78,7 +78,14 @@ public sealed class FrameLoop(FrameLoopOptions options)
             if (drawn) SceneRenderer.Render(_scene, _drawList);
             var changed = drawn && _renderer.Update(_drawList, _scene.Camera, drawnSize);
             var saved = false;
-            if (changed || shoot || (drawn && (now - shown >= RefreshSeconds || now < showUntil)))
+            var again = drawn && (now - shown >= RefreshSeconds || now < showUntil);
+            if ((changed || again) && !shoot && _renderer.ShowsInPlace)
+            {
+                shown = now;
+                _renderer.ShowInPlace(all: again || !changed);
+                WaitForNextFrame(clock, frameStart + frameSeconds);
+            }
+            else if (changed || shoot || again)
             {
                 shown = now;
                 Raylib.BeginDrawing();
@@ -93,14 +100,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
                 }
                 Raylib.EndDrawing();
             }
-            else
-            {
-                // Nothing to show: wait for the next frame's time, then read the input, as showing it would have
-                // (raylib reads it after its wait): read before the wait, a press during it would wait a frame more.
-                var left = frameStart + frameSeconds - clock.Elapsed.TotalSeconds;
-                if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
-                Raylib.PollInputEvents();
-            }
+            else WaitForNextFrame(clock, frameStart + frameSeconds);
             CountFrame();
             if (shoot) return saved ? ExitCode.Closed : ExitCode.Error;
             if (options.Meter?.Frame(_renderer.LastFrame) == true) return ExitCode.Closed;
@@ -108,6 +108,15 @@ public sealed class FrameLoop(FrameLoopOptions options)
         LogAllocation();
         _log.Write("Window closed.");
         return ExitCode.Closed;
+    }
+
+    // Without raylib's EndDrawing (nothing shown, or a picture shown in place): waits for the next frame's time,
+    // then reads the input, as EndDrawing does; read before the wait, a press during it would wait a frame more.
+    private static void WaitForNextFrame(Stopwatch clock, double nextFrame)
+    {
+        var left = nextFrame - clock.Elapsed.TotalSeconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>

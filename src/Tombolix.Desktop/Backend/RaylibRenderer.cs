@@ -22,13 +22,39 @@ public sealed class RaylibRenderer : IDisposable
     private int[] _orderScratch = new int[256];
     private bool _additive;
     private WindowMapping _map;
+    private readonly SubBufferPresent? _inPlace;
     private RenderTexture2D _picture, _backdrop;
+    private (int Width, int Height) _size;
+    private int _framesAtSize;
+    // The window boxes the last change drew again, shown by ShowInPlace; all of the window when _shownAll.
+    private readonly (int X, int Y, int Width, int Height)[] _shown = new (int, int, int, int)[DamageTracker.MaxAreas];
+    private int _shownCount;
+    private bool _shownAll;
     private RenderStats _stats;
     private uint _boundTexture;
     private uint _color;
     private bool _inQuads;
 
-    public RaylibRenderer() => _textures = new TextureCache(DrawBatchInHand);
+    /// <param name="inPlace">
+    /// Where given, the picture is kept in the window's back buffer itself, which is never swapped, and frames are
+    /// shown box by box with <see cref="ShowInPlace"/>; otherwise it is kept in a picture of its own, copied into
+    /// the window by <see cref="Present"/>.
+    /// </param>
+    public RaylibRenderer(SubBufferPresent? inPlace = null)
+    {
+        _inPlace = inPlace;
+        _textures = new TextureCache(DrawBatchInHand);
+    }
+
+    /// <summary>Frames a new window size is shown by swapping, as raylib does, before frames are shown in place again.</summary>
+    private const int SwapAfterResize = 3;
+
+    /// <summary>
+    /// True when the picture kept in the window's back buffer is to be shown with <see cref="ShowInPlace"/>. Not in
+    /// the first frames at a new window size: the driver may resize its back buffer a frame after the window,
+    /// and a box of the new size shown from the old buffer is an X error.
+    /// </summary>
+    public bool ShowsInPlace => _inPlace is not null && _framesAtSize >= SwapAfterResize;
 
     // The batch in hand is drawn before the pixels of a texture change under it.
     private void DrawBatchInHand()
@@ -60,7 +86,8 @@ public sealed class RaylibRenderer : IDisposable
         if (MeasureWholeLists) WholeListMeasure.Measure(ref _stats, list, _map, _order);
         // A minimised window may report no pixels at all; its picture keeps one.
         var (width, height) = (Math.Max(1, (int)windowSize.X), Math.Max(1, (int)windowSize.Y));
-        if (_picture.Texture.Width != width || _picture.Texture.Height != height) Resize(width, height);
+        if (_size != (width, height)) Resize(width, height);
+        else _framesAtSize++;
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
 
@@ -70,6 +97,9 @@ public sealed class RaylibRenderer : IDisposable
         else FreeBackdrop();
         DrawChanges(_picture, _damage, areas, commands, backdrop);
         _damage.Remember(list);
+        _shownAll = _damage.Everything;
+        _shownCount = areas.Length;
+        for (var i = 0; i < areas.Length; i++) _shown[i] = _map.Scissor(areas[i]);
         _stats.Redrawn = 1;
         _stats.Changed = _damage.Everything ? 1 : Share(areas, camera.ViewSize);
         return true;
@@ -107,11 +137,22 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     // Draws the commands again into a picture where they changed: everywhere, or in each changed area. The
-    // first commands up to the backdrop's end are copied from the backdrop's picture.
+    // first commands up to the backdrop's end are copied from the backdrop's picture. A picture without an id is
+    // the window's back buffer, whose bars outside the view are cleared when it is drawn in full.
     private void DrawChanges(RenderTexture2D picture, DamageTracker damage, ReadOnlySpan<RectF> areas, ReadOnlySpan<DrawCommand> commands,
         int backdrop)
     {
-        Raylib.BeginTextureMode(picture);
+        if (picture.Id != 0) Raylib.BeginTextureMode(picture);
+        else
+        {
+            InDrawnPixels();
+            if (damage.Everything)
+            {
+                Rlgl.DisableScissorTest();
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+            }
+        }
         Rlgl.DisableBackfaceCulling();
         if (damage.Everything) Redraw(commands, _map.Scissor(null), backdrop);
         else
@@ -121,25 +162,50 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        if (picture.Id != 0) Raylib.EndTextureMode();
     }
 
-    /// <summary>Copies the kept picture to the window; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Copies the kept picture to the window; call between BeginDrawing and EndDrawing. A picture kept in the
+    /// window is there already.
+    /// </summary>
     public void Present()
     {
+        _stats.Presented = 1;
+        if (_inPlace is not null)
+        {
+            // The swap after it leaves the back buffer undefined, so the next frame draws it all again.
+            _damage.Forget();
+            return;
+        }
         Rlgl.DisableScissorTest();
         InDrawnPixels();
-        int w = _picture.Texture.Width, h = _picture.Texture.Height;
-        Copy(_picture, (0, 0, w, h));
+        Copy(_picture, (0, 0, _size.Width, _size.Height));
         _stats.DrawnCover += 1;
+    }
+
+    /// <summary>
+    /// Shows the picture kept in the window: the boxes the last change drew again, or all of it (a picture shown
+    /// again, in case the window's contents were lost). Only while <see cref="ShowsInPlace"/>; instead of
+    /// BeginDrawing and EndDrawing, whose swap would leave the back buffer's picture undefined.
+    /// </summary>
+    public void ShowInPlace(bool all)
+    {
+        Rlgl.DrawRenderBatchActive();
         _stats.Presented = 1;
+        if (all || _shownAll)
+        {
+            _inPlace!.Show((0, 0, _size.Width, _size.Height), _size.Height);
+            return;
+        }
+        for (var i = 0; i < _shownCount; i++) _inPlace!.Show(_shown[i], _size.Height);
     }
 
     // The window set up in its drawn pixels, as the kept picture is: raylib sets it up in points on macOS.
     private void InDrawnPixels()
     {
         Rlgl.DrawRenderBatchActive();
-        int width = _picture.Texture.Width, height = _picture.Texture.Height;
+        var (width, height) = _size;
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -174,12 +240,14 @@ public sealed class RaylibRenderer : IDisposable
     // A new window size starts a new picture, black outside the view, and draws it all.
     private void Resize(int width, int height)
     {
+        (_size, _framesAtSize) = ((width, height), 0);
+        _damage.Forget();
+        if (_inPlace is not null) return;
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         _picture = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(_picture);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndTextureMode();
-        _damage.Forget();
     }
 
     /// <summary>
@@ -315,7 +383,7 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         int x = (int)box.X, y = (int)box.Y, width = (int)box.Width, height = (int)box.Height;
-        Rlgl.Scissor(x, _picture.Texture.Height - (y + height), width, height);
+        Rlgl.Scissor(x, _size.Height - (y + height), width, height);
     }
 
     // A quad's bounds in window pixels (X, Y the top-left corner).

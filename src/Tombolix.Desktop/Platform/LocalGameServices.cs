@@ -168,6 +168,8 @@ public sealed class LocalGameServices : IGameServices
         var font = scene.Services.Assets.LoadFont(scene.Services.Device.Font());
         var height = scene.Camera.OrthographicSize * 2;
         var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, ServiceColors.ServicePanel);
+        // The panel is a dialog's dimmer: the window keeps a picture of the game behind it.
+        panel.GetComponent<Image>()!.EndsBackdrop = true;
         // The panel holds the keyboard while it shows; Escape presses its last button (Cancel or Close).
         var scope = panel.AddComponent<FocusScope>();
         // The dimmer lets the game show through; the texts stand on an opaque card of their own, so they read

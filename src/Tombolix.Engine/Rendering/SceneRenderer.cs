@@ -6,9 +6,9 @@ namespace Tombolix.Engine;
 /// Turns the scene into draw commands each frame, in draw order: a node's outline copies, then its image or
 /// label, then its particles, then its children. A mask clips its subtree to the canvas-space bounds of its
 /// rect, intersected with the masks above it. A child of the root that covers the whole view with an opaque
-/// plain rectangle before anything else hides the children before it, which are not drawn at all. The last plain
-/// rectangle over the whole view drawn unclipped over something else (a dialog's dimmer) ends the list's
-/// backdrop (<see cref="DrawList.BackdropEnd"/>). The focus ring comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
+/// plain rectangle before anything else hides the children before it, which are not drawn at all. The last image
+/// marked <see cref="Image.EndsBackdrop"/> (a dialog's dimmer), a plain rectangle over the whole view drawn unclipped
+/// over something else, ends the list's backdrop (<see cref="DrawList.BackdropEnd"/>). The focus ring comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
 /// </summary>
 public static class SceneRenderer
 {
@@ -22,7 +22,7 @@ public static class SceneRenderer
             list.Clear();
             var root = scene.Root;
             var view = View(scene.Camera.ViewSize);
-            var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, view), view);
+            var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, view), view) { TextHalo = scene.TextHalo };
             DrawNode(ref frame, root, Matrix3x2.Identity, root.Size, hasClip: false, clip: default);
             FocusRingDrawing.Draw(list, scene.Keys);
             if (!frame.AtlasChanged) return;
@@ -38,6 +38,8 @@ public static class SceneRenderer
         /// <summary>The camera's view in canvas units.</summary>
         public readonly RectF View = view;
         public bool AtlasChanged;
+        /// <summary>Every label without an outline of its own gets a halo (see <see cref="Scene.TextHalo"/>).</summary>
+        public bool TextHalo;
     }
 
     private static void DrawNode(ref Frame frame, Node node, Matrix3x2 world, Vector2 size, bool hasClip, RectF clip)
@@ -145,13 +147,16 @@ public static class SceneRenderer
                             ImageDrawing.Draw(frame.List, image, world, rect, offset, OutlineColor(outline, image));
                     ImageDrawing.Draw(frame.List, image, world, rect, Vector2.Zero, image.DrawColor);
                     if (image.Glow > 0) DrawGlow(frame.List, image, world, rect);
-                    if (before > 0 && frame.List.Count > before && !clipped && image.Sprite is null && Fills(rect, world, frame.View))
+                    if (image.EndsBackdrop && before > 0 && frame.List.Count > before && !clipped && image.Sprite is null && Fills(rect, world, frame.View))
                         frame.List.EndBackdrop();
                     break;
                 case Label label:
                     if (outline is not null)
                         foreach (var offset in OutlineOffsets(outline))
                             LabelDrawing.Draw(ref frame, label, world, rect, offset, OutlineColor(outline, label));
+                    else if (frame.TextHalo)
+                        foreach (var offset in new OutlineCorners(HaloDistance))
+                            LabelDrawing.Draw(ref frame, label, world, rect, offset, HaloColor(label));
                     LabelDrawing.Draw(ref frame, label, world, rect, Vector2.Zero, label.DrawColor);
                     break;
                 case ParticleSystem particles:
@@ -170,6 +175,17 @@ public static class SceneRenderer
     }
 
     private static OutlineCorners OutlineOffsets(Outline o) => new(o.EffectDistance);
+
+    /// <summary>How far a text halo reaches out from the letters, in canvas units.</summary>
+    private static readonly Vector2 HaloDistance = new(2, -2);
+
+    // Black around light letters, white around dark ones, fading with them.
+    private static Color HaloColor(Label label)
+    {
+        var c = label.DrawColor;
+        var light = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.5f;
+        return (light ? Color.Black : Color.White).WithAlpha(c.A);
+    }
 
     // The effect colour fades with the graphic it outlines.
     private static Color OutlineColor(Outline o, Graphic g) => o.EffectColor.WithAlpha(o.EffectColor.A * g.DrawColor.A);

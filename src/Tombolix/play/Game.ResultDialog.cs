@@ -56,7 +56,7 @@ public sealed partial class Game
             icon.AddComponent<Pop>().Popup((i + 1) * 0.35f, 0.5f, 1.2f);
         }
 
-        AddBigButtons(popup, 110 - h / 2,
+        var buttons = AddBigButtons(popup, 110 - h / 2,
             new BigButton("Leaderboard", -165, SheetSprite("itemicon_medal_gold"), Localize("LEADER\nBOARD", "랭킹"), OnLeaderboard)
             {
                 Plate = "Images/Btn_Rectangle00_n_Navy",
@@ -84,9 +84,9 @@ public sealed partial class Game
                 CaptionColor = Palette.HomeGreen,
             });
         // The result has no close of its own: Escape goes home.
-        EscapePresses(dimmer, popup.Find("Home")!);
+        EscapePresses(dimmer, buttons[^1]);
         // Enter plays again with the same cards.
-        dimmer.GetComponent<FocusScope>()!.First = popup.Find("Play Again")!.GetComponent<Button>();
+        dimmer.GetComponent<FocusScope>()!.First = buttons[1].GetComponent<Button>();
     }
 
     private void OnPlayAgain(Node popup, Node dimmer)

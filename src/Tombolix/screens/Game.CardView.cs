@@ -37,7 +37,7 @@ public sealed partial class Game
         timerText.AddComponent<Outline>().EffectColor = Palette.CountdownOutline;
         var timerLabel = timerText.GetComponent<Label>()!;
 
-        var ads = popup.AddComponent<RewardedAdsScript>();
+        var ads = popup.AddComponent<RewardedAdsScript>().Init(Platforms);
         ads.LoadAd();
 
         // The claim button lies over the advert button and is hidden while the bonus counts down.

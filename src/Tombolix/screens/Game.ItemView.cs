@@ -72,6 +72,7 @@ public sealed partial class Game
             popup, new Vector3(0, -300, 0));
         var spinButton = spin.GetComponent<Button>()!;
         spinButton.Colors = spinButton.Colors with { Disabled = Palette.DisabledGrey };
+        // as designed: the spin button's label bears the advert button's name, "Watch Ads"
         Put(CreateLabel("Watch Ads", COMMON_FONT, Localize("SPIN WHEEL!", "아이템 뽑기!"), 30, Palette.ButtonText,
             new Vector2(400, 100), TextAlignment.MiddleCenter, 1), spin, Vector3.Zero);
         spin.SetActive(SpinAvailable);
@@ -86,7 +87,7 @@ public sealed partial class Game
 
         spinButton.AddListener(() => StartSpin(wheel, spinButton, popup));
 
-        var ads = watch.AddComponent<RewardedAdsScript>();
+        var ads = watch.AddComponent<RewardedAdsScript>().Init(Platforms);
         ads.LoadAd();
         // One completion for every advert of this opening.
         void Watched(bool complete)
@@ -102,6 +103,7 @@ public sealed partial class Game
             PlaySound(buttonSound, 1, 0);
             if (!ads.IsLoaded)
             {
+                // as designed: no space after the first sentence of the Korean body, unlike the free-cards view's
                 ShowAlert(itemView, Localize("Ad Not Ready", "광고 준비 중"),
                     Localize("Video Ad is not ready yet. Please try later.", "광고가 아직 준비되지 않았습니다.잠시 후에 다시 시도하세요."),
                     Localize("OK", "확인"), null);
@@ -139,6 +141,7 @@ public sealed partial class Game
             icon.LocalRotation = turn;
         }
 
+        // as designed: the pointer's node is "Niddle"
         Put(CreateImage("Niddle", SheetSprite("group_image_roulette6"), new Vector2(50, 80), ImageType.Sliced), popup, new Vector3(-160, -70, 0))
             .LocalRotation = -90;
         Put(CreateImage("Wheel Cap", "Images/Spin_Frame4", new Vector2(80, 80), ImageType.Sliced), popup, WheelCentre);

@@ -95,15 +95,17 @@ public sealed partial class Game
     private void ShowKeysSheet()
     {
         PlaySound(buttonSound, 1, 0);
-        var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 640)));
+        // As tall as its lines need: the header, one line of 50 for each key, a margin.
+        var height = 200 + KeyLines.Length * 50f;
+        var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, height)));
         _keysSheet = dimmer;
         HoldPause(dimmer);
-        DialogHeader(popup, new Vector2(230, 260), SheetSprite("icon_question"),
+        DialogHeader(popup, new Vector2(230, height / 2 - 60), SheetSprite("icon_question"),
             new DialogTitle(Localize("Keys", "키보드"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseKeysSheet(dimmer));
         for (var i = 0; i < KeyLines.Length; i++)
         {
             var line = KeyLines[i];
-            var y = 170 - i * 50;
+            var y = height / 2 - 150 - i * 50;
             Put(CreateLabel("Key", COMMON_FONT, SheetKeys(line), 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
                 popup, new Vector3(-165, y, 0));
             Put(CreateLabel("Action", COMMON_FONT, Localize(line.English, line.Korean), 24, Palette.BodyText, new Vector2(330, 50),

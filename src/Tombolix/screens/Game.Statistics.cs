@@ -59,17 +59,17 @@ public sealed partial class Game
         }
         var tabs = new[]
         {
-            (Name: "My Games", X: -135f, Odds: false, Text: Localize("My Games", "나의 게임")),
-            (Name: "How The Game Pays", X: 135f, Odds: true, Text: Localize("How the game pays", "게임의 확률")),
+            (Name: "My Games", X: -140f, Odds: false, Text: Localize("My Games", "나의 게임")),
+            (Name: "How The Game Pays", X: 140f, Odds: true, Text: Localize("How the game pays", "게임의 확률")),
         };
         foreach (var tab in tabs)
         {
-            var button = Put(CreateButton(tab.Name, "Images/Btn_Rectangle00_n_Blue", new Vector2(260, 70), () =>
+            var button = Put(CreateButton(tab.Name, "Images/Btn_Rectangle00_n_White1", new Vector2(272, 70), () =>
             {
                 PlaySound(buttonSound, 1, 0);
                 Turn(tab.Odds);
             }, ImageType.Sliced), popup, new Vector3(tab.X, 370, 0));
-            Put(CreateLabel("Label", COMMON_FONT, tab.Text, 26, Palette.ButtonText, new Vector2(250, 70), TextAlignment.MiddleCenter, 1),
+            Put(CreateLabel("Label", COMMON_FONT, tab.Text, 30, Palette.ButtonText, new Vector2(268, 70), TextAlignment.MiddleCenter, 1),
                 button, Vector3.Zero);
         }
         dimmer.AddComponent<KeyActions>().Handle = press => press.Key switch
@@ -158,9 +158,9 @@ public sealed partial class Game
         {
             var frame = Put(CreateImage("Figure", SheetSprite("ListFrame08_White2"), new Vector2(STATS_WIDTH + 40, 52), Palette.StatFrame,
                 ImageType.Sliced), content, new Vector3(0, y - 30, 0));
-            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean), 24, Palette.FrameBlue, new Vector2(290, 52),
+            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean), 24, Palette.ValueGrey, new Vector2(290, 52),
                 TextAlignment.MiddleLeft, 1), frame, new Vector3(-95, 0, 0));
-            Put(CreateLabel("Value", COMMON_FONT, row.Value, 24, Palette.ValueGrey, new Vector2(200, 52), TextAlignment.MiddleRight, 1),
+            Put(CreateLabel("Value", COMMON_FONT, row.Value, 24, Palette.BodyText, new Vector2(200, 52), TextAlignment.MiddleRight, 1),
                 frame, new Vector3(140, 0, 0));
             y -= 58;
         }
@@ -317,7 +317,7 @@ public sealed partial class Game
         foreach (var row in rows)
         {
             var heading = row.English == "Cards";
-            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 20, heading ? Palette.IconBlue : Palette.FrameBlue,
+            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 20, heading ? Palette.IconBlue : Palette.BodyText,
                 new Vector2(200, 44), TextAlignment.MiddleLeft, 1), content, new Vector3(-150, y - 22, 0));
             for (var n = 0; n < columns.Length; n++)
                 Put(CreateLabel("Value", COMMON_FONT, row.Value(columns[n]), 22, heading ? Palette.IconBlue : Palette.ValueGrey, new Vector2(72, 44),

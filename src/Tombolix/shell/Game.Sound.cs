@@ -14,6 +14,7 @@ public sealed partial class Game
     /// after it (at the player's volume), replacing a delayed play that has not started; without one, plays it at
     /// once at <paramref name="volumn"/>, mixed. Either way the clip's channel and the master volume scale it.
     /// </summary>
+    // as designed: the parameter is spelt "volumn"
     public void PlaySound(SoundClip? clip, float volumn, float delay)
     {
         if (!isSound || _mutedUnfocused) return;

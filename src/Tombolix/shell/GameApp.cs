@@ -2,10 +2,6 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
-/// <summary>The platforms the game reaches beyond the engine.</summary>
-public sealed record GamePlatforms(IPreferenceStore Store, IMobileAds MobileAds, IVideoAds VideoAds,
-    IGameServices GameServices, INotificationScheduler Notifications, INativeBridge Native, IGameHistory History);
-
 /// <summary>The game's entry: builds the scene, creates and starts the controller.</summary>
 public static class GameApp
 {

@@ -49,7 +49,7 @@ public sealed class GameServiceProfileDamageTests
         Assert.Null(run.Launch(Options, h =>
         {
             h.Press("MainView/Base/Settings");
-            h.Press("MainView/Setting/Popup/Achievements");
+            h.Press(DialogPaths.LobbySettings + "/Achievements");
             h.Press("GameService/Sign In");
             lines.AddRange(h.Find("GameService").Children.Where(n => n.Name == "Line").Select(n => n.GetComponent<Tombolix.Engine.Label>()!.Text));
         }, log));
@@ -62,13 +62,13 @@ public sealed class GameServiceProfileDamageTests
     private static void PressTheScreensThatReadIt(GameHarness h)
     {
         h.Press("MainView/Base/Settings");
-        h.Press("MainView/Setting/Popup/Achievements");
+        h.Press(DialogPaths.LobbySettings + "/Achievements");
         // Signing in opens the achievements the press asked for.
         if (h.Host.Exists("GameService/Sign In")) h.Press("GameService/Sign In");
         h.Press("GameService/Close");
-        h.Press("MainView/Setting/Popup/Leaderboard");
+        h.Press(DialogPaths.LobbySettings + "/Leaderboard");
         h.Press("GameService/Close");
-        h.Press("MainView/Setting/Popup/Close");
+        h.Press(DialogPaths.LobbySettings + "/Close");
         h.StartGame(2);
         h.Game.__bingo_types.AddRange([12, 50]);
         ResultsPlay.EndWith(h, bingos: 2);

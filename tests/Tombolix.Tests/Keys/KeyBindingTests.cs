@@ -28,7 +28,7 @@ public sealed class KeyBindingTests : IDisposable
     private string SheetKeysOf(string action)
     {
         _t.Host.Key(Key.F1);
-        var labels = _t.Host.Find("BannerView/Keys/Popup").Children.Select(c => c.GetComponent<Label>()).Where(l => l?.Node.Name is "Key" or "Action").ToList();
+        var labels = _t.Host.Find(DialogPaths.KeysSheet).Children.Select(c => c.GetComponent<Label>()).Where(l => l?.Node.Name is "Key" or "Action").ToList();
         var keys = labels.Chunk(2).First(p => p[1]!.Text == action)[0]!.Text;
         _t.Host.Key(Key.F1);
         return keys;

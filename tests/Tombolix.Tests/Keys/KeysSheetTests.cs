@@ -8,7 +8,7 @@ namespace Tombolix.Tests.Keys;
 /// <summary>The keys sheet, the keys the game takes and the README's table of keys say the same.</summary>
 public sealed class KeysSheetTests
 {
-    private const string Sheet = "BannerView/Keys/Popup";
+    private const string Sheet = DialogPaths.KeysSheet;
 
     private static readonly HashSet<Key> OnTheSheet = Game.KeyLines.SelectMany(l => l.Uses).Select(u => u.Key).ToHashSet();
 

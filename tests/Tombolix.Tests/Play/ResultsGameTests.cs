@@ -65,6 +65,7 @@ public sealed class ResultsGameTests
     }
 
     [Fact]
+    [Trait("Category", "WholeGame")]
     public void Four_cards_without_a_bingo_end_after_the_fortieth_ball_with_nothing_earned()
     {
         using var t = new BingoTable();

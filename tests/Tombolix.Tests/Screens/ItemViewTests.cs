@@ -8,7 +8,7 @@ namespace Tombolix.Tests.Screens;
 
 public sealed class ItemViewTests : IDisposable
 {
-    private const string View = "ItemView/Dim/Popup";
+    private const string View = DialogPaths.ItemView;
     private const string Spin = View + "/Spin";
     private const string WatchAd = View + "/WatchAd";
     private const string Countdown = View + "/Free Item Text/Free Item Timer BG/Free Item Timer";

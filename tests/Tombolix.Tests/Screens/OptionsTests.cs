@@ -19,7 +19,7 @@ public sealed class OptionsTests : IDisposable
     private void OpenFromLobbySettings()
     {
         _h.Press(LobbySettings);
-        _h.Press("MainView/Setting/Popup/Options");
+        _h.Press(DialogPaths.LobbySettings + "/Options");
     }
 
     // Puts the keyboard's focus on a row by walking down to it, as a player at the keys does.
@@ -33,7 +33,7 @@ public sealed class OptionsTests : IDisposable
     public void The_settings_button_sits_in_free_space_and_moves_nothing_of_the_dialog()
     {
         _h.Press(LobbySettings);
-        var popup = _h.Find("MainView/Setting/Popup");
+        var popup = _h.Find(DialogPaths.LobbySettings);
         var options = popup.Find("Options")!;
         var box = ScreenBounds.Bounds(options);
         foreach (var other in popup.Children.Where(c => c != options))
@@ -110,7 +110,7 @@ public sealed class OptionsTests : IDisposable
     [Fact]
     public void Master_volume_and_the_sound_switch_stay_in_step()
     {
-        const string sound = "MainView/Setting/Popup/Sound";
+        const string sound = DialogPaths.LobbySettings + "/Sound";
         OpenFromLobbySettings();
         FocusRow("Master Volume");
         for (var i = 0; i < 3; i++) _h.Host.Key(Key.Left);
@@ -119,13 +119,13 @@ public sealed class OptionsTests : IDisposable
 
         // The switch off reads as master 0; on again, the volume it had.
         _h.Press(sound);
-        _h.Press("MainView/Setting/Popup/Options");
+        _h.Press(DialogPaths.LobbySettings + "/Options");
         Assert.Equal("0%", Value("Master Volume"));
         _h.Host.Key(Key.Escape);
         var heard = _h.Host.Audio.Played.Count;
         _h.Press(sound);
         Assert.Equal(0.7f, _h.Host.Audio.Played[heard].Volume, 3);
-        _h.Press("MainView/Setting/Popup/Options");
+        _h.Press(DialogPaths.LobbySettings + "/Options");
         Assert.Equal("70%", Value("Master Volume"));
 
         // The slider down to nothing turns the switch off, and a step up turns it on.

@@ -220,7 +220,7 @@ internal sealed class RandomPlayer
         // The slowest speed of play stretches a game by as much.
         Require(Now - _startedAt < LongestGame * (int)PlaySpeed.Slowest / 100f, "a game went on without end");
         // Only the ready banner, the pause dialog, the keys sheet, the options and the statistics screens hold a game in play paused.
-        Require(!g.isPlaying || !g.isPaused || new[] { "GameView/Game Start", "GameView/Paused", "BannerView/Keys", "BannerView/Options", "BannerView/Statistics" }
+        Require(!g.isPlaying || !g.isPaused || new[] { "GameView/Game Start", DialogPaths.PausedDimmer, DialogPaths.KeysSheetDimmer, "BannerView/Options", "BannerView/Statistics" }
             .Any(_h.Host.Exists),
             "a game in play stays paused with nothing holding it");
         // The lobby never stands for long over a game said to be in play (the ready banner hides it for a second).
@@ -232,7 +232,7 @@ internal sealed class RandomPlayer
             "a view of the lobby stands over a game in play");
 
         // The game has ended (its result shows) or been left for the lobby.
-        var ended = !g.isPlaying && g.gameView.ActiveSelf && _h.Host.Exists("GameView/Result/Popup");
+        var ended = !g.isPlaying && g.gameView.ActiveSelf && _h.Host.Exists(DialogPaths.Result);
         var left = !g.isPlaying && !g.gameView.ActiveSelf;
         if (!ended && !left) return;
         GamesFinished++;
