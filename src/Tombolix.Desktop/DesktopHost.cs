@@ -1,12 +1,12 @@
 using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Bench;
-using Tombolix.Desktop.Platform;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Machine;
+using Tombolix.Desktop.Platform;
 using Tombolix.Desktop.SingleCopy;
 using Tombolix.Desktop.Web;
 using Tombolix.Desktop.Windowing;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop;
 
@@ -64,7 +64,6 @@ public static class DesktopHost
         StopSignals signals)
     {
         var assets = new AssetLibrary(AssetLibrary.FindRoot());
-        var seed = options.Seed ?? Random.Shared.Next();
         var language = options.Language ?? DesktopLanguage.OfThisMachine();
 
         // The window takes the main thread for a good part of the start; the sheet is decoded, the sounds read, the
@@ -82,16 +81,22 @@ public static class DesktopHost
         loading.GetAwaiter().GetResult();
         var platforms = opening.GetAwaiter().GetResult();
         using var web = new HttpWebClient(WebTimeout);
-        using var renderer = new RaylibRenderer();
-        log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi, display scale {window.DisplayScale:0.##}; language {language}; seed {seed}; " +
+        using var renderer = new RaylibRenderer(SubBufferPresent.ForCurrentWindow(log));
+        log.Write($"Window {window.CreatedSize.X}x{window.CreatedSize.Y} at {window.Dpi:0} dpi, display scale {window.DisplayScale:0.##}; language {language}; " +
                   $"data in {paths.DataDir}; assets in {assets.Root}.");
 
         var device = new DesktopDevice(window.CreatedSize, window.Dpi, language, paths.CacheDir, UrlOpener.ForThisMachine(log));
-        var services = new EngineServices(new SystemClock(), new SeededRandom(seed), audio, assets, web, device, log);
+        IRandomSource random = new SystemRandom();
+        if (options.Seed is { } seed)
+        {
+            random = new SeededRandom(seed);
+            log.Write($"Seeded run (--seed {seed}): its games repeat, so what they charge and pay is not saved and they are left out of the history.");
+        }
+        var services = new EngineServices(new SystemClock(), random, audio, assets, web, device, log);
         var scene = new Scene(services);
         // The canvas keeps the shape the window had at creation; later resizes letterbox it.
         scene.Camera.Aspect = window.CreatedSize.X / window.CreatedSize.Y;
-        var game = GameApp.Boot(scene, platforms, options.CrossUrl);
+        var game = GameApp.Boot(scene, platforms, options.CrossUrl, gamesOffRecord: options.Seed is not null);
         adverts.Attach(scene);
         (platforms.GameServices as LocalGameServices)?.Attach(scene);
         log.Write("Game booted.");
@@ -103,8 +108,19 @@ public static class DesktopHost
             meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
         }
         var windowSaver = new WindowStateSaver(windowFile.Save, remembered);
-        var exit = new FrameLoop(scene, renderer, signals, log, options.ScreenshotFile, options.ScreenshotAfter,
-            new WindowCommands(window, front, windowSaver, log), window.FrameRate, meter, options.ReferenceFile).Run();
+        var exit = new FrameLoop(new FrameLoopOptions
+        {
+            Scene = scene,
+            Renderer = renderer,
+            Signals = signals,
+            Log = log,
+            WindowCommands = new WindowCommands(window, front, windowSaver, log),
+            FrameRate = window.FrameRate,
+            ScreenshotFile = options.ScreenshotFile,
+            ScreenshotAfter = options.ScreenshotAfter,
+            ReferenceFile = options.ReferenceFile,
+            Meter = meter,
+        }).Run();
         game.OnQuit();
         windowSaver.Flush(window.State);
         return exit;

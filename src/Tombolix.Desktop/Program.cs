@@ -1,9 +1,12 @@
+using System.Text;
+using Tombolix;
 using Tombolix.Desktop;
+using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Machine;
-using Tombolix.Desktop.SingleCopy;
-using Tombolix.Desktop.Backend;
 using Tombolix.Desktop.Platform;
+using Tombolix.Desktop.SingleCopy;
+using Tombolix.Engine;
 
 DesktopOptions options;
 try
@@ -33,14 +36,29 @@ var paths = DesktopPaths.ForThisMachine(options.DataDir);
 using var log = new FileLog(paths.LogFile);
 if (options.ShowNotifications)
 {
-    DesktopNotifications.Print(paths.DataDir, log, Console.Out);
-    return ExitCode.Closed;
+    return DesktopNotifications.Print(paths.DataDir, Console.Out, Console.Error) ? ExitCode.Closed : ExitCode.Error;
 }
 if (options.ShowHistory || options.VerifyGame is not null)
 {
     var history = new HistoryFile(paths.DataDir, log);
     if (options.VerifyGame is { } number) return HistoryReport.Verify(history.Records, number, Console.Out);
-    HistoryReport.Print(history.Records, history.Lifetime, Console.Out, history.Unreadable);
+    if (options.ExportFile is { } export)
+    {
+        try
+        {
+            DurableFile.Write(export, Encoding.UTF8.GetBytes(HistoryCsv.Write(history.Records)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"--export cannot write {DesktopOptions.Echo(export)}: {e.Message}");
+            return ExitCode.Error;
+        }
+        Console.WriteLine($"{history.Records.Count} games written to {export}.");
+    }
+    if (options.ShowStats)
+        HistoryReport.PrintStats(history.Lifetime, PublishedOdds.Parse(new AssetLibrary(AssetLibrary.FindRoot()).LoadData(PublishedOdds.AssetPath)),
+            Console.Out, history.Unreadable);
+    else if (options.ExportFile is null) HistoryReport.Print(history.Records, history.Lifetime, Console.Out, history.Unreadable);
     return ExitCode.Closed;
 }
 try

@@ -25,6 +25,7 @@ public sealed class DBusNotifierTests : IDisposable
     private sealed class NotificationService : IPathMethodHandler
     {
         public BlockingCollection<(string App, string Title, string Text)> Shown { get; } = [];
+        public BlockingCollection<(string Icon, string? DesktopEntry)> Icons { get; } = [];
         public string Path => DBusNotifier.ObjectPath;
         public bool HandlesChildPaths => false;
 
@@ -33,8 +34,17 @@ public sealed class DBusNotifierTests : IDisposable
             var reader = context.Request.GetBodyReader();
             var app = reader.ReadString();
             reader.ReadUInt32();
-            reader.ReadString();
+            var icon = reader.ReadString();
             Shown.Add((app, reader.ReadString(), reader.ReadString()));
+            reader.ReadArrayOfString();
+            string? entry = null;
+            var hints = reader.ReadArrayStart(DBusType.Struct);
+            while (reader.HasNext(hints))
+            {
+                var (key, value) = (reader.ReadString(), reader.ReadVariantValue());
+                if (key == "desktop-entry") entry = value.GetString();
+            }
+            Icons.Add((icon, entry));
             using var writer = context.CreateReplyWriter("u");
             writer.WriteUInt32(1);
             context.Reply(writer.CreateMessage());
@@ -63,6 +73,10 @@ public sealed class DBusNotifierTests : IDisposable
         var (reached, shown) = await Task.Run(() => (handler.Shown.TryTake(out var item, TimeSpan.FromSeconds(10)), item));
         Assert.True(reached, "nothing reached the service: " + string.Join(" | ", _log.Lines));
         Assert.Equal(("Tombolix", "😃BINGO!!", "Time to enjoy 😃Tombolix!!"), shown);
+        // The desktop shows the game's own icon: by its desktop entry, or from the picture the notification names.
+        var (icon, desktopEntry) = handler.Icons.Take();
+        Assert.Equal("tombolix", desktopEntry);
+        Assert.True(File.Exists(new Uri(icon).LocalPath), $"the icon {icon} is not there");
     }
 
     [Fact]
@@ -72,15 +86,15 @@ public sealed class DBusNotifierTests : IDisposable
         notifier.Show(Entry(7));
 
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < deadline && !_log.Lines.Any(l => l.StartsWith("Could not show notification 7"))) Thread.Sleep(20);
-        Assert.Contains(_log.Lines, l => l.StartsWith("Could not show notification 7") && l.EndsWith("😃BINGO!! / Time to enjoy 😃Tombolix!!"));
+        while (DateTime.UtcNow < deadline && !_log.Lines.Any(l => l.StartsWith("Could not show notification 7", StringComparison.Ordinal))) Thread.Sleep(20);
+        Assert.Contains(_log.Lines, l => l.StartsWith("Could not show notification 7", StringComparison.Ordinal) && l.EndsWith("😃BINGO!! / Time to enjoy 😃Tombolix!!", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_bus_that_cannot_be_reached_leaves_the_log_to_show_notifications()
     {
         Assert.Null(DBusNotifier.Connect("unix:path=/nonexistent/bus", _log));
-        Assert.Contains(_log.Lines, l => l.StartsWith("Cannot reach the session bus"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("Cannot reach the session bus", StringComparison.Ordinal));
     }
 
     public void Dispose()

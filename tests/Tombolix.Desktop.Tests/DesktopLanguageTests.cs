@@ -1,5 +1,5 @@
-using Tombolix.Engine;
 using Tombolix.Desktop.Machine;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Tests;
 

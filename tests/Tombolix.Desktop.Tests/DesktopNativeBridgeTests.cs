@@ -32,6 +32,6 @@ public sealed class DesktopNativeBridgeTests
         Alert(_ => false);
 
         Assert.Empty(_started);
-        Assert.Contains(_log.Lines, l => l.StartsWith("Native call Bridge.ShowAlert(Title; rm -rf ~"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("Native call Bridge.ShowAlert(Title; rm -rf ~", StringComparison.Ordinal));
     }
 }

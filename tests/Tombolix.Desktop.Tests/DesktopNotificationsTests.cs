@@ -25,7 +25,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         }
 
         Assert.Equal([(101, "new", Noon.AddHours(2)), (201, "other", Noon.AddDays(1))],
-            DesktopNotifications.Pending(_dir, _log).Select(e => (e.Id, e.Title, e.FireTime)));
+            DesktopNotifications.Pending(_dir).Select(e => (e.Id, e.Title, e.FireTime)));
         using var second = Open();
         Assert.Equal(NotificationStatus.Scheduled, second.CheckStatus(101));
     }
@@ -41,7 +41,7 @@ public sealed class DesktopNotificationsTests : IDisposable
             scheduler.DeliverDue(Noon);
         }
         var output = new StringWriter();
-        DesktopNotifications.Print(_dir, _log, output);
+        Assert.True(DesktopNotifications.Print(_dir, output, TextWriter.Null));
 
         Assert.Equal(["2025-03-01 13:00    101  soon / text", "2025-03-02 12:00    201  later / text"],
             output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
@@ -64,7 +64,46 @@ public sealed class DesktopNotificationsTests : IDisposable
         scheduler.Cancel(1);
         Assert.Equal(NotificationStatus.Unknown, scheduler.CheckStatus(1));
         scheduler.Flush();
-        Assert.Equal([203], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));
+        Assert.Equal([203], DesktopNotifications.Pending(_dir).Select(e => e.Id));
+    }
+
+    [Fact]
+    public void Notifications_that_fell_due_while_the_game_was_closed_are_dropped_at_the_next_start_not_shown_at_once()
+    {
+        using (var closed = Open())
+        {
+            closed.Schedule(Note("shown before closing", Noon.AddDays(-1)), "default_channel", 1);
+            closed.DeliverDue(Noon.AddDays(-1));
+            closed.Schedule(Note("passed", Noon.AddHours(-3)), "default_channel", 2);
+            closed.Schedule(Note("just passed", Noon), "default_channel", 3);
+            closed.Schedule(Note("to come", Noon.AddHours(1)), "default_channel", 4);
+        }
+        _shown.Clear();
+
+        using var next = Open();
+        next.DropPassed(Noon);
+        next.DeliverDue(Noon);
+        Assert.Empty(_shown);
+        Assert.Equal((NotificationStatus.Unknown, NotificationStatus.Unknown), (next.CheckStatus(2), next.CheckStatus(3)));
+        Assert.Contains(_log.Lines, l => l.StartsWith("2 notification(s) fell due while the game was closed", StringComparison.Ordinal));
+        next.DeliverDue(Noon.AddHours(1));
+        Assert.Equal([4], _shown);
+        next.Flush();
+        Assert.Empty(DesktopNotifications.Pending(_dir));
+        Assert.Equal((NotificationStatus.Delivered, NotificationStatus.Delivered), (next.CheckStatus(1), next.CheckStatus(4)));
+    }
+
+    [Fact]
+    public void The_schedulers_a_start_opens_drop_what_fell_due_while_the_game_was_closed()
+    {
+        using (var closed = Open())
+        {
+            closed.Schedule(Note("passed", new DateTime(2020, 5, 1, 12, 0, 0, DateTimeKind.Local)), "default_channel", 2);
+            closed.Schedule(Note("to come", new DateTime(2100, 5, 1, 12, 0, 0, DateTimeKind.Local)), "default_channel", 4);
+        }
+        using (DesktopNotifications.ForThisMachine(_dir, _log)) { }
+
+        Assert.Equal([4], DesktopNotifications.Pending(_dir).Select(e => e.Id));
     }
 
     [Fact]
@@ -76,9 +115,9 @@ public sealed class DesktopNotificationsTests : IDisposable
         scheduler.Schedule(Note("fresh", Noon), "default_channel", 2);
         scheduler.Flush();
 
-        Assert.Equal("{ not a schedule", File.ReadAllText(path + ".damaged"));
-        Assert.Equal([2], DesktopNotifications.Pending(_dir, _log).Select(e => e.Id));
-        Assert.Contains(_log.Lines, l => l.Contains("could not be read"));
+        Assert.Equal("{ not a schedule", File.ReadAllText(path + ".damaged.1"));
+        Assert.Equal([2], DesktopNotifications.Pending(_dir).Select(e => e.Id));
+        Assert.Contains(_log.Lines, l => l.Contains("damaged") && l.Contains("kept as notifications.json.damaged.1"));
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

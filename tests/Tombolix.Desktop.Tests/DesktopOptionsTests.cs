@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Tests;
 
@@ -20,15 +20,26 @@ public class DesktopOptionsTests
     public void Every_option_is_read_in_both_spellings()
     {
         string[] spaced = ["--lang", "ko", "--data-dir", "saves", "--seed", "-42", "--size", "450x800", "--screenshot", "a.png", "--after", "2.5", "--history", "--verify", "7", "--ads", "off", "--notifications",
-            "--bench", "result", "--screenshot-reference", "b.png", "--cross-url", "http://127.0.0.1:8000/cross/?title="];
+            "--stats", "--export", "games.csv", "--bench", "result", "--screenshot-reference", "b.png", "--cross-url", "http://127.0.0.1:8000/cross/?title="];
         string[] joined = ["--lang=ko", "--data-dir=saves", "--seed=-42", "--size=450x800", "--screenshot=a.png", "--after=2.5", "--history", "--verify=7", "--ads=OFF", "--notifications",
-            "--bench=Result", "--screenshot-reference=b.png", "--cross-url=http://127.0.0.1:8000/cross/?title="];
+            "--stats", "--export=games.csv", "--bench=Result", "--screenshot-reference=b.png", "--cross-url=http://127.0.0.1:8000/cross/?title="];
         var expected = new DesktopOptions
         {
-            Language = SystemLanguage.Korean, DataDir = "saves", Seed = -42, Size = (450, 800),
-            ScreenshotFile = "a.png", ScreenshotAfter = 2.5, ShowHistory = true, VerifyGame = 7,
-            Adverts = false, ShowNotifications = true, Bench = Bench.BenchScreen.Result, ReferenceFile = "b.png",
+            Language = SystemLanguage.Korean,
+            DataDir = "saves",
+            Seed = -42,
+            Size = (450, 800),
+            ScreenshotFile = "a.png",
+            ScreenshotAfter = 2.5,
+            ShowHistory = true,
+            VerifyGame = 7,
+            Adverts = false,
+            ShowNotifications = true,
+            Bench = Bench.BenchScreen.Result,
+            ReferenceFile = "b.png",
             CrossUrl = "http://127.0.0.1:8000/cross/?title=",
+            ShowStats = true,
+            ExportFile = "games.csv",
         };
         Assert.Equal(expected, DesktopOptions.Parse(spaced));
         Assert.Equal(expected, DesktopOptions.Parse(joined));
@@ -92,7 +103,7 @@ public class DesktopOptionsTests
     public void The_help_lists_only_options_that_are_read()
     {
         var listed = Regex.Matches(DesktopOptions.Help, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
-        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--history", "--verify", "--ads", "--notifications", "--cross-url", "--help"], listed);
+        Assert.Equal(["--lang", "--data-dir", "--seed", "--size", "--screenshot", "--after", "--history", "--stats", "--export", "--verify", "--ads", "--notifications", "--cross-url", "--help"], listed);
         string[] values = ["--lang=en", "--data-dir=d", "--seed=1", "--size=100x100", "--screenshot=s.png", "--after=1", "--history", "--verify=1", "--ads=on", "--notifications", "--cross-url=https://a.example/?title=", "--help"];
         var parsed = DesktopOptions.Parse(values);
         Assert.True(parsed.ShowHelp);

@@ -1,7 +1,7 @@
 using System.Net.Sockets;
 using Tombolix.Desktop.Platform;
-using Tombolix.Engine.Headless;
 using Tombolix.Desktop.SingleCopy;
+using Tombolix.Engine.Headless;
 
 namespace Tombolix.Desktop.Tests;
 

@@ -25,7 +25,7 @@ public sealed class HistoryFileTests : IDisposable
 
         var next = Open();
         Assert.Equal([1, 2, 3], next.Records.Select(r => r.Number));
-        Assert.Equal([11, 12, 13], next.Records.Select(r => r.Seed));
+        Assert.Equal(["11", "12", "13"], next.Records.Select(r => r.Seed.ToString()));
         Assert.Equal(TrueGames.Of(12).Balls, next.Records[1].Balls);
         next.Append(TrueGames.Of(14));
         var lines = File.ReadAllLines(FilePath);

@@ -24,7 +24,7 @@ public class HistoryReportTests
         Assert.StartsWith("#12 ", lines[1]);
         Assert.StartsWith("#3 ", lines[10]);
         Assert.Contains("abandoned", lines[10]);
-        Assert.DoesNotContain(lines, line => line.StartsWith("#2 ") || line.StartsWith("#1 "));
+        Assert.DoesNotContain(lines, line => line.StartsWith("#2 ", StringComparison.Ordinal) || line.StartsWith("#1 ", StringComparison.Ordinal));
         Assert.Contains("column G                1      20    20.0", lines);
         Assert.Contains("row 2                   3       9    14.3", lines);
     }

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using WebRequest = Tombolix.Engine.WebRequest;
 using Tombolix.Desktop.Web;
+using WebRequest = Tombolix.Engine.WebRequest;
 
 namespace Tombolix.Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine.Headless;
-using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Desktop.Tests;
 
@@ -12,7 +12,7 @@ namespace Tombolix.Desktop.Tests;
 /// on files left by root, which is how a player meets this after one run with sudo.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class RefusedStartTests : IDisposable
+public sealed partial class RefusedStartTests : IDisposable
 {
     private const int Nobody = 65534;
     private static readonly bool IsRoot = Environment.UserName == "root";
@@ -49,6 +49,28 @@ public sealed class RefusedStartTests : IDisposable
         Assert.Empty(Directory.GetFiles(DataDir, "*" + EncipheredStore.DamagedSuffix + "*"));
         using var reopened = EncipheredStore.Open(DataDir, new ListLog());
         Assert.Equal(777, reopened.GetInt("Cards", 50));
+    }
+
+    [Theory]
+    [InlineData("[null]", false, "is damaged")]
+    [InlineData("[]", true, "cannot be read")]
+    public void A_schedule_damaged_or_left_unreadable_is_named_by_notifications_with_the_error_code_and_left_as_it_is(string json, bool unreadable, string says)
+    {
+        Directory.CreateDirectory(DataDir);
+        var schedule = Path.Combine(DataDir, DesktopNotifications.FileName);
+        File.WriteAllText(schedule, json);
+        GiveToTheChild(DataDir);
+        if (!unreadable) GiveToTheChild(schedule);
+        else File.SetUnixFileMode(schedule, IsRoot ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
+
+        var (code, errors) = RunGame("--notifications");
+
+        Assert.Equal(ExitCode.Error, code);
+        Assert.Contains(says, Assert.Single(errors, l => l.Contains(schedule)));
+        Assert.DoesNotContain(errors, l => l.Contains("   at "));
+        File.SetUnixFileMode(schedule, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(json, File.ReadAllText(schedule));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.damaged*"));
     }
 
     [Fact]
@@ -111,8 +133,9 @@ public sealed class RefusedStartTests : IDisposable
         if (IsRoot && Chown(path, Nobody, Nobody) != 0) throw new IOException($"Cannot give {path} to nobody.");
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "chown", SetLastError = true)]
-    private static extern int Chown([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int owner, int group);
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "chown", SetLastError = true,
+        StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int Chown(string path, int owner, int group);
 
     public void Dispose()
     {

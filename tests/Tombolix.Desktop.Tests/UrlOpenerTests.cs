@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Tombolix.Engine.Headless;
 using Tombolix.Desktop.Web;
+using Tombolix.Engine.Headless;
 
 namespace Tombolix.Desktop.Tests;
 

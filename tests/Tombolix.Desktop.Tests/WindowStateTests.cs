@@ -1,5 +1,5 @@
-using Tombolix.Engine.Headless;
 using Tombolix.Desktop.Windowing;
+using Tombolix.Engine.Headless;
 
 namespace Tombolix.Desktop.Tests;
 

@@ -3,19 +3,22 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
-/// <summary>Where a frame's backdrop ends: after the last dimmer, a plain rectangle over the whole view drawn over something.</summary>
-public sealed class BackdropTests
+/// <summary>Where a frame's backdrop ends: after the last dimmer marked as its end, a plain rectangle over the whole view drawn over something.</summary>
+public sealed class BackdropTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly DrawList _list = new();
 
     private Node Root => _host.Scene.Root;
 
     // A view with a marker under a dialog: its dimmer over the whole view, then its panel.
-    private Image Dialog(Node parent)
+    private static Image Dialog(Node parent)
     {
         var dimmer = Ui.Image(parent, "Dimmer", w: 2000, h: 2000).GetComponent<Image>()!;
         dimmer.Color = new Color(0, 0, 0, 0.5f);
+        dimmer.EndsBackdrop = true;
         Ui.Image(dimmer.Node, "Panel", w: 400, h: 300);
         return dimmer;
     }
@@ -61,6 +64,7 @@ public sealed class BackdropTests
 
     public static TheoryData<string, Action<Image>> NoBackdrop => new()
     {
+        { "not marked", d => d.EndsBackdrop = false },
         { "a picture", d => d.Sprite = new Sprite("dim", new Texture(4, 4, new byte[64]), new RectF(0, 0, 4, 4), Vector4.Zero, new(0.5f, 0.5f)) },
         { "smaller than the view", d => d.Node.Size = new Vector2(700, 2000) },
         { "off to one side", d => d.Node.LocalPosition = new Vector3(700, 0, 0) },

@@ -2,9 +2,11 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
-public sealed class HeadlessReaderTests
+public sealed class HeadlessReaderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Readers_show_text_sprite_colour_and_interactable_state_of_the_node_at_a_path()

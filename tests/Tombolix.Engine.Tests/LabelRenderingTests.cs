@@ -3,9 +3,11 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
-public sealed class LabelRenderingTests
+public sealed class LabelRenderingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly DrawList _list = new();
     private readonly Font _font = TinyFont.Create();
 

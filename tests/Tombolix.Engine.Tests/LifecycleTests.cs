@@ -2,9 +2,11 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     private sealed class Ticker : Component
     {

@@ -3,9 +3,11 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
-public sealed class PointerRoutingTests
+public sealed class PointerRoutingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly List<string> _pressed = [];
 
     private Node Root => _host.Scene.Root;

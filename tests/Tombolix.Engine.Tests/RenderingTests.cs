@@ -3,9 +3,11 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
-public sealed class RenderingTests
+public sealed class RenderingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly DrawList _list = new();
     private static readonly Texture Sheet = new(64, 64, new byte[64 * 64 * 4]);
 
@@ -172,9 +174,11 @@ public sealed class RenderingTests
     }
 }
 
-public sealed class CoveredViewTests
+public sealed class CoveredViewTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     // Two views under the root: "Under" with a marker image, then "Over" whose first drawing is its base.
     private Image Views()

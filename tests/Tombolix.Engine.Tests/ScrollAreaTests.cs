@@ -3,9 +3,11 @@ using Tombolix.Engine.Headless;
 
 namespace Tombolix.Engine.Tests;
 
-public sealed class ScrollAreaTests
+public sealed class ScrollAreaTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly List<string> _pressed = [];
     private readonly Node _content;
     private readonly PointerRecorder _pager;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine.Headless;
 
@@ -5,7 +6,7 @@ namespace Tombolix.Engine.Tests;
 
 // Runs alone: other tests on other threads would share the runtime's type-cast cache, whose growth allocates.
 [CollectionDefinition(nameof(SteadyStateAllocationTests), DisableParallelization = true)]
-public sealed class AllocationCollection;
+public sealed class RunsAlone;
 
 [Collection(nameof(SteadyStateAllocationTests))]
 public sealed class SteadyStateAllocationTests
@@ -45,7 +46,7 @@ public sealed class SteadyStateAllocationTests
         protected internal override void Update(float deltaTime)
         {
             Span<char> text = stackalloc char[16];
-            (++_frames).TryFormat(text, out var length);
+            (++_frames).TryFormat(text, out var length, provider: CultureInfo.InvariantCulture);
             Node.GetComponent<Label>()!.SetText(text[..length]);
         }
     }

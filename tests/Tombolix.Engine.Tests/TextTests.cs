@@ -169,9 +169,11 @@ public sealed class TextLayoutTests
     }
 }
 
-public sealed class LabelTests
+public sealed class LabelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_label_is_laid_out_again_only_when_its_text_settings_or_rect_change()

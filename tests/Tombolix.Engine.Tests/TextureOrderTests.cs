@@ -8,8 +8,12 @@ public sealed class TextureOrderTests
 
     private static DrawCommand Quad(Texture? texture, float x, float y, float w = 10, float h = 10) => new()
     {
-        Kind = DrawKind.Quad, Texture = texture,
-        P0 = new(x, y), P1 = new(x + w, y), P2 = new(x + w, y + h), P3 = new(x, y + h),
+        Kind = DrawKind.Quad,
+        Texture = texture,
+        P0 = new(x, y),
+        P1 = new(x + w, y),
+        P2 = new(x + w, y + h),
+        P3 = new(x, y + h),
     };
 
     private static int[] Arrange(DrawCommand[] quads, out int groups)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 using Tombolix.StoreStress;
@@ -17,7 +18,7 @@ output.Flush();
 for (var i = first; ; i++)
 {
     var key = StressPlan.KeyOf(i);
-    if (StressPlan.IsInteger(key)) store.SetInt(key, int.Parse(StressPlan.ValueOf(i)));
+    if (StressPlan.IsInteger(key)) store.SetInt(key, int.Parse(StressPlan.ValueOf(i), CultureInfo.InvariantCulture));
     else store.SetString(key, StressPlan.ValueOf(i));
     output.WriteLine(i);
     output.Flush();

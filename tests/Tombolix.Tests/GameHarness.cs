@@ -21,8 +21,12 @@ public sealed record HarnessOptions
     public HouseAdSettings? HouseAds { get; init; }
     /// <summary>Reaches the local game service in the data directory instead of the recording fake.</summary>
     public bool LocalGameServices { get; init; }
+    /// <summary>Keeps the notification schedule in the data directory's file, as the desktop does, instead of the recording fake.</summary>
+    public bool DesktopNotifications { get; init; }
     /// <summary>Sends the game's web requests here instead of answering them from the host's table.</summary>
     public IWebClient? Web { get; init; }
+    /// <summary>Boots the game as a seeded run does: what its games charge and pay is not saved, and no game enters the history.</summary>
+    public bool GamesOffRecord { get; init; }
 }
 
 /// <summary>
@@ -56,11 +60,12 @@ public sealed class GameHarness : IDisposable
         LocalServices = Options.LocalGameServices
             ? new LocalGameServices(DataDir, Host.Log) { Achievements = DesktopPlatforms.PatternAchievements }
             : null;
+        Schedule = Options.DesktopNotifications ? new DesktopNotifications(DataDir, Host.Log, _ => { }, checkEvery: null) : null;
         Platforms = new GamePlatforms(Store, Adverts is null ? MobileAds : new HouseMobileAds(Adverts),
-            Adverts is null ? VideoAds : new HouseVideoAds(Adverts), (IGameServices?)LocalServices ?? GameServices, Notifications,
-            Native, History);
+            Adverts is null ? VideoAds : new HouseVideoAds(Adverts), (IGameServices?)LocalServices ?? GameServices,
+            (INotificationScheduler?)Schedule ?? Notifications, Native, History);
         beforeBoot?.Invoke(this);
-        Game = GameApp.Boot(Host.Scene, Platforms);
+        Game = GameApp.Boot(Host.Scene, Platforms, gamesOffRecord: Options.GamesOffRecord);
         Adverts?.Attach(Host.Scene);
         LocalServices?.Attach(Host.Scene);
     }
@@ -81,6 +86,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>The local game service when <see cref="HarnessOptions.LocalGameServices"/> is set.</summary>
     public LocalGameServices? LocalServices { get; }
     public FakeNotifications Notifications { get; } = new();
+    /// <summary>The desktop's notification scheduler when <see cref="HarnessOptions.DesktopNotifications"/> is set.</summary>
+    public DesktopNotifications? Schedule { get; }
     public FakeNative Native { get; } = new();
 
     /// <summary>
@@ -91,6 +98,7 @@ public sealed class GameHarness : IDisposable
     {
         var next = (options ?? Options) with { UtcNow = Host.Clock.UtcNow + later };
         Store.Dispose();
+        Schedule?.Dispose();
         var harness = new GameHarness(next, DataDir, beforeBoot) { _ownsDataDir = _ownsDataDir };
         _ownsDataDir = false;
         return harness;
@@ -159,6 +167,7 @@ public sealed class GameHarness : IDisposable
         if (_disposed) return;
         _disposed = true;
         Store.Dispose();
+        Schedule?.Dispose();
         Host.Dispose();
         if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }

@@ -44,6 +44,10 @@ play=4d6680,assets/Images/bg.png,0.3
 
 run english "" --size 540x960 --seed 7 --lang en --after 4
 check "$out/english.png" --size 540x960 --min-colours 256 --backdrop $lobby
+# Without a sound device the game says so in one line of its own, and the sound library prints nothing.
+if grep -q "No sound device" "$out/english-data/tombolix.log" && grep -E "^ALSA lib|raylib: AUDIO" "$out/english.out"; then
+    echo "FAILED: the sound library printed to the terminal on a machine without sound (above)" >&2; exit 1
+fi
 
 run korean "" --size 450x800 --seed 7 --lang ko --after 4
 check "$out/korean.png" --size 450x800 --min-colours 256 --backdrop $lobby

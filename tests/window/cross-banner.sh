@@ -47,7 +47,7 @@ fi
 # One question, at the seventh launch, naming the title, platform and language; then the picture.
 asked=$(grep -c "GET /cross/" "$out/server.log" || true)
 [ "$asked" -eq 1 ] || { echo "FAILED: the server was asked $asked times, not once. Its log:" >&2; cat "$out/server.log" >&2; exit 1; }
-grep -q "GET /cross/?title=tombolix&platform=android&lang=en " "$out/server.log" \
+grep -q "GET /cross/?title=tombolix&platform=android&os=linux&lang=en " "$out/server.log" \
     || { echo "FAILED: the banner was asked without its title, platform and language:" >&2; cat "$out/server.log" >&2; exit 1; }
 grep -q "GET /promo.png " "$out/server.log" || { echo "FAILED: the picture was not fetched" >&2; exit 1; }
 # The picture over the lobby, a little above and left of its centre (clear of the download button); gone once closed.

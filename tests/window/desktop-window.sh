@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The window as a desktop program: F11 and Alt+Enter toggle fullscreen (checked on screenshots), the window opens
 # again as it closed, or as it was moved, resized or made fullscreen before a kill, and a second copy brings the running window to the front from under another window.
-# Usage: tests/window/desktop-window.sh [OUTDIR]   (needs xvfb-run, xdotool and imagemagick)
+# A minimised window goes on running: its pause, a second copy and a terminate signal are heard.
+# Usage: tests/window/desktop-window.sh [OUTDIR]   (needs xvfb-run, xdotool, imagemagick and openbox)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="${1:-$(mktemp -d)}"
@@ -60,6 +61,8 @@ session tapped 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
     wait $g'
 [ "$(tail -n 12 "$out/data/tombolix.log" | grep -c -E "^.{24}(Fullscreen|Windowed)\.$")" = 4 ] \
     || { tail -n 12 "$out/data/tombolix.log" >&2; fail "four tapped fullscreen toggles were not all seen"; }
+# Quitting from the confirm leaves the game as going to the background does.
+tail -n 4 "$out/data/tombolix.log" | grep -q "Leaving the game" || { tail -n 6 "$out/data/tombolix.log" >&2; fail "the quit confirm did not leave the game as a pause"; }
 setting fullscreen no
 
 # A move and a resize are saved once the window holds still, so a game killed a moment later opens there again;
@@ -104,5 +107,57 @@ grep -q "brought to the front" "$out/second.out" || fail "the second copy did no
 check "$out/front-before.png" --size 1280x1024 --expect 640,512=ff00ff
 check "$out/front-after.png" --size 1280x1024 --min-colours 256 --not 640,512=ff00ff --expect 100,512=ff00ff
 grep -q "window was brought to the front" "$out/data/tombolix.log" || fail "the first copy did not log the request"
+
+# A window manager for a session (openbox, which minimises and closes windows as desktops do), up before the game.
+wm='rm -f "$data/../wm-ready"; openbox --startup "touch $data/../wm-ready" >/dev/null 2>&1 & wm=$!
+    for _ in $(seq 100); do [ -e "$data/../wm-ready" ] && break; sleep 0.1; done
+'
+
+# Closing the window with its window manager's close (Alt+F4) leaves the game as going to the background does:
+# the notifications are scheduled.
+session closed "$wm"'
+    dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
+    booted
+    touch "$data/../before-close"
+    xdotool search --sync --onlyvisible --name "^Tombolix\$" windowactivate --sync %1 key alt+F4
+    for _ in $(seq 100); do kill -0 $g 2>/dev/null || break; sleep 0.1; done
+    kill -0 $g 2>/dev/null && { kill $g; echo "Alt+F4 did not close the window"; exit 1; }
+    wait $g
+    [ "$data/notifications.json" -nt "$data/../before-close" ] && echo "scheduled at closing"
+    kill $wm'
+grep -q "scheduled at closing" "$out/closed.out" && tail -n 4 "$out/data/tombolix.log" | grep -q "Leaving the game" \
+    || { cat "$out/closed.out" >&2; tail -n 6 "$out/data/tombolix.log" >&2; fail "closing the window did not schedule the notifications"; }
+
+# Minimised under the window manager, the game goes on running: it hears the pause and schedules its
+# notifications, a second copy un-minimises it and brings it forward, and a terminate signal ends it at once.
+session minimised "$wm"'
+    dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
+    booted
+    wid=$(xdotool search --sync --onlyvisible --name "^Tombolix\$" | head -1)
+    count() { grep -c "$1" "$data/tombolix.log" || true; }
+    # until CONDITION...: polls for ten seconds, then says what it waited for
+    wait_for() { for _ in $(seq 100); do eval "$1" && return 0; sleep 0.1; done; echo "waited in vain: $1"; exit 1; }
+    paused=$(count "App paused"); touch "$data/../before-minimise"
+    xdotool windowminimize --sync $wid
+    wait_for "[ \$(count \"App paused\") -gt $paused ] && [ \"$data/notifications.json\" -nt \"$data/../before-minimise\" ]"
+    echo "paused and scheduled while minimised"
+    resumed=$(count "App resumed")
+    second=0; dotnet "$game" --data-dir "$data" --size 540x960 >"$data/../second-minimised.out" 2>&1 || second=$?
+    echo "second copy: $second"
+    wait_for "xdotool search --onlyvisible --name \"^Tombolix\\$\" >/dev/null"
+    wait_for "[ \$(count \"App resumed\") -gt $resumed ]"
+    echo "un-minimised and resumed"
+    paused=$(count "App paused")
+    xdotool windowminimize --sync $wid
+    wait_for "[ \$(count \"App paused\") -gt $paused ]"
+    start=$(date +%s%N); kill -TERM $g
+    wait_for "! kill -0 $g 2>/dev/null"
+    echo "ended $(( ($(date +%s%N) - start) / 1000000 )) ms after the terminate signal"
+    wait $g; echo "exit: $?"
+    kill $wm'
+for said in "paused and scheduled while minimised" "second copy: 3" "un-minimised and resumed" "exit: 0"; do
+    grep -q "$said" "$out/minimised.out" || { cat "$out/minimised.out" >&2; fail "minimised: not \"$said\""; }
+done
+grep "after the terminate signal" "$out/minimised.out"
 
 echo "desktop window test passed (screenshots in $out)"

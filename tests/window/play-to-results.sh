@@ -26,7 +26,9 @@ grep -q "Screenshot written" "$log" || { echo "FAILED: no screenshot" >&2; cat "
 # Play Again button, the green Home icon, and the grey dimmer at the screen's edge.
 check "$out/results.png" --size "$size" --min-colours 16 --expect 200,322=e44a50~40 --expect 350,385=c48707~50 \
     --expect 300,585=b7e1ff~40 --expect 381,590=00755c~40 --expect 20,480=807d83~30
-# The game played in the window is in the history, and its seed deals the card and draws the calls it recorded.
-verify="$(dotnet "$game" --data-dir "$data" --verify 1)" && grep -q "Game 1 verified" <<<"$verify" \
-    || { echo "FAILED: the window's game does not verify against its seed: $verify" >&2; exit 1; }
+# A seeded run's game repeats at will, so it stays out of the history, and the log says so.
+grep -q "Seeded run (--seed $seed)" "$log" || { echo "FAILED: the log does not say the run is seeded" >&2; exit 1; }
+verify_rc=0; verify="$(dotnet "$game" --data-dir "$data" --verify 1)" || verify_rc=$?
+[ "$verify_rc" -eq 4 ] && grep -q "not in the history" <<<"$verify" \
+    || { echo "FAILED: the seeded run's game reached the history ($verify_rc): $verify" >&2; exit 1; }
 echo "window play test passed (screenshot in $out/results.png)"

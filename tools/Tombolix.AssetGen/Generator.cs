@@ -49,7 +49,7 @@ public static class Generator
             {
                 using var image = picture.Render();
                 output.Write($"Images/{picture.Name}.png", Png.Encode(image));
-                if (!picture.Border.IsZero) output.Write($"Images/{picture.Name}.json", Sidecar.Single(picture.Border));
+                if (!picture.Border.IsZero) output.Write($"Images/{picture.Name}.json", Sidecar.OnePicture(picture.Border));
             }
             // The desktop menu's icon is not a game picture, so it stays off the contact sheet.
             using (var icon = Art.Pictures.DesktopIcon.Art(faces).Render())

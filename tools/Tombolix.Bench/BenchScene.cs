@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 using Tombolix.Engine.Headless;
@@ -31,7 +32,7 @@ internal sealed class BenchScene
         {
             var at = new Vector2(i % 15 * 28.5f - 200, 58 - i / 15 * 29);
             Add(board, "BoardBG_" + (i + 1), at, new(26, 26), Pick(i));
-            Text(board, "Number" + (i + 1), at, new(40, 40), font, 20, (i + 1).ToString());
+            Text(board, "Number" + (i + 1), at, new(40, 40), font, 20, (i + 1).ToString(CultureInfo.InvariantCulture));
         }
 
         var view = Add(backdrop, "ScrollView", new(0, -30), new(520, 630), null, catches: true);
@@ -46,7 +47,7 @@ internal sealed class BenchScene
             {
                 var cell = Button(cardNode, "Cell" + c, new(c % 5 * 90 - 180, 180 - c / 5 * 90), new(84, 84), Pick(c + card));
                 _cells.Add(cell.GetComponent<Image>()!);
-                Text(cell, "Number", Vector2.Zero, new(84, 84), font, 36, (card * 25 + c + 1).ToString());
+                Text(cell, "Number", Vector2.Zero, new(84, 84), font, 36, (card * 25 + c + 1).ToString(CultureInfo.InvariantCulture));
             }
         }
 

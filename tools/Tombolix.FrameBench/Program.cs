@@ -1,14 +1,15 @@
-// Runs the game's window and an empty Raylib-cs window (same flags and size, one rectangle and one text a frame)
-// one after the other in one run and prints the game's figures beside the empty window's, with their ratios:
-// start to first frame, process CPU per frame on the lobby, 4-card play and the result dialog, main-thread CPU,
-// managed bytes per frame, and what the drawing did (overdraw, quads, texture switches, batches).
-// Run under a display, for instance: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project tools/Tombolix.FrameBench [rounds]
+// Runs the game's window on each measured screen and an empty Raylib-cs window (same flags and size, one rectangle
+// and one text a frame), interleaved in one run, and prints the game's figures beside the empty window's with their
+// ratios: start to first frame and to a settled screen, CPU per presented frame and per second, frames presented
+// (counted inside the process and, through the display server's Damage extension, outside it), managed bytes and
+// peak resident memory, and what the drawing did.
+// Run under a display, for instance: xvfb-run -a -s "-screen 0 1280x1024x24 +extension DAMAGE" dotnet run -c Release --project tools/Tombolix.FrameBench [rounds]
 // The game measured is the published one, built beside the tool. Each window measures itself (Tombolix.Desktop's hidden --bench option; --empty here) and prints one line of figures.
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
-using Tombolix.Desktop.CommandLine;
+using Tombolix.FrameBench;
 
 const int Width = 540, Height = 960;
 
@@ -18,7 +19,7 @@ var rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCultu
 // The published game, as players get it (the project publishes it into game/ when the tool is built in Release).
 var game = Path.Combine(AppContext.BaseDirectory, "game", OperatingSystem.IsWindows() ? "Tombolix.Desktop.exe" : "Tombolix.Desktop");
 var self = Environment.ProcessPath!;
-string[] screens = ["lobby", "play", "result"];
+string[] screens = ["lobby", "play", "result", "pause", "items"];
 var runs = new Dictionary<string, List<Run>>();
 var retries = new List<string>();
 for (var round = 0; round < rounds; round++)
@@ -38,28 +39,35 @@ for (var round = 0; round < rounds; round++)
     }
 }
 
-Console.WriteLine($"frame benchmark: the game beside an empty Raylib-cs window ({Width}x{Height}, same flags, one rectangle and one text a frame)");
-Console.WriteLine($"median of {rounds} rounds; each window measured for 5 s (play 10 s, a ball called) once its screen has settled");
-Console.WriteLine();
-Console.WriteLine($"{"figure",-42} {"game",10} {"empty",10} {"ratio",7}  goal");
 var empty = Median("empty");
-Row("start -> first frame (ms)", Median("lobby").FirstFrameMs, empty.FirstFrameMs, "<= 1.5x");
-foreach (var (screen, goal) in new[] { ("lobby", "<= 1.5x"), ("play", "<= 2.5x"), ("result", "<= 2.5x") })
-    Row($"process CPU per frame, {screen} (ms)", Median(screen).Figure("cpu_ms"), empty.Figure("cpu_ms"), goal);
-foreach (var screen in screens)
-    Row($"main thread per frame, {screen} (ms)", Median(screen).Figure("main_ms"), empty.Figure("main_ms"), "");
+Console.WriteLine($"frame benchmark: the game beside an empty Raylib-cs window ({Width}x{Height}, same flags, one rectangle and one text a frame),");
+Console.WriteLine($"interleaved in one run; median of {rounds} rounds; each window measured for some seconds once its screen has settled");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"the empty window: {empty.Figure("cpu_ms"):0.00} ms CPU per frame, {empty.Figure("cpu_ms_per_s"):0.0} ms CPU per second, " +
+    $"{empty.Figure("presented_per_s"):0.0} frames a second ({empty.Outside:0.0} counted by the display server), {empty.Figure("peak_mib"):0} MiB peak"));
 Console.WriteLine();
-Console.WriteLine($"{"figure",-42} {"lobby",10} {"play",10} {"result",10}  goal");
-Line("managed bytes per frame", "bytes", "0");
+Console.WriteLine($"{"figure",-44} {"game",10} {"empty",10} {"ratio",7}  goal");
+Row("start -> first frame (ms)", Median("lobby").FirstFrameMs, empty.FirstFrameMs, "<= 1.5x");
+Row("start -> settled lobby (ms)", Median("lobby").SettledMs, empty.FirstFrameMs, "<= 1.5x");
+foreach (var screen in screens)
+    Row($"CPU per presented frame, {screen} (ms)", Median(screen).Figure("cpu_per_presented_ms"), empty.Figure("cpu_per_presented_ms"), "<= 1.5x");
+foreach (var screen in screens)
+    Row($"CPU per second, {screen} (ms)", Median(screen).Figure("cpu_ms_per_s"), empty.Figure("cpu_ms_per_s"),
+        screen is "lobby" or "pause" ? "<= 0.1x" : "");
+foreach (var screen in screens)
+    Row($"peak resident memory, {screen} (MiB)", Median(screen).Figure("peak_mib"), empty.Figure("peak_mib"), "<= 1.2x");
+Console.WriteLine();
+Console.WriteLine($"{"figure",-44} {string.Join(' ', screens.Select(s => $"{s,8}"))}  goal");
+Line("frames presented a second", "presented_per_s", "on change only");
+Line("  counted by the display server", null, "");
+Line("frames whose picture was drawn again (share)", "redrawn", "");
+Line("managed bytes per loop iteration", "bytes", "0");
 Line("collections while measured", "collections", "0");
-Line("frames presented (share)", "presented", "");
+Line("main thread per presented frame (ms)", "main_per_presented_ms", "");
 Line("overdraw of a frame drawn in full (views)", "list_overdraw", "<= 3");
 Line("overdraw of the list in plain order (views)", "plain_overdraw", "");
-Line("area drawn per frame (views)", "drawn_overdraw", "");
-Line("quads drawn per frame", "quads", "");
-Line("texture switches per frame", "switches", "tens");
-Line("draw batches per frame", "batches", "");
-Line("quads of a frame drawn in full", "full_quads", "");
+Line("area drawn per loop iteration (views)", "drawn_overdraw", "");
+Line("texture switches per loop iteration", "switches", "");
 Line("texture runs of a frame drawn in full", "full_runs", "tens");
 if (retries.Count > 0) Console.WriteLine($"\n{retries.Count} window runs ended early and were run again:\n  {string.Join("\n  ", retries)}");
 return 0;
@@ -88,6 +96,7 @@ void MeasureOnce(string name, string program, string[] arguments)
     foreach (var a in arguments) start.ArgumentList.Add(a);
     var clock = Stopwatch.StartNew();
     using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {program}");
+    using var damage = new DamageCounter(process.Id);
     // A window that hangs is ended, so its missing figures are reported instead of the run waiting for ever.
     using var watchdog = new Timer(_ => { try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { } },
         null, TimeSpan.FromSeconds(90), Timeout.InfiniteTimeSpan);
@@ -95,17 +104,24 @@ void MeasureOnce(string name, string program, string[] arguments)
     process.ErrorDataReceived += (_, e) => { if (e.Data is { } text) lock (errors) errors.Add(text); };
     process.BeginErrorReadLine();
     double firstFrame = double.NaN;
+    long damageAtStart = 0, damageAtEnd = 0;
     Dictionary<string, double>? figures = null;
     while (process.StandardOutput.ReadLine() is { } line)
     {
         if (line == "first-frame") firstFrame = clock.Elapsed.TotalMilliseconds;
-        else if (line.StartsWith("frames=", StringComparison.Ordinal)) figures = Parse(line);
+        else if (line == "measuring") damageAtStart = damage.Count;
+        else if (line.StartsWith("frames=", StringComparison.Ordinal))
+        {
+            damageAtEnd = damage.Count;
+            figures = Parse(line);
+        }
     }
     process.WaitForExit();
     if (figures is null || double.IsNaN(firstFrame))
         throw new InvalidOperationException($"the {name} window ended (code {process.ExitCode}) without its figures; is there a display? " +
             $"Its last words:\n{string.Join('\n', errors.TakeLast(15))}");
-    (runs.TryGetValue(name, out var list) ? list : runs[name] = []).Add(new Run(firstFrame, figures));
+    var outside = damage.Failure is null ? (damageAtEnd - damageAtStart) / figures["seconds"] : double.NaN;
+    (runs.TryGetValue(name, out var list) ? list : runs[name] = []).Add(new Run(firstFrame, firstFrame + figures["settled_ms"], outside, figures));
 }
 
 static Dictionary<string, double> Parse(string line) =>
@@ -116,15 +132,17 @@ Run Median(string name)
     var list = runs[name];
     double Mid(IEnumerable<double> values) => values.Order().ElementAt(list.Count / 2);
     var keys = list[0].Figures.Keys;
-    return new Run(Mid(list.Select(x => x.FirstFrameMs)), keys.ToDictionary(k => k, k => Mid(list.Select(x => x.Figures[k]))));
+    return new Run(Mid(list.Select(x => x.FirstFrameMs)), Mid(list.Select(x => x.SettledMs)), Mid(list.Select(x => x.Outside)),
+        keys.ToDictionary(k => k, k => Mid(list.Select(x => x.Figures[k]))));
 }
 
 static void Row(string figure, double game, double empty, string goal) =>
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure,-42} {game,10:0.00} {empty,10:0.00} {game / empty,6:0.00}x  {goal}"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure,-44} {game,10:0.00} {empty,10:0.00} {game / empty,6:0.00}x  {goal}"));
 
-void Line(string figure, string key, string goal) =>
+// One figure for every screen; without a key, the frames a second the display server counted.
+void Line(string figure, string? key, string goal) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{figure,-42} {Median("lobby").Figure(key),10:0.##} {Median("play").Figure(key),10:0.##} {Median("result").Figure(key),10:0.##}  {goal}"));
+        $"{figure,-44} {string.Join(' ', screens.Select(s => $"{(key is null ? Median(s).Outside : Median(s).Figure(key)),8:0.##}"))}  {goal}"));
 
 // The empty window the game is compared with: the game's window flags and size, one rectangle and one text a frame.
 static int EmptyWindow()
@@ -135,22 +153,26 @@ static int EmptyWindow()
     Raylib.SetTargetFPS(60);
     Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     var meter = new BenchMeter(BenchScript.SettleSeconds(BenchScreen.Lobby), BenchScript.MeasureSeconds(BenchScreen.Lobby));
-    var frame = new RenderStats { Presented = 1, Quads = 2, TextureSwitches = 2, Batches = 1 };
-    while (!Raylib.WindowShouldClose())
+    var frame = new RenderStats { Presented = 1, Redrawn = 1, Quads = 2, TextureSwitches = 2, Batches = 1 };
+    var first = frame with { Changed = 1 };
+    for (var n = 0; !Raylib.WindowShouldClose(); n++)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.DrawRectangle(20, 20, 200, 100, Color.Red);
         Raylib.DrawText("Tombolix", 20, 140, 40, Color.White);
         Raylib.EndDrawing();
-        if (meter.Frame(frame)) break;
+        if (meter.Frame(n == 0 ? first : frame)) break;
     }
     Raylib.CloseWindow();
     return 0;
 }
 
-/// <summary>One window's run: the wall time from its start to its first frame, and the figures it printed.</summary>
-internal sealed record Run(double FirstFrameMs, Dictionary<string, double> Figures)
+/// <summary>
+/// One window's run: the wall time from its start to its first frame and to its settled screen, the frames a
+/// second the display server saw it present while measured, and the figures it printed.
+/// </summary>
+internal sealed record Run(double FirstFrameMs, double SettledMs, double Outside, Dictionary<string, double> Figures)
 {
     public double Figure(string key) => Figures.GetValueOrDefault(key);
 }

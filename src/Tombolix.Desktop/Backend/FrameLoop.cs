@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 
@@ -12,8 +12,7 @@ namespace Tombolix.Desktop.Backend;
 /// focus changes, in case the window's contents were lost behind another; an optional screenshot after a delay, which ends the loop; with a benchmark meter,
 /// the loop ends once it has measured.
 /// </summary>
-public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals signals, ILog log, string? screenshotFile, double screenshotAfter,
-    WindowCommands windowCommands, int frameRate, BenchMeter? meter = null, string? referenceFile = null)
+public sealed class FrameLoop(FrameLoopOptions options)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
@@ -27,67 +26,97 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
     /// </summary>
     private const double ShowAfterFocusSeconds = 0.5;
 
-    private readonly RaylibInput _input = new();
+    private readonly Scene _scene = options.Scene;
+    private readonly RaylibRenderer _renderer = options.Renderer;
+    private readonly ILog _log = options.Log;
+    private readonly RaylibInput _input = new(options.Log);
     private readonly KeyPresses _keys = new();
     private readonly DrawList _drawList = new();
     private bool _inBackground;
     private long _frames;
     private long _allocatedAtWarmUp;
 
-    /// <summary>Runs until the window is closed or the screenshot is written; returns the process exit code.</summary>
+    /// <summary>
+    /// Runs until the window is closed or the screenshot is written, then reports the pause as leaving the game
+    /// does (the notifications are scheduled), unless the window was in the background already; returns the
+    /// process exit code.
+    /// </summary>
     public int Run()
     {
+        var exit = RunFrames();
+        if (!_inBackground)
+        {
+            _log.Write("Leaving the game: it is paused as when it goes to the background.");
+            _scene.ReportApplicationPause(true);
+        }
+        return exit;
+    }
+
+    private int RunFrames()
+    {
         var clock = Stopwatch.StartNew();
-        var frameSeconds = 1.0 / frameRate;
+        var frameSeconds = 1.0 / options.FrameRate;
         double frameStart = 0, shown = double.NegativeInfinity, showUntil = 0;
-        while (!RaylibWindow.CloseRequested && !signals.Requested && !scene.QuitRequested)
+        while (!RaylibWindow.CloseRequested && !options.Signals.Requested && !_scene.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             _keys.Take();
-            windowCommands.Poll(now, _keys);
+            options.WindowCommands.Poll(now, _keys);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
             var (windowSize, drawnSize) = (RaylibWindow.CurrentSize, RaylibWindow.DrawnSize);
             // Text is rasterised for the window's current scale in drawn pixels, so it stays crisp after a resize
             // and on a display that scales windows up.
-            scene.TextResolution = scene.Camera.Fit(drawnSize).Scale;
+            _scene.TextResolution = _scene.Camera.Fit(drawnSize).Scale;
             if (ReportPause()) showUntil = now + ShowAfterFocusSeconds;
-            _input.Poll(scene, windowSize, _keys);
-            scene.Step(step);
+            _input.Poll(_scene, windowSize, _keys);
+            _scene.Step(step);
 
-            SceneRenderer.Render(scene, _drawList);
-            var shoot = screenshotFile is not null && now >= screenshotAfter;
-            var changed = renderer.Update(_drawList, scene.Camera, drawnSize);
+            var shoot = options.ScreenshotFile is not null && now >= options.ScreenshotAfter;
+            // A minimised window goes on playing but draws nothing: its picture is brought up to date when it comes back.
+            var drawn = shoot || !RaylibWindow.Minimised;
+            if (drawn) SceneRenderer.Render(_scene, _drawList);
+            var changed = drawn && _renderer.Update(_drawList, _scene.Camera, drawnSize);
             var saved = false;
-            if (changed || shoot || now - shown >= RefreshSeconds || now < showUntil)
+            var again = drawn && (now - shown >= RefreshSeconds || now < showUntil);
+            if ((changed || again) && !shoot && _renderer.ShowsInPlace)
+            {
+                shown = now;
+                _renderer.ShowInPlace(all: again || !changed);
+                WaitForNextFrame(clock, frameStart + frameSeconds);
+            }
+            else if (changed || shoot || again)
             {
                 shown = now;
                 Raylib.BeginDrawing();
-                renderer.Present();
+                _renderer.Present();
                 // Counted before the screenshot, whose reading and logging are not a frame's work.
                 if (shoot) LogAllocation();
-                saved = shoot && SaveScreenshot(screenshotFile!);
-                if (saved && referenceFile is not null)
+                saved = shoot && SaveScreenshot(options.ScreenshotFile!);
+                if (saved && options.ReferenceFile is not null)
                 {
-                    renderer.DrawInListOrder(_drawList);
-                    saved = SaveScreenshot(referenceFile);
+                    _renderer.DrawInListOrder(_drawList);
+                    saved = SaveScreenshot(options.ReferenceFile);
                 }
                 Raylib.EndDrawing();
             }
-            else
-            {
-                // Nothing to show: read the input and wait for the next frame's time, as showing it would have.
-                Raylib.PollInputEvents();
-                var left = frameStart + frameSeconds - clock.Elapsed.TotalSeconds;
-                if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
-            }
+            else WaitForNextFrame(clock, frameStart + frameSeconds);
             CountFrame();
             if (shoot) return saved ? ExitCode.Closed : ExitCode.Error;
-            if (meter?.Frame(renderer.LastFrame) == true) return ExitCode.Closed;
+            if (options.Meter?.Frame(_renderer.LastFrame) == true) return ExitCode.Closed;
         }
         LogAllocation();
-        log.Write("Window closed.");
+        _log.Write("Window closed.");
         return ExitCode.Closed;
+    }
+
+    // Without raylib's EndDrawing (nothing shown, or a picture shown in place): waits for the next frame's time,
+    // then reads the input, as EndDrawing does; read before the wait, a press during it would wait a frame more.
+    private static void WaitForNextFrame(Stopwatch clock, double nextFrame)
+    {
+        var left = nextFrame - clock.Elapsed.TotalSeconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>
@@ -103,7 +132,7 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var steady = _frames - WarmUpFrames;
         if (steady <= 0) return;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / steady;
-        log.Write($"{_frames} frames; {perFrame} managed bytes allocated per frame after the first {WarmUpFrames}.");
+        _log.Write($"{_frames} frames; {perFrame} managed bytes allocated per frame after the first {WarmUpFrames}.");
     }
 
     // True when the window has just gone to the background or come back.
@@ -112,8 +141,8 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var inBackground = RaylibWindow.InBackground;
         if (inBackground == _inBackground) return false;
         _inBackground = inBackground;
-        log.Write(inBackground ? "App paused (window minimised or unfocused)." : "App resumed.");
-        scene.ReportApplicationPause(inBackground);
+        _log.Write(inBackground ? "App paused (window minimised or unfocused)." : "App resumed.");
+        _scene.ReportApplicationPause(inBackground);
         return true;
     }
 
@@ -126,7 +155,26 @@ public sealed class FrameLoop(Scene scene, RaylibRenderer renderer, StopSignals 
         var image = RaylibWindow.ReadDrawnPixels();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        log.Write(ok ? $"Screenshot written to {full}." : $"Could not write the screenshot {full}.");
+        _log.Write(ok ? $"Screenshot written to {full}." : $"Could not write the screenshot {full}.");
         return ok;
     }
+}
+
+/// <summary>What the frame loop runs and where its results go.</summary>
+public sealed record FrameLoopOptions
+{
+    public required Scene Scene { get; init; }
+    public required RaylibRenderer Renderer { get; init; }
+    public required StopSignals Signals { get; init; }
+    public required ILog Log { get; init; }
+    public required WindowCommands WindowCommands { get; init; }
+    /// <summary>Frames a second the loop paces itself to when it shows nothing.</summary>
+    public required int FrameRate { get; init; }
+    /// <summary>A PNG of the frame shown once <see cref="ScreenshotAfter"/> seconds have passed, which ends the loop.</summary>
+    public string? ScreenshotFile { get; init; }
+    public double ScreenshotAfter { get; init; }
+    /// <summary>With the screenshot, the same frame drawn again in full in plain list order.</summary>
+    public string? ReferenceFile { get; init; }
+    /// <summary>The frame benchmark's meter; the loop ends once it has measured.</summary>
+    public BenchMeter? Meter { get; init; }
 }

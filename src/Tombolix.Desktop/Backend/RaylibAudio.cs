@@ -33,6 +33,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     /// <summary>Opens the default sound device, or stays silent when there is none.</summary>
     public static RaylibAudio Open(ILog log)
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         log.Write(ready ? "Sound device ready." : "No sound device: the game runs silent.");

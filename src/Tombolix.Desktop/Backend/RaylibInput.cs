@@ -9,7 +9,7 @@ namespace Tombolix.Desktop.Backend;
 /// all mapped into canvas units through the camera. The wheel becomes back/on steps; keys go to the scene's
 /// keyboard. The cursor is a hand over a control that responds.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput(ILog log)
 {
     // Raylib's keys for the engine's; letters follow from A.
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
@@ -21,6 +21,8 @@ public sealed class RaylibInput
         .. Enumerable.Range(0, 26).Select(i => ((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i))),
     ];
 
+    private readonly MouseClicks.Click[] _clicks = new MouseClicks.Click[32];
+    private bool _installed;
     private Vector2 _lastPixel = new(float.NaN);
     private float _wheel;
     private bool _hand;
@@ -30,21 +32,44 @@ public sealed class RaylibInput
     /// <summary>Reads this frame's mouse and keys and queues them on the scene.</summary>
     public void Poll(Scene scene, Vector2 windowSize, KeyPresses presses)
     {
+        if (!_installed)
+        {
+            _installed = true;
+            MouseClicks.Install(log.Write);
+        }
         var pixel = Raylib.GetMousePosition();
         var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
         var onScreen = Raylib.IsCursorOnScreen();
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.Input.Press(canvas);
+        if (MouseClicks.Installed) PollClicks(scene, windowSize);
+        if (!MouseClicks.Installed && Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.Input.Press(canvas);
         // A held drag follows the pointer out of the window; a free pointer leaving it hovers nothing.
         else if ((onScreen || held) && (pixel != _lastPixel || !_inside)) scene.Input.Move(canvas);
         else if (!onScreen && !held && _inside) scene.Input.Leave();
         _inside = onScreen || held;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.Input.Release(canvas);
+        if (!MouseClicks.Installed && Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.Input.Release(canvas);
         _lastPixel = pixel;
 
         scene.Navigate(WheelSteps());
         PollKeys(scene.Keys, presses);
         ShowCursor(scene.Input.Hovered is not null);
+    }
+
+    // Every press and release since the last frame, in order, each where the pointer stood as it came: a click
+    // quicker than a frame counts, and a release counts where it was let go even when the pointer has moved on.
+    private void PollClicks(Scene scene, Vector2 windowSize)
+    {
+        var count = MouseClicks.Take(_clicks);
+        for (var i = 0; i < count; i++)
+        {
+            var (down, x, y) = _clicks[i];
+            var pixel = new Vector2(x, y);
+            var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
+            if (pixel != _lastPixel) scene.Input.Move(canvas);
+            if (down) scene.Input.Press(canvas);
+            else scene.Input.Release(canvas);
+            _lastPixel = pixel;
+        }
     }
 
     private static void PollKeys(KeyRouter keys, KeyPresses presses)

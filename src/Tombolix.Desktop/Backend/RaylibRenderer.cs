@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
-using Texture = Tombolix.Engine.Texture;
 
 namespace Tombolix.Desktop.Backend;
 
@@ -12,41 +11,57 @@ namespace Tombolix.Desktop.Backend;
 /// drew draws nothing. Quads of one texture that do not overlap are drawn together, in one batch per texture run.
 /// The list's backdrop behind a dialog keeps a picture of its own, brought up to date the same way, and is copied
 /// from it rather than drawn again under the dialog.
-/// Canvas corners go through the camera's uniform fit, everything is clipped to the letterboxed view, and each
-/// texture is uploaded once per version.
+/// Canvas corners go through the camera's uniform fit and everything is clipped to the letterboxed view.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IDisposable
+public sealed class RaylibRenderer : IDisposable
 {
-    /// <summary>Frames a texture may go unused before its copy on the graphics card is freed.</summary>
-    private const int EvictAfterFrames = 600;
-
-    private readonly Dictionary<int, Uploaded> _uploaded = [];
-    private readonly List<int> _evictScratch = [];
+    private readonly TextureCache _textures;
     private readonly DamageTracker _damage = new();
     private readonly DamageTracker _backdropDamage = new();
     private readonly TextureOrder _order = new();
     private int[] _orderScratch = new int[256];
-    private readonly uint _white;
-    private long _frame;
     private bool _additive;
     private WindowMapping _map;
+    private readonly SubBufferPresent? _inPlace;
     private RenderTexture2D _picture, _backdrop;
+    private (int Width, int Height) _size;
+    private int _framesAtSize;
+    // The window boxes the last change drew again, shown by ShowInPlace; all of the window when _shownAll.
+    private readonly (int X, int Y, int Width, int Height)[] _shown = new (int, int, int, int)[DamageTracker.MaxAreas];
+    private int _shownCount;
+    private bool _shownAll;
     private RenderStats _stats;
     private uint _boundTexture;
     private uint _color;
     private bool _inQuads;
 
-    private struct Uploaded
+    /// <param name="inPlace">
+    /// Where given, the picture is kept in the window's back buffer itself, which is never swapped, and frames are
+    /// shown box by box with <see cref="ShowInPlace"/>; otherwise it is kept in a picture of its own, copied into
+    /// the window by <see cref="Present"/>.
+    /// </param>
+    public RaylibRenderer(SubBufferPresent? inPlace = null)
     {
-        public uint Id;
-        public int Width, Height, Version;
-        public long LastUsed;
+        _inPlace = inPlace;
+        _textures = new TextureCache(DrawBatchInHand);
     }
 
-    public RaylibRenderer()
+    /// <summary>Frames a new window size is shown by swapping, as raylib does, before frames are shown in place again.</summary>
+    private const int SwapAfterResize = 3;
+
+    /// <summary>
+    /// True when the picture kept in the window's back buffer is to be shown with <see cref="ShowInPlace"/>. Not in
+    /// the first frames at a new window size: the driver may resize its back buffer a frame after the window,
+    /// and a box of the new size shown from the old buffer is an X error.
+    /// </summary>
+    public bool ShowsInPlace => _inPlace is not null && _framesAtSize >= SwapAfterResize;
+
+    // The batch in hand is drawn before the pixels of a texture change under it.
+    private void DrawBatchInHand()
     {
-        var white = stackalloc byte[] { 255, 255, 255, 255 };
-        _white = Rlgl.LoadTexture(white, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
+        EndQuads();
+        Rlgl.DrawRenderBatchActive();
+        _boundTexture = uint.MaxValue;
     }
 
     /// <summary>What the last frame's drawing did.</summary>
@@ -65,14 +80,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public bool Update(DrawList list, Camera camera, Vector2 windowSize)
     {
-        _frame++;
-        if (_frame % EvictAfterFrames == 0) EvictUnused(list);
+        _textures.BeginFrame(list);
         _map = new WindowMapping(camera, windowSize);
         _stats = default;
-        if (MeasureWholeLists) MeasureWholeList(list);
+        if (MeasureWholeLists) WholeListMeasure.Measure(ref _stats, list, _map, _order);
         // A minimised window may report no pixels at all; its picture keeps one.
         var (width, height) = (Math.Max(1, (int)windowSize.X), Math.Max(1, (int)windowSize.Y));
-        if (_picture.Texture.Width != width || _picture.Texture.Height != height) Resize(width, height);
+        if (_size != (width, height)) Resize(width, height);
+        else _framesAtSize++;
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
 
@@ -82,8 +97,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         else FreeBackdrop();
         DrawChanges(_picture, _damage, areas, commands, backdrop);
         _damage.Remember(list);
-        _stats.Presented = 1;
+        _shownAll = _damage.Everything;
+        _shownCount = areas.Length;
+        for (var i = 0; i < areas.Length; i++) _shown[i] = _map.Scissor(areas[i]);
+        _stats.Redrawn = 1;
+        _stats.Changed = _damage.Everything ? 1 : Share(areas, camera.ViewSize);
         return true;
+    }
+
+    // The share of the view the areas cover (in canvas units), counting an overlap twice.
+    private static double Share(ReadOnlySpan<RectF> areas, Vector2 view)
+    {
+        var sum = 0.0;
+        foreach (var a in areas) sum += a.Width * (double)a.Height;
+        return sum / (view.X * view.Y);
     }
 
     // The backdrop's own picture, made when a dialog opens and again for a new window size, brought up to date.
@@ -110,11 +137,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // Draws the commands again into a picture where they changed: everywhere, or in each changed area. The
-    // first commands up to the backdrop's end are copied from the backdrop's picture.
+    // first commands up to the backdrop's end are copied from the backdrop's picture. A picture without an id is
+    // the window's back buffer, whose bars outside the view are cleared when it is drawn in full.
     private void DrawChanges(RenderTexture2D picture, DamageTracker damage, ReadOnlySpan<RectF> areas, ReadOnlySpan<DrawCommand> commands,
         int backdrop)
     {
-        Raylib.BeginTextureMode(picture);
+        if (picture.Id != 0) Raylib.BeginTextureMode(picture);
+        else
+        {
+            InDrawnPixels();
+            if (damage.Everything)
+            {
+                Rlgl.DisableScissorTest();
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+            }
+        }
         Rlgl.DisableBackfaceCulling();
         if (damage.Everything) Redraw(commands, _map.Scissor(null), backdrop);
         else
@@ -124,24 +162,50 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        if (picture.Id != 0) Raylib.EndTextureMode();
     }
 
-    /// <summary>Copies the kept picture to the window; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Copies the kept picture to the window; call between BeginDrawing and EndDrawing. A picture kept in the
+    /// window is there already.
+    /// </summary>
     public void Present()
     {
+        _stats.Presented = 1;
+        if (_inPlace is not null)
+        {
+            // The swap after it leaves the back buffer undefined, so the next frame draws it all again.
+            _damage.Forget();
+            return;
+        }
         Rlgl.DisableScissorTest();
         InDrawnPixels();
-        int w = _picture.Texture.Width, h = _picture.Texture.Height;
-        Copy(_picture, (0, 0, w, h));
+        Copy(_picture, (0, 0, _size.Width, _size.Height));
         _stats.DrawnCover += 1;
+    }
+
+    /// <summary>
+    /// Shows the picture kept in the window: the boxes the last change drew again, or all of it (a picture shown
+    /// again, in case the window's contents were lost). Only while <see cref="ShowsInPlace"/>; instead of
+    /// BeginDrawing and EndDrawing, whose swap would leave the back buffer's picture undefined.
+    /// </summary>
+    public void ShowInPlace(bool all)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _stats.Presented = 1;
+        if (all || _shownAll)
+        {
+            _inPlace!.Show((0, 0, _size.Width, _size.Height), _size.Height);
+            return;
+        }
+        for (var i = 0; i < _shownCount; i++) _inPlace!.Show(_shown[i], _size.Height);
     }
 
     // The window set up in its drawn pixels, as the kept picture is: raylib sets it up in points on macOS.
     private void InDrawnPixels()
     {
         Rlgl.DrawRenderBatchActive();
-        int width = _picture.Texture.Width, height = _picture.Texture.Height;
+        var (width, height) = _size;
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -176,12 +240,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // A new window size starts a new picture, black outside the view, and draws it all.
     private void Resize(int width, int height)
     {
+        (_size, _framesAtSize) = ((width, height), 0);
+        _damage.Forget();
+        if (_inPlace is not null) return;
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         _picture = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(_picture);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndTextureMode();
-        _damage.Forget();
     }
 
     /// <summary>
@@ -254,7 +320,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void Quad(in DrawCommand c)
     {
-        var id = TextureId(c.Texture);
+        var id = _textures.Id(c.Texture);
         if (id != _boundTexture || !_inQuads || c.Additive != _additive)
         {
             EndQuads();
@@ -317,127 +383,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         int x = (int)box.X, y = (int)box.Y, width = (int)box.Width, height = (int)box.Height;
-        Rlgl.Scissor(x, _picture.Texture.Height - (y + height), width, height);
+        Rlgl.Scissor(x, _size.Height - (y + height), width, height);
     }
 
     // A quad's bounds in window pixels (X, Y the top-left corner).
     private RectF WindowBox(in DrawCommand c) => _map.ToWindow(DamageTracker.Box(in c));
 
-
-
     // The share of the view a quad paints within the scissor box, in views.
-    private double Cover(in DrawCommand c) => PaintedArea(in c, _scissor) / (_map.View.Width * _map.View.Height);
-
-    // The backdrop counts as its one copy: a quad over the view, in a run of its own.
-    private void MeasureWholeList(DrawList list)
-    {
-        var backdrop = list.BackdropEnd;
-        var commands = list.Commands;
-        _stats.ListCover = ListCover(commands[backdrop..]) + (backdrop > 0 ? 1 : 0);
-        _stats.PlainCover = ListCover(commands);
-        (_stats.FullQuads, _stats.FullRuns) = backdrop > 0 ? (1, 1) : (0, 0);
-        _order.Clear();
-        for (var i = backdrop; i <= commands.Length; i++)
-        {
-            if (i < commands.Length && commands[i].Kind == DrawKind.Quad)
-            {
-                _order.Add(in commands[i], i);
-                _stats.FullQuads++;
-                continue;
-            }
-            _stats.FullRuns += _order.Groups;
-            _order.Clear();
-        }
-    }
-
-    // How much of the view the commands paint, as if drawn in full.
-    private double ListCover(ReadOnlySpan<DrawCommand> commands)
-    {
-        var view = _map.View;
-        var clip = view;
-        var sum = 0.0;
-        foreach (ref readonly var c in commands)
-        {
-            if (c.Kind == DrawKind.Quad) sum += PaintedArea(in c, clip);
-            else
-            {
-                var s = _map.Scissor(c.Kind == DrawKind.SetClip ? c.Clip : null);
-                clip = new RectF(s.X, s.Y, s.Width, s.Height);
-            }
-        }
-        return sum / (view.Width * view.Height);
-    }
-
-    // A quad's area in window pixels within a box: its own area, times the share of its bounds inside the box.
-    private double PaintedArea(in DrawCommand c, RectF box)
-    {
-        Vector2 a = _map.ToWindow(c.P0), b = _map.ToWindow(c.P1), d = _map.ToWindow(c.P2), e = _map.ToWindow(c.P3);
-        var area = MathF.Abs((a.X * b.Y - b.X * a.Y) + (b.X * d.Y - d.X * b.Y) + (d.X * e.Y - e.X * d.Y) + (e.X * a.Y - a.X * e.Y)) / 2;
-        var bounds = WindowBox(in c);
-        var whole = bounds.Width * bounds.Height;
-        if (whole <= 0) return 0;
-        var inside = bounds.Intersect(box);
-        return area * (inside.Width * inside.Height / whole);
-    }
-
-    private uint TextureId(Texture? texture)
-    {
-        if (texture is null || texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
-            return _white;
-        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_uploaded, texture.Id, out var known);
-        if (!known || entry.Version != texture.Version || entry.Width != texture.Width || entry.Height != texture.Height)
-            Upload(ref entry, known, texture);
-        entry.LastUsed = _frame;
-        return entry.Id;
-    }
-
-    private void Upload(ref Uploaded entry, bool known, Texture texture)
-    {
-        // The batch in hand is drawn before the pixels change under it.
-        EndQuads();
-        Rlgl.DrawRenderBatchActive();
-        _boundTexture = uint.MaxValue;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            if (known && entry.Width == texture.Width && entry.Height == texture.Height)
-                Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
-            else
-            {
-                if (known) Rlgl.UnloadTexture(entry.Id);
-                entry.Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                var gpu = new Texture2D { Id = entry.Id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            }
-        }
-        (entry.Width, entry.Height, entry.Version) = (texture.Width, texture.Height, texture.Version);
-    }
-
-    // Frees the copies of textures the list no longer draws. A texture in the list counts as used although the
-    // kept picture has not needed it drawn again, so a still backdrop is not uploaded anew when a change reaches it.
-    private void EvictUnused(DrawList list)
-    {
-        foreach (ref readonly var c in list.Commands)
-        {
-            if (c.Texture is null) continue;
-            ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_uploaded, c.Texture.Id);
-            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry)) entry.LastUsed = _frame;
-        }
-        _evictScratch.Clear();
-        foreach (var (key, entry) in _uploaded)
-            if (_frame - entry.LastUsed >= EvictAfterFrames) _evictScratch.Add(key);
-        foreach (var key in _evictScratch)
-        {
-            Rlgl.UnloadTexture(_uploaded[key].Id);
-            _uploaded.Remove(key);
-        }
-    }
+    private double Cover(in DrawCommand c) => WholeListMeasure.PaintedArea(in c, _map, _scissor) / (_map.View.Width * _map.View.Height);
 
     public void Dispose()
     {
-        foreach (var entry in _uploaded.Values) Rlgl.UnloadTexture(entry.Id);
-        _uploaded.Clear();
-        Rlgl.UnloadTexture(_white);
+        _textures.Dispose();
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         FreeBackdrop();
     }

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tombolix.Engine;
 using Tombolix.Desktop.CommandLine;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 
@@ -14,6 +14,9 @@ public static unsafe class RaylibTrace
 {
     /// <summary>Raylib's messages after which it goes on into a window that does not exist.</summary>
     private static readonly string[] FatalMessages = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window"];
+
+    /// <summary>Raylib's messages that the game's own log line tells better ("No sound device: the game runs silent.").</summary>
+    private static readonly string[] ToldByTheGame = ["AUDIO: Failed to initialize playback device"];
 
     // Raylib's callback is a bare C function without a context argument, so the log it writes to is held here.
     private static ILog? s_log;
@@ -33,6 +36,7 @@ public static unsafe class RaylibTrace
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
         var message = Logging.GetLogMessage(new nint(format), new nint(args));
+        if (ToldByTheGame.Any(message.StartsWith)) return;
         s_log?.Write($"raylib: {message}");
         if (!IsFatal(message)) return;
         s_log?.Write($"Cannot open a window: the window system could not start on the display '{DisplayProbe.DisplayName}' (raylib's warnings above say why).");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Tombolix.Engine;
 using Tombolix.Desktop.Windowing;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 
@@ -51,6 +51,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True while the window is minimised or another window has the focus.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
+    /// <summary>True while the window is minimised: nothing it draws is seen.</summary>
+    public static bool Minimised => Raylib.IsWindowMinimized();
+
     /// <summary>
     /// Opens the window at the given client size (in logical units, scaled for the display), or where and as it was <paramref name="remembered"/> when a monitor
     /// is still there, or fitted to the monitor; throws <see cref="NoDisplayException"/> when none can be opened.
@@ -65,7 +68,9 @@ public sealed class RaylibWindow : IDisposable
             // pixels (GetRenderWidth) and the mouse stays in points, as the window's size is. On X11 and Windows
             // a window is measured in pixels already, and the flag would have raylib scale the window, its drawing
             // and the mouse by itself, in ways a resize does not keep in step; there the sizes are scaled below.
-            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+            // raylib stops the loop of a minimised window unless told to keep it running: the game must go on to
+            // hear its pause, a second copy's call and a terminate signal.
+            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
             Raylib.SetConfigFlags(OperatingSystem.IsMacOS() ? flags | ConfigFlags.HighDpiWindow : flags);
             var (createW, createH) = size ?? (540, 960);
             Raylib.InitWindow(createW, createH, "Tombolix");

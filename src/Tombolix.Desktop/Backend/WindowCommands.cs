@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Tombolix.Engine;
 using Tombolix.Desktop.SingleCopy;
 using Tombolix.Desktop.Windowing;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Backend;
 

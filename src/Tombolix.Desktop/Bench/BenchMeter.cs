@@ -5,20 +5,26 @@ namespace Tombolix.Desktop.Bench;
 
 /// <summary>
 /// The frame benchmark's measurement inside a window process: it prints "first-frame" on standard output when the
-/// first frame is shown, then measures the frames from <paramref name="startAfter"/> seconds for
-/// <paramref name="seconds"/> seconds and prints one line of figures as name=value pairs.
+/// first frame is shown, "measuring" when it starts to measure the frames, <paramref name="startAfter"/> seconds
+/// later, and after <paramref name="seconds"/> seconds one line of figures as name=value pairs: per loop iteration,
+/// per frame presented and per second, with the time from the first frame to the last frame before the
+/// measurement that redrew much of the view (the screen settled) and the peak resident memory.
 /// </summary>
 public sealed class BenchMeter(double startAfter, double seconds)
 {
+    /// <summary>A frame that redraws at least this share of the view changes the screen's layout, not a detail of it.</summary>
+    private const double LayoutChange = 0.05;
+
     private readonly Stopwatch _clock = new();
     private long _frames, _startFrame;
     private TimeSpan _startCpu;
     private long _startMainNs, _startBytes;
     private int _startCollections;
     private bool _measuring;
+    private double _settledMs, _measuredSeconds;
     private RenderStats _sum;
 
-    /// <summary>Counts one frame and what its drawing did; true once the figures are printed and the run should end.</summary>
+    /// <summary>Counts one loop iteration and what its drawing did; true once the figures are printed and the run should end.</summary>
     public bool Frame(in RenderStats stats)
     {
         if (_frames++ == 0)
@@ -29,8 +35,12 @@ public sealed class BenchMeter(double startAfter, double seconds)
         }
         if (!_measuring)
         {
+            if (stats.Changed >= LayoutChange) _settledMs = _clock.Elapsed.TotalMilliseconds;
             if (_clock.Elapsed.TotalSeconds < startAfter) return false;
             _measuring = true;
+            Console.Out.WriteLine("measuring");
+            Console.Out.Flush();
+            _measuredSeconds = _clock.Elapsed.TotalSeconds;
             (_startFrame, _startCpu, _startMainNs) = (_frames, Environment.CpuUsage.TotalTime, MainThreadNs());
             (_startCollections, _startBytes) = (GC.CollectionCount(0), GC.GetAllocatedBytesForCurrentThread());
             return false;
@@ -41,12 +51,15 @@ public sealed class BenchMeter(double startAfter, double seconds)
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         var collections = GC.CollectionCount(0) - _startCollections;
         var (cpu, mainNs) = (Environment.CpuUsage.TotalTime - _startCpu, MainThreadNs() - _startMainNs);
-        double n = _frames - _startFrame;
+        var elapsed = _clock.Elapsed.TotalSeconds - _measuredSeconds;
+        double n = _frames - _startFrame, presented = Math.Max(1, _sum.Presented);
         var figures = new (string, double)[]
         {
-            ("frames", n), ("cpu_ms", cpu.TotalMilliseconds / n), ("main_ms", mainNs / 1e6 / n),
-            ("bytes", bytes / n), ("collections", collections), ("presented", _sum.Presented / n),
-            ("quads", _sum.Quads / n), ("switches", _sum.TextureSwitches / n), ("batches", _sum.Batches / n),
+            ("frames", n), ("seconds", elapsed), ("presented", _sum.Presented), ("presented_per_s", _sum.Presented / elapsed),
+            ("cpu_ms", cpu.TotalMilliseconds / n), ("cpu_per_presented_ms", cpu.TotalMilliseconds / presented),
+            ("cpu_ms_per_s", cpu.TotalMilliseconds / elapsed), ("main_ms", mainNs / 1e6 / n), ("main_per_presented_ms", mainNs / 1e6 / presented),
+            ("bytes", bytes / n), ("collections", collections), ("settled_ms", _settledMs), ("peak_mib", PeakResidentMiB()),
+            ("redrawn", _sum.Redrawn / n), ("quads", _sum.Quads / n), ("switches", _sum.TextureSwitches / n), ("batches", _sum.Batches / n),
             ("full_quads", _sum.FullQuads / n), ("full_runs", _sum.FullRuns / n), ("list_overdraw", _sum.ListCover / n),
             ("plain_overdraw", _sum.PlainCover / n), ("drawn_overdraw", _sum.DrawnCover / n),
         };
@@ -67,5 +80,20 @@ public sealed class BenchMeter(double startAfter, double seconds)
         {
             return 0;
         }
+    }
+
+    // The process's peak resident memory so far, from the kernel's "VmHWM" line (Linux only; 0 elsewhere).
+    private static double PeakResidentMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return 0;
     }
 }

@@ -5,8 +5,12 @@ public enum BenchScreen
 {
     /// <summary>The lobby just after start, nothing pressed.</summary>
     Lobby,
-    /// <summary>A four-card game in play.</summary>
+    /// <summary>A four-card game in play, every called number daubed.</summary>
     Play,
-    /// <summary>The result dialog of a four-card game with a bingo and items earned, over the game view.</summary>
+    /// <summary>The result dialog over the game view, after a four-card game with every called number daubed, a bingo and items earned.</summary>
     Result,
+    /// <summary>The pause dialog over a four-card game.</summary>
+    Pause,
+    /// <summary>The free-items view opened from the lobby, its wheel turning.</summary>
+    Items,
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tombolix.Desktop.Bench;
 using Tombolix.Engine;
 
@@ -15,7 +16,7 @@ public sealed record DesktopOptions
     /// <summary>Where saves and the log go, or null for the platform's default.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>The random seed, or null for a fresh one each run.</summary>
+    /// <summary>The random seed, or null for the operating system's random source (every game's seed unforeseeable).</summary>
     public int? Seed { get; init; }
 
     /// <summary>The window's client size in pixels, or null to fit the monitor.</summary>
@@ -38,6 +39,12 @@ public sealed record DesktopOptions
 
     /// <summary>True when --history asks for the last games and the lifetime figures instead of the game.</summary>
     public bool ShowHistory { get; init; }
+
+    /// <summary>True when --stats asks for the headline figures and the table per pattern (the history's, with --history or alone).</summary>
+    public bool ShowStats { get; init; }
+
+    /// <summary>The file --export writes the history to as CSV, one row per game kept, or null.</summary>
+    public string? ExportFile { get; init; }
 
     /// <summary>The number of the game that --verify re-deals from its seed, instead of running the game.</summary>
     public int? VerifyGame { get; init; }
@@ -62,11 +69,14 @@ public sealed record DesktopOptions
 
           --lang en|ko          play in English or Korean instead of the system's language
           --data-dir DIR        keep saves and the log in DIR
-          --seed N              seed the random source (repeatable games)
+          --seed N              seed the random source, for tests and bug reports: its games repeat,
+                                so what they charge and pay is not saved and they stay out of the history
           --size WxH            open the window with a client area of W by H pixels (times the display's scale)
           --screenshot FILE     write a PNG screenshot to FILE, then exit
           --after SECONDS       when to take the screenshot (default 3)
           --history             print the last games and the lifetime figures per pattern
+          --stats               with --history: the headline figures and the table per pattern
+          --export FILE.csv     with --history: write every game kept to FILE as CSV, one row per game
           --verify N            re-deal game N of the history from its seed and check its cards and calls
           --ads on|off          show the house adverts (default on); off: none load, no banner band
           --notifications       print the notifications scheduled at the last pause
@@ -98,6 +108,8 @@ public sealed record DesktopOptions
                 case "--bench": options = options with { Bench = ParseBench(Value()) }; break;
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--history": options = options with { ShowHistory = true }; break;
+                case "--stats": options = options with { ShowHistory = true, ShowStats = true }; break;
+                case "--export": options = options with { ShowHistory = true, ExportFile = NonEmpty(name, Value()) }; break;
                 case "--verify": options = options with { VerifyGame = ParseInt(name, Value()) }; break;
                 case "--ads": options = options with { Adverts = ParseSwitch(name, Value()) }; break;
                 case "--notifications": options = options with { ShowNotifications = true }; break;
@@ -142,7 +154,7 @@ public sealed record DesktopOptions
                 _ => c.ToString(),
             });
         text.Append('\'');
-        if (value.Length > EchoedLength) text.Append($" (cut; {value.Length} characters in all)");
+        if (value.Length > EchoedLength) text.Append(CultureInfo.InvariantCulture, $" (cut; {value.Length} characters in all)");
         return text.ToString();
     }
 

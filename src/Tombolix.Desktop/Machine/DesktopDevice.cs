@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tombolix.Engine;
 using Tombolix.Desktop.Web;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Machine;
 
@@ -12,6 +12,7 @@ public sealed class DesktopDevice(Vector2 screenSize, float dpi, SystemLanguage 
     public RectF SafeArea { get; } = new(0, 0, screenSize.X, screenSize.Y);
     public SystemLanguage Language { get; } = language;
     public bool IsIPhone => false;
+    public string SystemName { get; } = OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux";
     public string TemporaryCachePath { get; } = cachePath;
     public bool OpenUrl(string url) => opener.Open(url);
 }

@@ -13,6 +13,12 @@ public sealed class DBusNotifier(DBusConnection connection, ILog log) : IDisposa
     public const string ObjectPath = "/org/freedesktop/Notifications";
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(3);
 
+    /// <summary>The game's desktop entry (tombolix.desktop), which names its icon to the notification service.</summary>
+    public const string DesktopEntry = "tombolix";
+
+    /// <summary>The game's icon beside the program, for services that take the icon from the notification itself.</summary>
+    public static string IconUri => new Uri(Path.Combine(AppContext.BaseDirectory, "assets", "Images", "desktop_icon.png")).AbsoluteUri;
+
     /// <summary>A notifier on the bus at <paramref name="address"/> (the session bus when null), or null when there is none.</summary>
     public static DBusNotifier? Connect(string? address, ILog log)
     {
@@ -48,11 +54,11 @@ public sealed class DBusNotifier(DBusConnection connection, ILog log) : IDisposa
                 signature: "susssasa{sv}i");
             writer.WriteString("Tombolix");
             writer.WriteUInt32(0);
-            writer.WriteString("");
+            writer.WriteString(IconUri);
             writer.WriteString(entry.Title);
             writer.WriteString(entry.Text);
             writer.WriteArray(Array.Empty<string>());
-            writer.WriteDictionary(new Dictionary<string, VariantValue>());
+            writer.WriteDictionary(new Dictionary<string, VariantValue> { ["desktop-entry"] = DesktopEntry });
             writer.WriteInt32(-1);
             return writer.CreateMessage();
         }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tombolix.Desktop.Platform;
 
 /// <summary>Whole-file writes that a crash or a kill at any moment leaves either entirely old or entirely new.</summary>
-public static class DurableFile
+public static partial class DurableFile
 {
     /// <summary>Owner read and write only.</summary>
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -58,12 +58,12 @@ public static class DurableFile
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fsync(int fd);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int fd);
 }

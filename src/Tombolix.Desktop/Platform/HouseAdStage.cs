@@ -76,6 +76,8 @@ public sealed class HouseAdStage(HouseAdSettings settings)
     {
         var (width, height) = CanvasSize();
         var advert = Put(Picture("House Advert", "", ServiceColors.Backdrop), _root!, new Vector2(width, height), Vector3.Zero);
+        // It stands over the game as a dialog's dimmer does: the window keeps a picture of what it covers.
+        advert.GetComponent<Image>()!.EndsBackdrop = true;
         var art = Put(Picture("Picture", picture, Color.White), advert, Vector2.Zero, new Vector3(0, 40, 0));
         art.GetComponent<Image>()!.SetNativeSize();
         var fit = MathF.Min(1, MathF.Min(width * 0.9f / MathF.Max(1, art.Size.X), height * 0.7f / MathF.Max(1, art.Size.Y)));

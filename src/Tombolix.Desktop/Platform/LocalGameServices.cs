@@ -11,9 +11,11 @@ namespace Tombolix.Desktop.Platform;
 /// their dates, kept in the service's own file and written durably. A silent sign-in succeeds once the player has
 /// signed in before; a prompted one shows the service's sign-in panel over the game. Its leaderboard and
 /// achievements screens list what it keeps, the thirteen patterns unlocked or not. Its screens need the scene:
-/// they appear once <see cref="Attach"/> has been called.
+/// they appear once <see cref="Attach"/> has been called. A damaged profile (not whole JSON, a field missing,
+/// null, renamed or of the wrong form) is kept aside under a number of its own and the service starts from a
+/// fresh one; a profile this account cannot read is left as it is and nothing is written over it in this launch.
 /// </summary>
-public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
+public sealed class LocalGameServices : IGameServices
 {
     public const string FileName = "gameservices.json";
     public const string PanelName = "GameService";
@@ -21,9 +23,22 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
     /// <summary>What the service keeps.</summary>
     public sealed record Profile(bool SignedIn, long Best, Dictionary<string, DateTime> Unlocked);
 
-    private readonly string _path = Path.Combine(dataDir, FileName);
-    private Profile _profile = Read(Path.Combine(dataDir, FileName), log);
+    private static readonly Profile Fresh = new(false, 0, []);
+
+
+    private readonly string _path;
+    private readonly ILog _log;
+    // Why the profile file is left as it is; null when it may be written (missing, read, or its damaged copy kept aside).
+    private readonly string? _leftAsItIs;
+    private Profile _profile;
     private Scene? _scene;
+
+    public LocalGameServices(string dataDir, ILog log)
+    {
+        _path = Path.Combine(dataDir, FileName);
+        _log = log;
+        (_profile, _leftAsItIs) = Load(_path, log);
+    }
 
     /// <summary>The achievements the screens list, in order, with their names.</summary>
     public IReadOnlyList<(string Id, string Name, string KoreanName)> Achievements { get; init; } = [];
@@ -46,7 +61,8 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
         Panel(Localize("Sign In", "로그인"),
             [Localize("Sign in to the game service on this machine", "이 컴퓨터의 게임 서비스에 로그인하고"),
                 Localize("to keep your bingos and achievements.", "빙고 기록과 업적을 남기세요.")],
-            ("Sign In", Localize("Sign In", "로그인"), () => { IsAuthenticated = true; Save(_profile with { SignedIn = true }); completed(SignInStatus.Success); }),
+            ("Sign In", Localize("Sign In", "로그인"), () => { IsAuthenticated = true; Save(_profile with { SignedIn = true }); completed(SignInStatus.Success); }
+        ),
             ("Cancel", Localize("Cancel", "취소"), () => completed(SignInStatus.Canceled)));
     }
 
@@ -93,6 +109,8 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
     private bool Save(Profile profile)
     {
         _profile = profile;
+        // What the player earns still shows in this launch; the file the service could not read stays untouched.
+        if (_leftAsItIs is not null) return false;
         try
         {
             DurableFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(profile));
@@ -100,25 +118,46 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The game service could not save its file: {e.Message}");
+            _log.Write($"The game service could not save its file: {e.Message}");
             return false;
         }
     }
 
-    private static Profile Read(string path, ILog log)
+    // The profile (a fresh one when there is none or it is damaged), and why the file must be left as it is, or null.
+    private static (Profile, string?) Load(string path, ILog log)
     {
-        var empty = new Profile(false, 0, []);
-        if (!File.Exists(path)) return empty;
+        byte[] bytes;
         try
         {
-            return JsonSerializer.Deserialize<Profile>(File.ReadAllBytes(path)) ?? empty;
+            if (Directory.Exists(path)) throw new IOException("it is a folder");
+            if (!File.Exists(path)) return (Fresh, null);
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The game service's file could not be read ({e.Message}); it is kept as {path}.damaged.");
-            try { File.Copy(path, path + ".damaged", overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { log.Write(copy.Message); }
-            return empty;
+            var why = e.Message.TrimEnd('.');
+            log.Write($"The game service's profile {path} cannot be read ({why}); it is left as it is, and this launch's bingos and achievements are not saved to it.");
+            return (Fresh, why);
+        }
+        try
+        {
+            var profile = JsonSerializer.Deserialize<Profile>(bytes, StrictJson.Options) ?? throw new JsonException("no profile");
+            return (profile, null);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            var why = e.Message.TrimEnd('.');
+            try
+            {
+                var aside = DamagedCopy.Keep(path, move: true);
+                log.Write($"The game service's profile was damaged ({why}); it is kept as {Path.GetFileName(aside)} and a fresh profile starts.");
+                return (Fresh, null);
+            }
+            catch (Exception keep) when (keep is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"The game service's profile was damaged ({why}) and could not be kept aside ({keep.Message.TrimEnd('.')}); it is left as it is, and this launch's bingos and achievements are not saved to it.");
+                return (Fresh, why);
+            }
         }
     }
 
@@ -129,6 +168,8 @@ public sealed class LocalGameServices(string dataDir, ILog log) : IGameServices
         var font = scene.Services.Assets.LoadFont(scene.Services.Device.Font());
         var height = scene.Camera.OrthographicSize * 2;
         var panel = Node(scene, PanelName, scene.Root, new Vector2(height * scene.Camera.Aspect, height), Vector3.Zero, ServiceColors.ServicePanel);
+        // The panel is a dialog's dimmer: the window keeps a picture of the game behind it.
+        panel.GetComponent<Image>()!.EndsBackdrop = true;
         // The panel holds the keyboard while it shows; Escape presses its last button (Cancel or Close).
         var scope = panel.AddComponent<FocusScope>();
         // The dimmer lets the game show through; the texts stand on an opaque card of their own, so they read

@@ -13,6 +13,7 @@ public sealed class AssetLibrary(string root, ILog? log = null)
     private readonly Dictionary<string, Font?> _fonts = [];
     private readonly Dictionary<string, SoundClip?> _sounds = [];
     private readonly Dictionary<string, ParticleTemplate?> _particles = [];
+    private readonly Dictionary<string, string?> _data = [];
 
     /// <summary>The assets directory as a full path without a trailing separator, so the escape check below holds for "assets/" too.</summary>
     public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
@@ -77,6 +78,9 @@ public sealed class AssetLibrary(string root, ILog? log = null)
         var file = FindFile("Particles/" + name, ".json");
         return file is null ? null : ParticleTemplate.Parse(name, File.ReadAllText(file), LoadSheet("Images/UI2"));
     });
+
+    /// <summary>The text of the JSON data file at the path ("Data/odds" reads Data/odds.json), or null.</summary>
+    public string? LoadData(string path) => Cached(_data, path, () => FindFile(path, ".json") is { } file ? File.ReadAllText(file) : null);
 
     private T? Cached<T>(Dictionary<string, T?> cache, string path, Func<T?> load) where T : class
     {

@@ -54,6 +54,12 @@ public sealed class Scene
     /// </summary>
     public float TextResolution { get; set; } = 1f;
 
+    /// <summary>
+    /// The player asked for less motion: particle effects do not play, and the widgets that move, pop or pulse
+    /// show their end state at once instead.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Makes a new node without a parent; attach it with <see cref="Node.SetParent"/>.</summary>
     public Node CreateNode(string name = "New Node") => new(this, name);
 

@@ -10,6 +10,7 @@ public sealed class HeadlessDevice : IDevice
     public RectF SafeArea { get; set; } = new(0, 0, 1080, 1920);
     public SystemLanguage Language { get; set; } = SystemLanguage.English;
     public bool IsIPhone => false;
+    public string SystemName { get; set; } = "linux";
     public string TemporaryCachePath { get; set; } = Path.GetTempPath();
     public List<string> OpenedUrls { get; } = [];
 

@@ -10,6 +10,9 @@ public sealed class FocusScope : Component
     /// <summary>The button Escape presses: the dialog's close or cancel.</summary>
     public Button? Cancel { get; set; }
 
+    /// <summary>The control a scope gives the focus to when it opens; the first in order when null.</summary>
+    public Button? First { get; set; }
+
     /// <summary>The control that had the focus when a scope above this one took it; it gets it back.</summary>
     internal Node? Remembered { get; set; }
 }

@@ -34,7 +34,8 @@ internal static class FocusTree
     /// </summary>
     public static bool Responds(Node node, Node scope)
     {
-        if (!node.ActiveInHierarchy || node.GetComponent<Button>() is not { Enabled: true, Interactable: true, HasListeners: true })
+        if (!node.ActiveInHierarchy || node.GetComponent<Button>() is not { Enabled: true, HasListeners: true } button
+            || !(button.Interactable || button.KeepsFocusIdle))
             return false;
         for (var n = node.Parent; n is not null; n = n.Parent)
         {

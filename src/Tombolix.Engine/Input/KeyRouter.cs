@@ -27,6 +27,15 @@ public sealed class KeyRouter(Scene scene)
     /// <summary>How the ring looks; the game sets it in its colours.</summary>
     public FocusRingLook Ring { get; set; } = new(null, Color.White);
 
+    /// <summary>
+    /// The player's own keys: maps each key pressed to the key it stands for (itself unless moved), or to null for
+    /// a key whose action has moved to another key. Without it every key stands for itself.
+    /// </summary>
+    public Func<Key, Key?>? Bindings { get; set; }
+
+    /// <summary>While set, takes the next key pressed as it is, before the bindings and every handler (to bind a key); returns true to be cleared.</summary>
+    public Func<KeyPress, bool>? Capture { get; set; }
+
     /// <summary>Queues a key press; it is handled at the start of the next frame, after the pointer.</summary>
     public void Press(Key key, bool shift = false) => _queue.Enqueue(new KeyPress(key, shift));
 
@@ -65,7 +74,10 @@ public sealed class KeyRouter(Scene scene)
             _scope = scope;
             var back = scope.GetComponent<FocusScope>()?.Remembered;
             Focused = null;
+            var first = scope.GetComponent<FocusScope>()?.First?.Node;
             if (back is not null && FocusTree.Responds(back, scope)) SetFocus(back);
+            // A scope that names its first control holds the focus there from the start, so the first Enter presses it.
+            else if (first is not null && FocusTree.Responds(first, scope)) SetFocus(first);
             else if (RingShown) Step(scope, 0);
         }
         else if (Focused is not null)
@@ -82,6 +94,14 @@ public sealed class KeyRouter(Scene scene)
 
     private void Handle(KeyPress press)
     {
+        if (Capture is { } capture)
+        {
+            if (capture(press)) Capture = null;
+            return;
+        }
+        var bound = Bindings is null ? press.Key : Bindings(press.Key);
+        if (bound is not { } key) return;
+        press = press with { Key = key };
         var scope = SettleScope();
         if (!Offer(scope, press) && !FocusKey(scope, press) && scope != scene.Root) Offer(scene.Root, press);
         // A player at the keys sees the ring from now on, on the first control of a dialog the key opened too.

@@ -34,10 +34,10 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
 
-    /// <summary>Starts the effect from its beginning, with its first burst at once.</summary>
+    /// <summary>Starts the effect from its beginning, with its first burst at once; nothing while the scene reduces motion.</summary>
     public void Play()
     {
-        if (_template is null) return;
+        if (_template is null || Scene.ReduceMotion) return;
         _count = 0;
         _elapsed = 0;
         _rateCarry = 0;

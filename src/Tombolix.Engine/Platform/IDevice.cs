@@ -44,6 +44,9 @@ public interface IDevice
     /// <summary>Whether the game runs on an iPhone; never on a desktop.</summary>
     bool IsIPhone { get; }
 
+    /// <summary>The operating system the game runs on, in lower case: "linux", "windows", "macos", "android", "ios".</summary>
+    string SystemName { get; }
+
     /// <summary>A directory for cached files the game may lose at any time.</summary>
     string TemporaryCachePath { get; }
 

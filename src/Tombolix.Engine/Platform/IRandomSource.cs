@@ -8,6 +8,9 @@ public interface IRandomSource
 
     /// <summary>A uniform float in [0, 1).</summary>
     float Value();
+
+    /// <summary>Fills <paramref name="destination"/> with uniform random bytes.</summary>
+    void Fill(Span<byte> destination);
 }
 
 /// <summary>A random source on <see cref="System.Random"/>, seeded for repeatable games and tests.</summary>
@@ -19,4 +22,6 @@ public sealed class SeededRandom(int seed) : IRandomSource
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
 
     public float Value() => _random.NextSingle();
+
+    public void Fill(Span<byte> destination) => _random.NextBytes(destination);
 }

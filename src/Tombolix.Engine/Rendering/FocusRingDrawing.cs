@@ -13,17 +13,27 @@ internal static class FocusRingDrawing
         var p = look.Padding;
         var r = new RectF(b.X - p, b.Y - p, b.Width + 2 * p, b.Height + 2 * p);
         list.ClearClip();
+        if (look.Edge.A > 0)
+        {
+            var t = look.Thickness;
+            Frame(list, new RectF(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t), t, look.Edge);
+        }
         if (look.Sprite is not null)
         {
             // Only the frame: the control inside keeps its own look.
             ImageDrawing.Draw(list, look.Sprite, ImageType.Sliced, Matrix3x2.Identity, r, Vector2.Zero, look.Color, hollow: true);
             return;
         }
-        var t = look.Thickness;
-        Bar(list, r.X, r.Y, r.Right, r.Y + t, look.Color);
-        Bar(list, r.X, r.Top - t, r.Right, r.Top, look.Color);
-        Bar(list, r.X, r.Y + t, r.X + t, r.Top - t, look.Color);
-        Bar(list, r.Right - t, r.Y + t, r.Right, r.Top - t, look.Color);
+        Frame(list, r, look.Thickness, look.Color);
+    }
+
+    // Four bars of thickness t just inside the rectangle.
+    private static void Frame(DrawList list, RectF r, float t, Color color)
+    {
+        Bar(list, r.X, r.Y, r.Right, r.Y + t, color);
+        Bar(list, r.X, r.Top - t, r.Right, r.Top, color);
+        Bar(list, r.X, r.Y + t, r.X + t, r.Top - t, color);
+        Bar(list, r.Right - t, r.Y + t, r.Right, r.Top - t, color);
     }
 
     private static void Bar(DrawList list, float x0, float y0, float x1, float y1, Color color) =>

@@ -6,9 +6,9 @@ namespace Tombolix.Engine;
 /// Turns the scene into draw commands each frame, in draw order: a node's outline copies, then its image or
 /// label, then its particles, then its children. A mask clips its subtree to the canvas-space bounds of its
 /// rect, intersected with the masks above it. A child of the root that covers the whole view with an opaque
-/// plain rectangle before anything else hides the children before it, which are not drawn at all. The last plain
-/// rectangle over the whole view drawn unclipped over something else (a dialog's dimmer) ends the list's
-/// backdrop (<see cref="DrawList.BackdropEnd"/>). The focus ring comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
+/// plain rectangle before anything else hides the children before it, which are not drawn at all. The last image
+/// marked <see cref="Image.EndsBackdrop"/> (a dialog's dimmer), a plain rectangle over the whole view drawn unclipped
+/// over something else, ends the list's backdrop (<see cref="DrawList.BackdropEnd"/>). The focus ring comes last, over everything. Nothing is allocated per frame once the glyphs in view exist.
 /// </summary>
 public static class SceneRenderer
 {
@@ -145,7 +145,7 @@ public static class SceneRenderer
                             ImageDrawing.Draw(frame.List, image, world, rect, offset, OutlineColor(outline, image));
                     ImageDrawing.Draw(frame.List, image, world, rect, Vector2.Zero, image.DrawColor);
                     if (image.Glow > 0) DrawGlow(frame.List, image, world, rect);
-                    if (before > 0 && frame.List.Count > before && !clipped && image.Sprite is null && Fills(rect, world, frame.View))
+                    if (image.EndsBackdrop && before > 0 && frame.List.Count > before && !clipped && image.Sprite is null && Fills(rect, world, frame.View))
                         frame.List.EndBackdrop();
                     break;
                 case Label label:

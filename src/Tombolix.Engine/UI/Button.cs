@@ -26,6 +26,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>How much the image brightens while the pointer is over a button that responds.</summary>
     public const float HoverGlow = 0.25f;
 
+    /// <summary>True keeps the focus on the button while it does not respond, as a closed card's cells keep a cursor.</summary>
+    public bool KeepsFocusIdle { get; set; }
+
     /// <summary>False keeps the button out of the Tab and arrow order; a key handler may still focus it.</summary>
     public bool Focusable { get; set; } = true;
 
@@ -35,10 +38,18 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Adds a handler that each press runs, after the handlers added before it.</summary>
     public void AddListener(Action handler) => _handlers.Add(handler);
 
-    /// <summary>Runs the press handlers as a click does.</summary>
+    /// <summary>Runs when a click or <see cref="Press"/> reaches the button while it does not respond, so it can say no.</summary>
+    public Action? Refused { get; set; }
+
+    /// <summary>Runs the press handlers as a click does; a button that does not respond runs <see cref="Refused"/> instead.</summary>
     public void Press()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
+        if (!IsActiveAndEnabled) return;
+        if (!Interactable)
+        {
+            Refused?.Invoke();
+            return;
+        }
         // Copy, so a handler may add or remove handlers.
         foreach (var handler in _handlers.ToArray())
         {

@@ -18,18 +18,55 @@ public sealed class Card : Component
     /// <summary>True once BINGO was called and accepted on this card; never goes back.</summary>
     public bool isBingo { get; private set; }
 
-    /// <summary>Keeps the BINGO button and makes it ignore presses until a pattern is complete.</summary>
-    public Card Init(Button button)
+    /// <summary>Seconds a lit BINGO waits unpressed before it starts to nudge, once a second.</summary>
+    public const float NudgeAfter = 3;
+
+    // The frame that shows while the BINGO button is lit.
+    private Node? _lit;
+    private Func<bool> _running = () => true;
+    private Effect? _nudge;
+    private float _litFor;
+
+    /// <summary>
+    /// Keeps the BINGO button and the frame that shows while it is lit, and makes it ignore presses until a pattern
+    /// is complete; a lit button nudges only while <paramref name="running"/> says play runs.
+    /// </summary>
+    public Card Init(Button button, Node? lit = null, Func<bool>? running = null)
     {
         _bingo = button;
+        _lit = lit;
         button.Interactable = false;
+        _lit?.SetActive(false);
+        if (running is not null) _running = running;
         return this;
     }
 
-    /// <summary>The BINGO button responds exactly when <paramref name="enable"/> is true and BINGO was not yet called.</summary>
+    /// <summary>True while the lit BINGO pulses to be pressed.</summary>
+    public bool IsNudging { get; private set; }
+
+    protected override void Update(float deltaTime)
+    {
+        var waiting = _bingo is { Interactable: true } && !isBingo && _running();
+        if (waiting)
+        {
+            _litFor += deltaTime;
+            if (_litFor < NudgeAfter || IsNudging) return;
+            _nudge ??= _bingo!.Node.GetComponent<Effect>() ?? _bingo.Node.AddComponent<Effect>();
+            _nudge.RunPop(1, 0, 1, 1.12f);
+            IsNudging = true;
+            return;
+        }
+        if (_bingo is not { Interactable: true } || isBingo) _litFor = 0;
+        if (!IsNudging) return;
+        _nudge?.StopPop();
+        IsNudging = false;
+    }
+
+    /// <summary>The BINGO button responds, and its frame shows, exactly when <paramref name="enable"/> is true and BINGO was not yet called.</summary>
     public void Bingoable(bool enable)
     {
         if (_bingo is not null) _bingo.Interactable = enable && !isBingo;
+        _lit?.SetActive(enable && !isBingo);
     }
 
     /// <summary>Closes the card for good and spells B-I-N-G-O over it; a second call does nothing.</summary>
@@ -38,6 +75,7 @@ public sealed class Card : Component
         if (isBingo) return;
         isBingo = true;
         if (_bingo is not null) _bingo.Interactable = false;
+        _lit?.SetActive(false);
         StartSequence(BingoAnimation());
     }
 

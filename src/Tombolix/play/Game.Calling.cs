@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -6,14 +7,14 @@ namespace Tombolix;
 // Ball calling: the ready sequence, the ball clock, the draw, the call and the "Next Ball" button.
 public sealed partial class Game
 {
-    /// <summary>A game stops drawing when this many numbers are left: at most 40 balls.</summary>
-    private const int POOL_LEFT_AT_END = 35;
+    /// <summary>A game stops drawing when this many numbers are left, after its last ball.</summary>
+    private const int POOL_LEFT_AT_END = GameDraw.Numbers - GameDraw.MaxBalls;
 
     // The banner of the ready sequence; a new deal takes away one left by a game abandoned during it.
     private Node? _readyBanner;
 
-    /// <summary>Seconds between balls: four, plus one and a half per card.</summary>
-    private float BallInterval => __cards_game * 1.5f + 4;
+    /// <summary>Seconds between balls: four, plus one and a half per card, times the player's speed of play.</summary>
+    private float BallInterval => (__cards_game * 1.5f + 4) * Options.IntervalFactor;
 
     /// <summary>
     /// The ready banner, then the start banner, then the ball clock runs (once a pause dialog or keys sheet opened
@@ -27,6 +28,7 @@ public sealed partial class Game
 
         var banner = _readyBanner = Put(CreateImage("Game Start", "", new Vector2(S_WSIZE, 200), Palette.Dim,
             ImageType.Sliced), gameView, Vector3.Zero);
+        HoldPause(banner);
         var ready = CreateImage("Ready", SheetSprite("txt_ready"), Vector2.Zero, ImageType.Sliced);
         ready.SetParent(banner);
         ready.AddComponent<Outline>().EffectColor = Color.Black;
@@ -59,7 +61,7 @@ public sealed partial class Game
 
         Scene.Destroy(banner);
         // A pause dialog or keys sheet opened during the banner keeps the game paused until it is closed.
-        isPaused = PauseHeld;
+        ReleasePause(banner);
         __timer = 0;
     }
 
@@ -71,6 +73,8 @@ public sealed partial class Game
     {
         UnlockNextBall(deltaTime);
         TickBallClock(deltaTime);
+        TickAids(deltaTime);
+        TickNotYet(deltaTime);
     }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>
@@ -82,7 +86,7 @@ public sealed partial class Game
         __timer -= dt;
     }
 
-    /// <summary>Draws and calls the next ball, or ends the game once the pool is down to its last 35 numbers.</summary>
+    /// <summary>Draws and calls the next ball, or ends the game once it has called its last ball.</summary>
     public void NewBall()
     {
         if (isPaused) return;
@@ -90,6 +94,7 @@ public sealed partial class Game
         {
             CallNumber(_draw.DrawBall(__numbers_pool));
             __ball_count++;
+            OnBallAids();
 
             _reward_text.Text = RewardLine(__ball_count);
             ShowStateLine(__numbers_pool.Count - POOL_LEFT_AT_END);
@@ -101,16 +106,6 @@ public sealed partial class Game
         if (__numbers_pool.Count <= POOL_LEFT_AT_END) StartSequence(EndGame(0));
     }
 
-    private string RewardLine(int balls) => balls switch
-    {
-        >= 3 and <= 10 => Localize("5 Cards, 5 Items", "빙고보상: 카드 5장, 아이템 5개"),
-        >= 11 and <= 15 => Localize("4 Cards, 3 Items", "빙고보상: 카드 4장, 아이템 3개"),
-        >= 16 and <= 20 => Localize("3 Cards, 1 Items", "빙고보상: 카드 3장, 아이템 1개"),
-        >= 21 and <= 30 => Localize("2 Cards", "빙고보상: 카드 2장"),
-        >= 31 and <= 40 => Localize("1 Card", "빙고보상: 카드 1장"),
-        _ => "",
-    };
-
     private void ShowStateLine(int left)
     {
         if (left <= 0) _state_text.Text = Localize("Game Ends Soon.", "게임이 곧 종료됩니다.");
@@ -120,7 +115,7 @@ public sealed partial class Game
     /// <summary>Keeps "Next Ball" unresponsive for one second after a ball.</summary>
     private void LockNextBall()
     {
-        _nextball_effect.Node.GetComponent<Button>()!.Interactable = false;
+        _nextBallButton.Interactable = false;
         _nextBallLock = 1;
     }
 
@@ -128,7 +123,7 @@ public sealed partial class Game
     {
         if (_nextBallLock <= 0) return;
         _nextBallLock -= dt;
-        if (_nextBallLock <= 0) _nextball_effect.Node.GetComponent<Button>()!.Interactable = true;
+        if (_nextBallLock <= 0) _nextBallButton.Interactable = true;
     }
 
     /// <summary>Calls a number aloud, lights it on the board and puts its ball on the stand; a repeat does nothing.</summary>
@@ -139,8 +134,7 @@ public sealed partial class Game
         __numbers_called.Add(number);
 
         var column = (number - 1) / 15;
-        _number_text[number - 1].Color = Color.White;
-        _number_bg[number - 1].Color = Palette.BoardColumns[column];
+        StyleBoardNumber(number);
 
         // The stand shows the last ball called: its one node shows each new ball, so a call makes no nodes.
         var sprite = BallSprite(column);
@@ -150,7 +144,7 @@ public sealed partial class Game
         image.SetNativeSize();
         ball.LocalScale = 0;
         Span<char> digits = stackalloc char[2];
-        number.TryFormat(digits, out var length);
+        number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
         ball.GetComponentInChildren<Label>()!.SetText(digits[..length]);
         ball.GetComponent<Pop>()!.Popup(0, 1, 1.2f);
     }

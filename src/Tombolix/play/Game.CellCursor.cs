@@ -12,24 +12,16 @@ public sealed partial class Game
 
     private bool OnGameKey(KeyPress press)
     {
-        switch (press.Key)
-        {
-            case Key.Escape: PressControl(_gameBottom?.Find("Pause")); return true;
-            case Key.B: PressControl(ShownCard() is { } card ? _cards[card]._bingo?.Node : null); return true;
-            case Key.N: PressControl(_gameBottom?.Find("Next Ball")); return true;
-            case Key.I: PressControl(_item); return true;
-            case Key.PageUp: TurnPage(-1); return true;
-            case Key.PageDown: TurnPage(1); return true;
-            case Key.Left: MoveCursor(-1, 0); return true;
-            case Key.Right: MoveCursor(1, 0); return true;
-            case Key.Up: MoveCursor(0, 1); return true;
-            case Key.Down: MoveCursor(0, -1); return true;
-            default: return false;
-        }
+        if (!GameKeys.TryGetValue(press.Key, out var act)) return false;
+        act(this);
+        return true;
     }
 
     /// <summary>A press through the button's own path, so its sound and guards apply; nothing when it does not respond.</summary>
-    private static void PressControl(Node? node) => node?.GetComponent<Button>()?.Press();
+    private static void PressControl(Button? button) => button?.Press();
+
+    /// <summary>The BINGO button of the card shown, or null before a deal.</summary>
+    private Button? ShownBingo() => ShownCard() is { } card ? _cards[card]._bingo : null;
 
     /// <summary>The index of the card on the page shown (or being turned to), or null before a deal.</summary>
     private int? ShownCard()
@@ -55,7 +47,7 @@ public sealed partial class Game
         {
             var side = x < 0 ? -1 : 1;
             if (card + side < 0 || card + side >= _cards.Count) return;
-            PressControl(mask.Parent!.Find(side < 0 ? "Prev Page" : "Next Page"));
+            PressControl(side < 0 ? _prevPage : _nextPage);
             (card, x) = (card + side, side < 0 ? BOARD_X - 1 : 0);
         }
         FocusCell(card, (x, y));
@@ -67,7 +59,7 @@ public sealed partial class Game
         if (ShownCard() is not { } card) return;
         var cell = CursorCell(card);
         var onBingo = Scene.Keys.Focused is { } f && f == _cards[card]._bingo?.Node;
-        PressControl(mask.Parent!.Find(side < 0 ? "Prev Page" : "Next Page"));
+        PressControl(side < 0 ? _prevPage : _nextPage);
         if (ShownCard() is not { } shown || shown == card) return;
         if (cell is { } c) FocusCell(shown, c);
         else if (onBingo && _cards[shown]._bingo is { Interactable: true } bingo) Scene.Keys.Focus(bingo.Node);

@@ -5,33 +5,30 @@ namespace Tombolix;
 // Daubing and bingo: a press on a cell, the pattern test, the BINGO call and its reward.
 public sealed partial class Game
 {
-    /// <summary>A winning pattern: its code and the cells [x, y] that must all be marked.</summary>
-    private readonly record struct Pattern(int Code, (int X, int Y)[] Cells);
+    /// <summary>What a BINGO called after a ball count in the band earns, and the line that tells it during play.</summary>
+    private readonly record struct RewardBand(int FromBall, int ToBall, int Cards, int Items, string English, string Korean);
 
-    // In the order they are tested: columns, rows, both diagonals, the four corners.
-    private static readonly Pattern[] Patterns = BuildPatterns();
+    private static readonly RewardBand[] RewardBands =
+    [
+        new(3, 10, 5, 5, "5 Cards, 5 Items", "빙고보상: 카드 5장, 아이템 5개"),
+        new(11, 15, 4, 3, "4 Cards, 3 Items", "빙고보상: 카드 4장, 아이템 3개"),
+        new(16, 20, 3, 1, "3 Cards, 1 Items", "빙고보상: 카드 3장, 아이템 1개"), // as designed: "1 Items"
+        new(21, 30, 2, 0, "2 Cards", "빙고보상: 카드 2장"),
+        new(31, GameDraw.MaxBalls, 1, 0, "1 Card", "빙고보상: 카드 1장"),
+    ];
 
-    private static Pattern[] BuildPatterns()
+    private static RewardBand? BandOf(int balls)
     {
-        var patterns = new List<Pattern>();
-        for (var x = 0; x < 5; x++) patterns.Add(new(20 + x, [(x, 0), (x, 1), (x, 2), (x, 3), (x, 4)]));
-        for (var y = 0; y < 5; y++) patterns.Add(new(10 + y, [(0, y), (1, y), (2, y), (3, y), (4, y)]));
-        patterns.Add(new(30, [(0, 0), (1, 1), (2, 2), (3, 3), (4, 4)]));
-        patterns.Add(new(40, [(0, 4), (1, 3), (2, 2), (3, 1), (4, 0)]));
-        patterns.Add(new(50, [(0, 0), (0, 4), (4, 0), (4, 4)]));
-        return [.. patterns];
+        foreach (var band in RewardBands)
+            if (balls >= band.FromBall && balls <= band.ToBall) return band;
+        return null;
     }
 
     /// <summary>What a BINGO called after <paramref name="balls"/> balls earns, whatever its number of patterns.</summary>
-    internal static (int Cards, int Items) BingoReward(int balls) => balls switch
-    {
-        >= 3 and <= 10 => (5, 5),
-        >= 11 and <= 15 => (4, 3),
-        >= 16 and <= 20 => (3, 1),
-        >= 21 and <= 30 => (2, 0),
-        >= 31 and <= 40 => (1, 0),
-        _ => (0, 0),
-    };
+    internal static (int Cards, int Items) BingoReward(int balls) => BandOf(balls) is { } b ? (b.Cards, b.Items) : (0, 0);
+
+    /// <summary>The reward line shown after <paramref name="balls"/> balls: what a BINGO called now earns; empty outside the bands.</summary>
+    private string RewardLine(int balls) => BandOf(balls) is { } b ? Localize(b.English, b.Korean) : "";
 
     /// <summary>A press on cell [x, y]: marks it when its number was called, refuses it with a tick otherwise.</summary>
     public void OnDaub(int card, int x, int y)
@@ -42,6 +39,7 @@ public sealed partial class Game
         if (!__numbers_called.Contains(__card_numbers[card][x, y]))
         {
             PlaySound(tickSound, 1, 0);
+            Refuse(cell.Node);
             return;
         }
 
@@ -52,6 +50,7 @@ public sealed partial class Game
             if (!LatestBallOpenAnywhere()) _nextball_effect.RunPop(0.5f, 0, 1, 1.1f);
         }
         if (CheckBingo(card, true) > 0) _cards[card].Bingoable(true);
+        RefreshCardAids();
     }
 
     /// <summary>True while some card without BINGO still shows the latest ball undaubed.</summary>
@@ -76,7 +75,7 @@ public sealed partial class Game
     {
         var cells = _cells[card];
         var count = 0;
-        foreach (var pattern in Patterns)
+        foreach (var pattern in WinningPatterns.All)
         {
             if (!IsComplete(cells, pattern)) continue;
             if (isBackground) return 1;
@@ -86,7 +85,7 @@ public sealed partial class Game
         return count;
     }
 
-    private static bool IsComplete(Cell[,] cells, Pattern pattern)
+    private static bool IsComplete(Cell[,] cells, WinningPattern pattern)
     {
         foreach (var (x, y) in pattern.Cells)
             if (!cells[x, y].isMarked) return false;
@@ -101,6 +100,7 @@ public sealed partial class Game
         if (CheckBingo(card, false) <= 0)
         {
             PlaySound(tickSound, 1, 0);
+            RefuseBingo(card);
             return;
         }
 
@@ -108,6 +108,7 @@ public sealed partial class Game
         foreach (var cell in _cells[card]) cell.Node.GetComponent<Button>()!.Interactable = false;
         _cards[card].Bingo();
         RecordBingo(card);
+        RefreshCardAids();
 
         var (cards, items) = BingoReward(__ball_count);
         __reward_card += cards;

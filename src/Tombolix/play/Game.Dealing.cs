@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -36,10 +37,9 @@ public sealed partial class Game
         __cards_game = cards;
         __time_played = 0;
         __timer = 0;
-        __cards_total -= cards;
         __bingo_types.Clear();
+        ChangeCardsInGame(-cards);
         ShowCardCost(cards);
-        Store.SetInt(SavedKeys.Cards, __cards_total);
 
         // reset what a game keeps
         __numbers_called.Clear();
@@ -57,15 +57,17 @@ public sealed partial class Game
         _cells.Clear();
 
         BeginRecord();
+        ResetAids();
         SetCards();
+        RefreshCardAids();
 
         // reset the look of the game view
         __ball_count = 0;
         __gage_index = 0;
         _itemGage.Value = 0;
         ResetItemButton();
-        foreach (var label in _number_text) label.Color = Palette.UnlitNumber;
         foreach (var bg in _number_bg) bg.Color = Palette.ClearWhite;
+        for (var n = 1; n <= _number_text.Count; n++) StyleBoardNumber(n);
         _state_text.Text = "";
         _reward_text.Text = "";
 
@@ -76,8 +78,7 @@ public sealed partial class Game
     // The new stock on the counters, and the cost rising and fading beside the lobby's counter.
     private void ShowCardCost(int cards)
     {
-        _cards_number_main.SetNumber(__cards_total, 0.2f);
-        Living(_cards_number_free)?.SetNumber(__cards_total, 0);
+        ShowCards(0.2f, 0);
         var cost = Put(CreateLabel("Cost", COMMON_FONT, $"-{cards}", 40, Color.White, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1), _cards_number_main.Node, new Vector3(80, 0, 0));
         cost.AddComponent<Change>().FadeOut(0.2f, 0.5f);
@@ -121,15 +122,21 @@ public sealed partial class Game
                 cells[x, y] = CreateCell(card, i, x, y, numbers[x, y]);
         __card_numbers.Add(numbers);
         cells[2, 2].Free(SheetSprite("stamp_free"));
+        AddCardAids(card, cells);
 
         var lang = __lang == "ko" ? "_ko" : "_en";
         var cardIndex = i;
         var bingo = CreateButton("Bingo", $"Images/bt_bingo{lang}", Vector2.Zero, () => OnBingo(cardIndex),
             Color.White, ImageType.Sliced);
+        // A lit BINGO also stands in a dark frame, so it is told from an unlit one by shape as well as by colour.
+        var lit = Put(CreateImage("Lit", SheetSprite("ListFrame08_White2"), bingo.RectSize() + new Vector2(14, 14), Palette.LitFrame,
+            ImageType.Sliced), card, new Vector3(0, -270, 0));
         bingo.SetParent(card);
         bingo.LocalPosition = new Vector3(0, -270, 0);
+        var bingoButton = bingo.GetComponent<Button>()!;
+        bingoButton.Refused = () => RefuseBingo(cardIndex);
 
-        _cards.Add(card.AddComponent<Card>().Init(bingo.GetComponent<Button>()!));
+        _cards.Add(card.AddComponent<Card>().Init(bingoButton, lit, () => isPlaying && !isPaused));
         _cells.Add(cells);
     }
 
@@ -139,19 +146,22 @@ public sealed partial class Game
             Palette.CellTints[x], ImageType.Sliced);
         button.SetParent(card);
         button.LocalPosition = new Vector3((x - 2) * CELL_X, (y - 2) * CELL_Y - 30, 0);
-        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead.
-        button.GetComponent<Button>()!.Focusable = false;
+        // Tab passes over the 25 cells; the arrow keys move a cursor over them instead, which stays on a card closed by BINGO.
+        var control = button.GetComponent<Button>()!;
+        control.Focusable = false;
+        control.KeepsFocusIdle = true;
 
         var stamp = CreateImage("Stamp", SheetSprite("stamp"), Vector2.Zero, Color.White, ImageType.Sliced);
         stamp.SetParent(button);
         stamp.SetActive(false);
 
-        var label = CreateLabel("Number", CARD_FONT, number.ToString(), 50, Palette.ValueGrey, new Vector2(80, 80),
+        var label = CreateLabel("Number", CARD_FONT, number.ToString(CultureInfo.InvariantCulture), CARD_NUMBER, Palette.ValueGrey, new Vector2(80, 80),
             TextAlignment.MiddleCenter, 1);
         label.SetParent(button);
 
         var cell = button.AddComponent<Cell>();
         cell.Init(stamp.GetComponent<Image>()!, label.GetComponent<Label>()!);
+        StyleCell(cell);
         return cell;
     }
 

@@ -5,13 +5,14 @@ namespace Tombolix;
 public sealed partial class Game
 {
     // Deals the cards and draws the balls of the game in play; each game takes a fresh seed from the random source.
-    private GameDraw _draw = new(0);
+    private GameDraw _draw = new(GameSeed.Legacy(0));
     private DateTime _gameStarted;
     private readonly List<BingoRecord> _bingoRecords = [];
     private bool _gameRecorded = true;
+    private readonly int[] _itemsUsed = new int[4];
 
     /// <summary>The seed that dealt the cards of the game in play and draws its balls.</summary>
-    public int GameSeed => _draw.Seed;
+    public GameSeed GameSeed => _draw.Seed;
 
     /// <summary>The app is closing: a game still in play goes into the history as abandoned, as leaving it does.</summary>
     public void OnQuit()
@@ -21,17 +22,18 @@ public sealed partial class Game
 
     private void BeginRecord()
     {
-        _draw = new GameDraw(Scene.Services.Random.Range(0, int.MaxValue));
+        _draw = new GameDraw(GameSeed.Draw(Scene.Services.Random));
         _gameStarted = Scene.Services.Clock.UtcNow;
         _bingoRecords.Clear();
+        Array.Clear(_itemsUsed);
         _gameRecorded = false;
     }
 
     private void RecordBingo(int card)
     {
         var patterns = new List<string>();
-        foreach (var pattern in Patterns)
-            if (IsComplete(_cells[card], pattern)) patterns.Add(PatternName(pattern.Code));
+        foreach (var pattern in WinningPatterns.All)
+            if (IsComplete(_cells[card], pattern)) patterns.Add(pattern.HistoryName);
         _bingoRecords.Add(new BingoRecord(card, __ball_count, [.. patterns]));
     }
 
@@ -40,18 +42,10 @@ public sealed partial class Game
     {
         if (_gameRecorded) return;
         _gameRecorded = true;
+        if (GamesOffRecord) return;
         var cards = __card_numbers.ConvertAll(GameRecord.CardColumns);
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
-            [.. _bingoRecords], new RewardRecord(rewardCards, items)));
+            [.. _bingoRecords], new RewardRecord(rewardCards, items))
+        { ItemsUsed = [.. _itemsUsed] });
     }
-
-    /// <summary>The pattern's name in the history: rows counted from the top, columns by their letter.</summary>
-    private static string PatternName(int code) => code switch
-    {
-        >= 20 and < 25 => $"column {"BINGO"[code - 20]}",
-        >= 10 and < 15 => $"row {15 - code}",
-        30 => "rising diagonal",
-        40 => "falling diagonal",
-        _ => "four corners",
-    };
 }

@@ -5,8 +5,6 @@ namespace Tombolix;
 // Daub items in play: the gage that daubs fill, the item it offers and the item used.
 public sealed partial class Game
 {
-    private int ItemStock => __items[0] + __items[1] + __items[2] + __items[3];
-
     /// <summary>Sets the item icon to the lock when no item is left in stock, otherwise to the question mark.</summary>
     private void ShowItemIcon() => _itemImage.Sprite = ItemStock <= 0 ? SheetSprite("icon_lock") : SheetSprite("icon_question");
 
@@ -58,10 +56,9 @@ public sealed partial class Game
             }
         }
 
-        __items[__item_ready]--;
-        Living(_item_number_main[__item_ready])?.SetNumber(__items[__item_ready], 0);
-        Living(_item_number_free[__item_ready])?.SetNumber(__items[__item_ready], 0);
-        SaveItems();
+        ChangeItemsInGame(-1, __item_ready);
+        _itemsUsed[__item_ready]++;
+        ShowItems(0, 0);
 
         ShowItemIcon();
         _item.GetComponent<Effect>()!.StopPop();
@@ -70,5 +67,6 @@ public sealed partial class Game
 
         for (var i = 0; i < _cards.Count; i++)
             if (CheckBingo(i, true) > 0) _cards[i].Bingoable(true);
+        RefreshCardAids();
     }
 }

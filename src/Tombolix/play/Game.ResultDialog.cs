@@ -56,23 +56,37 @@ public sealed partial class Game
             icon.AddComponent<Pop>().Popup((i + 1) * 0.35f, 0.5f, 1.2f);
         }
 
-        AddBigButtons(popup, 110 - h / 2,
+        var buttons = AddBigButtons(popup, 110 - h / 2,
             new BigButton("Leaderboard", -165, SheetSprite("itemicon_medal_gold"), Localize("LEADER\nBOARD", "랭킹"), OnLeaderboard)
             {
-                Plate = "Images/Btn_Rectangle00_n_Navy", IconColor = Color.White, IconScale = 0.7f, IconY = 20,
-                CaptionColor = Palette.LeaderboardCaption, CaptionBox = new Vector2(150, 100), CaptionY = -40, LineSpacing = 0.8f,
+                Plate = "Images/Btn_Rectangle00_n_Navy",
+                IconColor = Color.White,
+                IconScale = 0.7f,
+                IconY = 20,
+                CaptionColor = Palette.LeaderboardCaption,
+                CaptionBox = new Vector2(150, 100),
+                CaptionY = -40,
+                LineSpacing = 0.8f,
             },
             new BigButton("Play Again", 0, SheetSprite("icon_play"), Localize("{0} CARDS\nAGAIN", "다시하기\n카드 {0}장", __cards_game),
                 () => OnPlayAgain(popup, dimmer))
             {
-                IconY = 20, CaptionBox = new Vector2(150, 100), CaptionY = -40, LineSpacing = 0.8f,
+                IconY = 20,
+                CaptionBox = new Vector2(150, 100),
+                CaptionY = -40,
+                LineSpacing = 0.8f,
             },
             new BigButton("Home", 165, SheetSprite("icon_home"), Localize("HOME", "홈"), () => OnResultHome(popup, dimmer))
             {
-                Plate = "Images/Btn_Rectangle00_n_Mint", IconColor = Palette.HomeGreen, IconY = 20, CaptionColor = Palette.HomeGreen,
+                Plate = "Images/Btn_Rectangle00_n_Mint",
+                IconColor = Palette.HomeGreen,
+                IconY = 20,
+                CaptionColor = Palette.HomeGreen,
             });
         // The result has no close of its own: Escape goes home.
-        EscapePresses(dimmer, popup.Find("Home")!);
+        EscapePresses(dimmer, buttons[^1]);
+        // Enter plays again with the same cards.
+        dimmer.GetComponent<FocusScope>()!.First = buttons[1].GetComponent<Button>();
     }
 
     private void OnPlayAgain(Node popup, Node dimmer)

@@ -17,8 +17,8 @@ public sealed partial class Game
     /// </summary>
     public IEnumerator<Co> EndGame(float delay)
     {
-        isPaused = true;
         isPlaying = false;
+        isPaused = true;
         var item_list = UpdateResult();
         Scene.Services.Log.Write($"Game over after {__ball_count} balls: {__bingo_count} bingo, " +
             $"{__reward_card} cards and {__reward_item} items earned.");
@@ -47,26 +47,16 @@ public sealed partial class Game
     public int[] UpdateResult()
     {
         var item_list = new int[__reward_item];
-        for (var i = 0; i < item_list.Length; i++)
-        {
-            item_list[i] = Rand(ITEM_WEIGHTS);
-            __items[item_list[i]]++;
-        }
+        for (var i = 0; i < item_list.Length; i++) item_list[i] = Rand(ITEM_WEIGHTS);
 
-        __cards_total += __reward_card;
-        _cards_number_main.SetNumber(__cards_total, 0);
-        Living(_cards_number_free)?.SetNumber(__cards_total, 0);
-        for (var k = 0; k < __items.Length; k++)
-        {
-            Living(_item_number_main[k])?.SetNumber(__items[k], 0);
-            Living(_item_number_free[k])?.SetNumber(__items[k], 0);
-        }
-
-        Store.SetInt(SavedKeys.Cards, __cards_total);
+        ChangeCardsInGame(__reward_card);
         Store.SetInt(SavedKeys.BingosTotal, Store.GetInt(SavedKeys.BingosTotal, 0) + __bingo_count);
         Store.SetInt(SavedKeys.CardsPlayed, Store.GetInt(SavedKeys.CardsPlayed, 0) + __cards_game);
         Store.SetInt(SavedKeys.PlayCount, Store.GetInt(SavedKeys.PlayCount, 0) + 1);
-        SaveItems();
+        if (Aids.CoachMarks) Aids.CoachMarks = false; // the first game's hints are shown once
+        ChangeItemsInGame(1, item_list);
+        ShowCards(0, 0);
+        ShowItems(0, 0);
         RecordGame(GameRecord.Finished, __reward_card, item_list);
 
         if (__bingo_count > 0 && Platforms.GameServices.IsAuthenticated) ReportScore();

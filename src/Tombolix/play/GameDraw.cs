@@ -6,14 +6,20 @@ namespace Tombolix;
 /// The deal and the draw of one game from the game's own seed: the cards are dealt first, then the balls drawn in
 /// turn, all from one source that nothing else takes from, so a seed always gives the same cards and call order.
 /// </summary>
-public sealed class GameDraw(int seed)
+public sealed class GameDraw(GameSeed seed)
 {
     private const int Columns = 5, Rows = 5, NumbersPerColumn = 15;
 
-    private readonly SeededRandom _random = new(seed);
+    /// <summary>How many numbers the pool holds at the start of a game: 1 to 75.</summary>
+    public const int Numbers = Columns * NumbersPerColumn;
+
+    /// <summary>A game never calls more balls than this: it ends when the rest of the pool is left.</summary>
+    public const int MaxBalls = 40;
+
+    private readonly IRandomSource _random = seed.OpenRandom();
 
     /// <summary>The seed that this deal and draw come from.</summary>
-    public int Seed { get; } = seed;
+    public GameSeed Seed { get; } = seed;
 
     /// <summary>A fresh card as numbers [x, y]: column x holds five distinct numbers of 15x+1 to 15x+15; the free centre is 0.</summary>
     public int[,] DealCard()
@@ -47,8 +53,8 @@ public sealed class GameDraw(int seed)
     /// <summary>The numbers 1 to 75 in order: the pool a game draws from.</summary>
     public static List<int> FullPool()
     {
-        var pool = new List<int>(75);
-        for (var n = 1; n <= 75; n++) pool.Add(n);
+        var pool = new List<int>(Numbers);
+        for (var n = 1; n <= Numbers; n++) pool.Add(n);
         return pool;
     }
 }

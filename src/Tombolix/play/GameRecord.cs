@@ -1,17 +1,19 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tombolix;
 
 /// <summary>
 /// One finished or abandoned game as the history keeps it: when it started, the seed of its deal and draw, its cards
 /// (each as its columns B to O, every column from the top row down, 0 for the free centre), the balls called in
-/// order, each bingo and the rewards credited (none for an abandoned game).
+/// order, each bingo, the rewards credited (none for an abandoned game) and the items used of each kind (none in
+/// lines written before the game kept them).
 /// </summary>
 public sealed record GameRecord(
     int Number,
     DateTime When,
     string Outcome,
-    int Seed,
+    GameSeed Seed,
     int[][][] Cards,
     int[] Balls,
     BingoRecord[] Bingos,
@@ -19,6 +21,14 @@ public sealed record GameRecord(
 {
     public const string Finished = "finished";
     public const string Abandoned = "abandoned";
+
+    /// <summary>How many items of each kind (0 to 3) the game used; null in lines written before it was kept, which read and write as they were.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int[]? ItemsUsed { get; init; }
+
+    /// <summary>The ball of the game's first bingo; 0 when it had none.</summary>
+    [JsonIgnore]
+    public int FirstBingo => Bingos.Length == 0 ? 0 : Bingos.Min(b => b.Balls);
 
     /// <summary>The record as one line of JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, HistoryJson.Default.GameRecord);
@@ -52,10 +62,12 @@ public sealed record GameRecord(
 
     private bool IsWellFormed() =>
         Outcome is Finished or Abandoned
+        && Seed is not null
         && Cards is { Length: >= 1 and <= 4 }
         && Array.TrueForAll(Cards, card => card is { Length: 5 } && Array.TrueForAll(card, column =>
             column is { Length: 5 } && Array.TrueForAll(column, n => n is >= 0 and <= 75)))
         && Balls is not null && Array.TrueForAll(Balls, n => n is >= 1 and <= 75)
         && Bingos is not null && Array.TrueForAll(Bingos, b => b is { Patterns: not null } && b.Card >= 0 && b.Card < Cards.Length)
-        && Rewards is { Items: not null };
+        && Rewards is { Items: not null } && Array.TrueForAll(Rewards.Items, kind => kind is >= 0 and <= 3)
+        && (ItemsUsed is null || ItemsUsed is { Length: 4 } && Array.TrueForAll(ItemsUsed, used => used >= 0));
 }

@@ -37,7 +37,7 @@ public sealed partial class Game
         timerText.AddComponent<Outline>().EffectColor = Palette.CountdownOutline;
         var timerLabel = timerText.GetComponent<Label>()!;
 
-        var ads = popup.AddComponent<RewardedAdsScript>();
+        var ads = popup.AddComponent<RewardedAdsScript>().Init(Platforms);
         ads.LoadAd();
 
         // The claim button lies over the advert button and is hidden while the bonus counts down.
@@ -47,7 +47,7 @@ public sealed partial class Game
         {
             if (!complete) return;
             GrantAdCards();
-            _cards_number_main.SetNumber(__cards_total, 0.2f);
+            ShowCards(0.2f, 0.2f);
             if (Living(counter) is null) return;
             claim.SetActive(false);
             ShowCardGrant(counter, cards, AD_CARD, Color.Black);
@@ -70,7 +70,7 @@ public sealed partial class Game
             if (!isCardTimed) return;
             PlaySound(buttonSound, 1, 0);
             ClaimHourly();
-            _cards_number_main.SetNumber(__cards_total, 0.2f);
+            ShowCards(0.2f, 0.2f);
             ShowCardGrant(counter, cards, HOURLY_CARD, Color.Black);
             countdown.Reset(hourly);
             // The advert button now uncovered must not take the second press of a double press.

@@ -14,9 +14,10 @@ public sealed partial class Game
         public float LabelWidth { get; init; } = 210;
     }
 
-    // The stamped cells of the thirteen miniature cards, as (column, row) from -2 to 2, row upwards:
-    // five rows from the top, five columns from the right, the two diagonals and the four corners.
-    private static readonly (int A, int B)[][] PatternCells = BuildPatternCells();
+    // The stamped cells of the thirteen miniature cards, as (column, row) from -2 to 2, row upwards, in the
+    // patterns' places on the sheet: five rows from the top, five columns from the right, the two diagonals and the four corners.
+    private static readonly (int A, int B)[][] PatternCells =
+        [.. WinningPatterns.All.OrderBy(p => p.SheetPlace).Select(p => Array.ConvertAll(p.Cells, c => (c.X - 2, c.Y - 2)))];
 
     /// <summary>Opens the winning-patterns sheet in <paramref name="view"/>; its dimmer keeps presses off what lies behind.</summary>
     public void ShowPatterns(Node view)
@@ -99,17 +100,5 @@ public sealed partial class Game
                 TextAlignment.MiddleCenter, 1), button, Vector3.Zero);
             if (a == answers[0]) EscapePresses(dimmer, button);
         }
-    }
-
-    private static (int A, int B)[][] BuildPatternCells()
-    {
-        var line = new[] { -2, -1, 0, 1, 2 };
-        var cards = new List<(int, int)[]>();
-        for (var i = 0; i < 5; i++) cards.Add(Array.ConvertAll(line, a => (a, 2 - i)));
-        for (var i = 5; i < 10; i++) cards.Add(Array.ConvertAll(line, b => (7 - i, -b)));
-        cards.Add(Array.ConvertAll(line, a => (a, -a)));
-        cards.Add(Array.ConvertAll(line, a => (-a, -a)));
-        cards.Add([(-2, -2), (2, -2), (-2, 2), (2, 2)]);
-        return [.. cards];
     }
 }

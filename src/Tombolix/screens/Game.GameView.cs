@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -18,6 +19,8 @@ public sealed partial class Game
         BuildBoard(contents);
         BuildPager(contents);
         BuildBottomBar(contents);
+        BuildAids(contents);
+        BuildNotYet(contents);
 
         _state_text = Put(CreateLabel("State Board", COMMON_FONT, "", 35, Color.White, new Vector2(590, 100),
             TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
@@ -44,10 +47,11 @@ public sealed partial class Game
             OnSettings);
     }
 
-    private void RoundButton(Node parent, string name, Sprite? icon, Vector3 position, Action action)
+    private Button RoundButton(Node parent, string name, Sprite? icon, Vector3 position, Action action)
     {
         var button = Put(CreateButton(name, ROUND_BUTTON, Vector2.Zero, action, ImageType.Sliced), parent, position, 0.85f);
         Put(CreateImage("Icon", icon, Vector2.Zero, Palette.IconBlue, ImageType.Sliced), button, Vector3.Zero);
+        return button.GetComponent<Button>()!;
     }
 
     // The title logo with its pattern hint, the ball stand and the number board of 75 numbers, 1 to 15 on top.
@@ -69,7 +73,7 @@ public sealed partial class Game
             var at = new Vector3(i % 15 * 28.5f - 200, 58 - i / 15 * 29, 0);
             var bg = Put(CreateImage($"BoardBG_{n}", background, Vector2.Zero, Palette.ClearWhite, ImageType.Sliced), board, at);
             _number_bg.Add(bg.GetComponent<Image>()!);
-            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(), 20, Palette.UnlitNumber, new Vector2(40, 40),
+            var label = Put(CreateLabel($"Number{n}", CARD_FONT, n.ToString(CultureInfo.InvariantCulture), BoardNumberSize, UnlitNumberColor, new Vector2(40, 40),
                 TextAlignment.MiddleCenter, 1), board, at);
             _number_text.Add(label.GetComponent<Label>()!);
         }
@@ -102,7 +106,9 @@ public sealed partial class Game
             ImageType.Sliced), contents, new Vector3(-300, -20, 0));
         var next = Put(CreateButton("Next Page", SheetSprite("bt_next"), new Vector2(120, 120), null,
             ImageType.Sliced), contents, new Vector3(300, -20, 0));
-        mask.AddComponent<Paging>().SetPages(4, 260, prev.GetComponent<Button>(), next.GetComponent<Button>(), _bullets, 1);
+        _prevPage = prev.GetComponent<Button>()!;
+        _nextPage = next.GetComponent<Button>()!;
+        mask.AddComponent<Paging>().SetPages(4, 260, _prevPage, _nextPage, _bullets, 1);
     }
 
     // The bottom bar above the advert banner: pause, the item button with its five-step gage, and "Next Ball".
@@ -135,7 +141,7 @@ public sealed partial class Game
         var nextBall = Put(CreateButton("Next Ball", "Images/Btn_Rectangle00_n_Blue", new Vector2(180, 100), OnNextBallRequest,
             ImageType.Sliced), _gameBottom, new Vector3(W_WSIZE / 2 - 110, 60, 0));
         // It greys while it does not respond, the second after each ball.
-        var button = nextBall.GetComponent<Button>()!;
+        var button = _nextBallButton = nextBall.GetComponent<Button>()!;
         button.Colors = button.Colors with { Disabled = Palette.DisabledGrey };
         _nextball_effect = nextBall.AddComponent<Effect>();
         Put(CreateImage("Item Icon", SheetSprite("icon_skip"), Vector2.Zero, Palette.ButtonText, ImageType.Sliced),
@@ -143,7 +149,7 @@ public sealed partial class Game
         Put(CreateLabel("Next Ball Label", COMMON_FONT, Localize("NEXT BALL", "다음 공"), 28, Palette.ButtonText, new Vector2(200, 100),
             TextAlignment.MiddleCenter, 1), nextBall, new Vector3(0, -22, 0));
 
-        RoundButton(_gameBottom, "Pause", SheetSprite("icon_pause"), new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
+        _pauseButton = RoundButton(_gameBottom, "Pause", SheetSprite("icon_pause"), new Vector3(50 - S_WSIZE / 2, 60, 0), OnPause);
     }
 
     private void OnInfo()
@@ -157,7 +163,6 @@ public sealed partial class Game
     private void OnPause()
     {
         PlaySound(buttonSound, 1, 0);
-        isPaused = true;
         ShowPause(gameView);
     }
 }

@@ -22,8 +22,7 @@ public sealed partial class Game
         isCardTimed = false;
         hourly = Scene.Services.Clock.UtcNow.AddSeconds(HourlyLength);
         SaveDate(SavedKeys.Hourly, hourly);
-        __cards_total += HOURLY_CARD;
-        Store.SetInt(SavedKeys.Cards, __cards_total);
+        ChangeCards(HOURLY_CARD);
         _bonusTimer.Reset(hourly);
         return true;
     }
@@ -36,19 +35,14 @@ public sealed partial class Game
         saved > now.AddSeconds(HourlyLength) ? now.AddSeconds(HourlyLength) : saved;
 
     /// <summary>Adds and saves the <see cref="AD_CARD"/> cards of a watched advert; no clock moves.</summary>
-    public void GrantAdCards()
-    {
-        __cards_total += AD_CARD;
-        Store.SetInt(SavedKeys.Cards, __cards_total);
-    }
+    public void GrantAdCards() => ChangeCards(AD_CARD);
 
     /// <summary>
-    /// The feedback of a card grant on <paramref name="counter"/>: it shows the new stock and pops after 0.2 s as
-    /// the card sound plays, and "+<paramref name="cards"/>" rises and fades at (100, 0) of <paramref name="beside"/>.
+    /// The feedback of a card grant on <paramref name="counter"/>, which <see cref="ShowCards"/> sets: it pops after
+    /// 0.2 s as the card sound plays, and "+<paramref name="cards"/>" rises and fades at (100, 0) of <paramref name="beside"/>.
     /// </summary>
     private void ShowCardGrant(Number counter, Node beside, int cards, Color color)
     {
-        counter.SetNumber(__cards_total, 0.2f);
         counter.Node.GetComponent<Pop>()?.Popup(0.2f, 1, 2);
         PlaySound(cardSound, 1, 0.2f);
         var change = Put(CreateLabel("Change", COMMON_FONT, "+" + cards.ToString(CultureInfo.InvariantCulture), 40, color,

@@ -10,7 +10,7 @@ namespace Tombolix;
 public sealed partial class Game
 {
     /// <summary>Segment j of the wheel, counter-clockwise: its slice colour and the item index it wins.</summary>
-    private static readonly (Color Slice, int Item)[] WheelSegments =
+    internal static readonly (Color Slice, int Item)[] WheelSegments =
     [
         (Palette.WheelGreen, 3), (Palette.WheelYellow, 0), (Palette.WheelBlue, 1), (Palette.WheelPink, 2), (Palette.WheelYellow, 0),
         (Palette.WheelBlue, 1), (Palette.WheelPink, 2), (Palette.WheelYellow, 0), (Palette.WheelBlue, 1), (Palette.WheelYellow, 0),
@@ -72,21 +72,22 @@ public sealed partial class Game
             popup, new Vector3(0, -300, 0));
         var spinButton = spin.GetComponent<Button>()!;
         spinButton.Colors = spinButton.Colors with { Disabled = Palette.DisabledGrey };
+        // as designed: the spin button's label bears the advert button's name, "Watch Ads"
         Put(CreateLabel("Watch Ads", COMMON_FONT, Localize("SPIN WHEEL!", "아이템 뽑기!"), 30, Palette.ButtonText,
             new Vector2(400, 100), TextAlignment.MiddleCenter, 1), spin, Vector3.Zero);
         spin.SetActive(SpinAvailable);
 
         _spinTimer = timerPlate.AddComponent<Timer>();
-        _spinTimer.SetTimer(3600, daily, timerText.GetComponent<Label>(), null, null, () =>
+        _spinTimer.SetTimer((long)SpinInterval.TotalSeconds, daily, timerText.GetComponent<Label>(), null, null, () =>
         {
             isSpinTimed = true;
             timerText.GetComponent<Label>()!.Text = "--:--:--";
             spin.SetActive(true);
-        }, @"hh\:mm\:ss");
+        }, ClockFormat);
 
         spinButton.AddListener(() => StartSpin(wheel, spinButton, popup));
 
-        var ads = watch.AddComponent<RewardedAdsScript>();
+        var ads = watch.AddComponent<RewardedAdsScript>().Init(Platforms);
         ads.LoadAd();
         // One completion for every advert of this opening.
         void Watched(bool complete)
@@ -102,6 +103,7 @@ public sealed partial class Game
             PlaySound(buttonSound, 1, 0);
             if (!ads.IsLoaded)
             {
+                // as designed: no space after the first sentence of the Korean body, unlike the free-cards view's
                 ShowAlert(itemView, Localize("Ad Not Ready", "광고 준비 중"),
                     Localize("Video Ad is not ready yet. Please try later.", "광고가 아직 준비되지 않았습니다.잠시 후에 다시 시도하세요."),
                     Localize("OK", "확인"), null);
@@ -139,6 +141,7 @@ public sealed partial class Game
             icon.LocalRotation = turn;
         }
 
+        // as designed: the pointer's node is "Niddle"
         Put(CreateImage("Niddle", SheetSprite("group_image_roulette6"), new Vector2(50, 80), ImageType.Sliced), popup, new Vector3(-160, -70, 0))
             .LocalRotation = -90;
         Put(CreateImage("Wheel Cap", "Images/Spin_Frame4", new Vector2(80, 80), ImageType.Sliced), popup, WheelCentre);
@@ -162,23 +165,19 @@ public sealed partial class Game
             EndSpin();
             FlyPrize(popup, _spinItem);
             PlaySound(buttonSound, 1, 0);
-            if (Living(_item_number_free[_spinItem]) is { } count)
-            {
-                count.SetNumber(__items[_spinItem], 1.2f);
-                count.Node.GetComponent<Pop>()!.Popup(1.2f, 1, 2);
-            }
+            Living(_item_number_free[_spinItem])?.Node.GetComponent<Pop>()!.Popup(1.2f, 1, 2);
             PlaySound(itemSound, 1, 1.2f);
             // An advert spin watched before the timed spin came due is still there to use.
             spinButton.Node.SetActive(SpinAvailable);
         });
     }
 
-    // The end of a spin, whether its wheel stopped or its view closed under it: the prize is granted and the
-    // main view's stock shows it at once.
+    // The end of a spin, whether its wheel stopped or its view closed under it: the prize is granted, the main
+    // view's stock shows it at once and the view's own as the prize lands.
     private void EndSpin()
     {
         GrantSpinPrize(_spinItem);
-        Living(_item_number_main[_spinItem])?.SetNumber(__items[_spinItem], 0);
+        ShowItems(0, 1.2f);
     }
 
     // The won item's icon pops out of the wheel's centre and flies to the small icon of its stock, shrinking as it lands.

@@ -7,31 +7,50 @@ namespace Tombolix;
 // question before quitting) and F1 or "?" for a sheet of the keys over whatever is shown, which pauses a game.
 public sealed partial class Game
 {
-    /// <summary>A line of the keys sheet: the keys and what they do, each in English and Korean.</summary>
-    private readonly record struct KeyLine(string Keys, string KoreanKeys, string English, string Korean);
+    /// <summary>One key the game takes and, for a key of a game, what it does there (null where the focus keys act).</summary>
+    internal readonly record struct KeyUse(Key Key, Action<Game>? InGame = null)
+    {
+        public static implicit operator KeyUse(Key key) => new(key);
+    }
 
-    private static readonly KeyLine[] KeyLines =
+    /// <summary>A line of the keys sheet: the keys as it names them and what they do, each in English and Korean, and the keys it stands for.</summary>
+    internal sealed record KeyLine(string Keys, string KoreanKeys, string English, string Korean, params KeyUse[] Uses);
+
+    /// <summary>
+    /// Every key the game takes, one line each as the keys sheet and the README show them; the keys of a game run
+    /// what their line says. Tab, Enter and Space act through the focus, Escape also closes a dialog and asks in the
+    /// lobby, F1 and ? open the sheet from anywhere.
+    /// </summary>
+    internal static readonly KeyLine[] KeyLines =
     [
-        new("Tab / Shift+Tab", "Tab / Shift+Tab", "next / previous button", "다음 / 이전 버튼"),
-        new("Arrow keys", "방향키", "move; in a game, over the card", "이동, 게임에서는 카드 위"),
-        new("Enter / Space", "Enter / 스페이스", "press; in a game, daub", "누르기, 게임에서는 도장"),
-        new("Esc", "Esc", "close, pause, or quit", "닫기, 일시 정지, 종료"),
-        new("B", "B", "BINGO on the card shown", "보이는 카드의 빙고"),
-        new("N", "N", "next ball", "다음 공"),
-        new("I", "I", "use the item", "아이템 사용"),
-        new("PgUp / PgDn", "페이지 업 / 다운", "previous / next card", "이전 / 다음 카드"),
-        new("F1 / ?", "F1 / ?", "this sheet", "이 도움말"),
+        new("Tab / Shift+Tab", "Tab / Shift+Tab", "next / previous button", "다음 / 이전 버튼", Key.Tab),
+        new("Arrow keys", "방향키", "move; in a game, over the card", "이동, 게임에서는 카드 위",
+            new KeyUse(Key.Left, g => g.MoveCursor(-1, 0)), new KeyUse(Key.Right, g => g.MoveCursor(1, 0)),
+            new KeyUse(Key.Up, g => g.MoveCursor(0, 1)), new KeyUse(Key.Down, g => g.MoveCursor(0, -1))),
+        new("Enter / Space", "Enter / 스페이스", "press; in a game, daub", "누르기, 게임에서는 도장", Key.Enter, Key.Space),
+        new("Esc", "Esc", "close, pause, or quit", "닫기, 일시 정지, 종료", new KeyUse(Key.Escape, g => PressControl(g._pauseButton))),
+        new("B", "B", "BINGO on the card shown", "보이는 카드의 빙고", new KeyUse(Key.B, g => PressControl(g.ShownBingo()))),
+        new("N", "N", "next ball", "다음 공", new KeyUse(Key.N, g => PressControl(g._nextBallButton))),
+        new("I", "I", "use the item", "아이템 사용", new KeyUse(Key.I, g => PressControl(g._item.GetComponent<Button>()))),
+        new("PgUp / PgDn", "페이지 업 / 다운", "previous / next card", "이전 / 다음 카드",
+            new KeyUse(Key.PageUp, g => g.TurnPage(-1)), new KeyUse(Key.PageDown, g => g.TurnPage(1))),
+        new("F1 / ?", "F1 / ?", "this sheet", "이 도움말", Key.F1, Key.Question),
+        new("O", "O", "options", "옵션", Key.O),
     ];
+
+    /// <summary>What each key of a game does, taken from <see cref="KeyLines"/>.</summary>
+    private static readonly Dictionary<Key, Action<Game>> GameKeys = KeyLines.SelectMany(l => l.Uses)
+        .Where(u => u.InGame is not null).ToDictionary(u => u.Key, u => u.InGame!);
 
     // The keys sheet while it is open.
     private Node? _keysSheet;
 
-    private bool KeysSheetOpen => _keysSheet is { IsDestroyed: false };
-
     /// <summary>Sets the ring's look and the key handlers of the lobby, the game view and the whole game.</summary>
     private void InitKeys()
     {
-        Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8);
+        // The gold ring stands out on the dark lobby and board, its dark edge on the cream dialogs and yellow cells.
+        Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8, Edge: Palette.FocusEdge);
+        Scene.Keys.Bindings = KeyBinds.Translate;
         // The controller's node lies outside every view: it hears the keys that nothing on the topmost screen took.
         Node.AddComponent<KeyActions>().Handle = OnSheetKey;
         mainView.AddComponent<KeyActions>().Handle = OnLobbyKey;
@@ -52,6 +71,11 @@ public sealed partial class Game
 
     private bool OnSheetKey(KeyPress press)
     {
+        if (press.Key == Key.O)
+        {
+            ShowOptions();
+            return true;
+        }
         if (press.Key is not (Key.F1 or Key.Question)) return false;
         if (_keysSheet is { IsDestroyed: false } open) CloseKeysSheet(open);
         else ShowKeysSheet();
@@ -65,26 +89,48 @@ public sealed partial class Game
     private void ShowKeysSheet()
     {
         PlaySound(buttonSound, 1, 0);
-        isPaused = true;
         var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 640)));
         _keysSheet = dimmer;
+        HoldPause(dimmer);
         DialogHeader(popup, new Vector2(230, 260), SheetSprite("icon_question"),
             new DialogTitle(Localize("Keys", "키보드"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseKeysSheet(dimmer));
         for (var i = 0; i < KeyLines.Length; i++)
         {
             var line = KeyLines[i];
             var y = 170 - i * 50;
-            Put(CreateLabel("Key", COMMON_FONT, Localize(line.Keys, line.KoreanKeys), 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel("Key", COMMON_FONT, SheetKeys(line), 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
                 popup, new Vector3(-165, y, 0));
             Put(CreateLabel("Action", COMMON_FONT, Localize(line.English, line.Korean), 24, Palette.BodyText, new Vector2(330, 50),
                 TextAlignment.MiddleLeft, 1), popup, new Vector3(95, y, 0));
         }
     }
 
+    /// <summary>The keys of a sheet line as the player has bound them: the line's own names while none has moved.</summary>
+    private string SheetKeys(KeyLine line)
+    {
+        if (Array.TrueForAll(line.Uses, u => KeyBinds.KeyFor(u.Key) == u.Key)) return Localize(line.Keys, line.KoreanKeys);
+        return string.Join(" / ", Array.ConvertAll(line.Uses, u => KeyName(KeyBinds.KeyFor(u.Key))));
+    }
+
+    /// <summary>A key's name as the sheet and the options screen show it.</summary>
+    private string KeyName(Key key) => key switch
+    {
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
+        Key.Escape => "Esc",
+        Key.Question => "?",
+        Key.Space => Localize("Space", "스페이스"),
+        Key.Left => Localize("Left", "왼쪽"),
+        Key.Right => Localize("Right", "오른쪽"),
+        Key.Up => Localize("Up", "위"),
+        Key.Down => Localize("Down", "아래"),
+        _ => key.ToString(),
+    };
+
     private void CloseKeysSheet(Node dimmer)
     {
         PlaySound(buttonSound, 1, 0);
         Scene.Destroy(dimmer);
-        ReleasePause();
+        ReleasePause(dimmer);
     }
 }

@@ -81,6 +81,7 @@ public sealed partial class Game
         if (!isCardTimed) return;
         PlaySound(buttonSound, 1, 0);
         ClaimHourly();
+        ShowCards(0.2f, 0.2f);
         ShowCardGrant(_cards_number_main, _cards_number_main.Node.Parent!, HOURLY_CARD, Color.White);
     }
 }

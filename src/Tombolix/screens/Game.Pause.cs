@@ -13,35 +13,45 @@ public sealed partial class Game
     /// <summary>A lifetime statistic of the settings dialog: its frame's height in the popup, its caption and its total.</summary>
     private readonly record struct SettingTotal(float Y, string Name, string Caption, int Total);
 
-    // The pause dialog's dimmer while it stands: the ready banner's end leaves the clock to it.
-    private Node? _pauseDimmer;
+    // What holds a game paused: the ready banner, the pause dialog and the keys sheet, each while it stands.
+    private readonly List<Node> _pauseHolds = [];
 
-    private bool PauseDialogOpen => _pauseDimmer is { IsDestroyed: false };
+    // The settings dialog's sound switch while it stands: the master volume's slider turns it too.
+    private Image? _soundSwitch;
 
-    // The pause dialog and the keys sheet each hold a game paused while they stand.
-    private bool PauseHeld => PauseDialogOpen || KeysSheetOpen;
+    private Sprite? SoundSwitchSprite => isSound ? SheetSprite("bt_sound_on") : SheetSprite("bt_sound_off");
+
+    /// <summary>Pauses the game for as long as <paramref name="holder"/> stands, or until it gives the hold back.</summary>
+    private void HoldPause(Node holder)
+    {
+        _pauseHolds.Add(holder);
+        isPaused = true;
+    }
 
     /// <summary>
-    /// Lets the game run again once neither the pause dialog nor the keys sheet holds it. After the game has ended
-    /// it stays paused, as the next game's start needs; during the ready banner it stays paused too, or balls would
-    /// come under the banner and again when the banner releases the clock.
+    /// Gives back the hold of <paramref name="holder"/> (and of any holder since destroyed); play runs again only
+    /// while a game is on and nothing else holds it. A game that has ended stays paused, as the next start needs.
     /// </summary>
-    private void ReleasePause() => isPaused = !isPlaying || _readyBanner is { IsDestroyed: false } || PauseHeld;
+    private void ReleasePause(Node holder)
+    {
+        _pauseHolds.RemoveAll(h => h == holder || h.IsDestroyed);
+        isPaused = !isPlaying || _pauseHolds.Count > 0;
+    }
 
     /// <summary>
-    /// Opens the pause dialog in <paramref name="view"/> (the caller has set <see cref="isPaused"/>); its dimmer
+    /// Opens the pause dialog in <paramref name="view"/>, which holds the game paused while it stands; its dimmer
     /// keeps every press off the game behind it until Resume, Close or Home.
     /// </summary>
     public void ShowPause(Node view)
     {
         if (DialogStands(view, "Paused")) return;
         var (dimmer, popup) = OpenDialog(view, "Paused", new DialogLook(Palette.PauseDim, true, SheetSprite("popup"), new Vector2(500, 440)));
-        _pauseDimmer = dimmer;
+        HoldPause(dimmer);
         void Resume()
         {
             PlaySound(buttonSound, 1, 0);
             CloseDialog(dimmer);
-            ReleasePause();
+            ReleasePause(dimmer);
         }
         DialogHeader(popup, new Vector2(190, 160), SheetSprite("icon_pause"),
             new DialogTitle(Localize("Pause", "잠시 멈춤"), 45, Palette.PauseTitle, new Vector2(200, 80), -40), Resume);
@@ -85,22 +95,15 @@ public sealed partial class Game
             press();
             CoverBriefly(view);
         };
-        Image? soundImage = null;
-        var soundOn = SheetSprite("bt_sound_on");
-        var soundOff = SheetSprite("bt_sound_off");
         var buttons = AddSettingButtons(popup,
-            new SettingButton("Sound", "Sound", isSound ? soundOn : soundOff, -150, Localize("Sound", "사운드"), Once(() =>
+            new SettingButton("Sound", "Sound", SoundSwitchSprite, -150, Localize("Sound", "사운드"), Once(() =>
             {
-                isSound = !isSound;
-                // A sound booked for later (the wheel's prize sound, 1.2 s on) would still be heard.
-                if (!isSound) audioSource.Stop();
-                soundImage!.Sprite = isSound ? soundOn : soundOff;
-                SaveBool(SavedKeys.IsSound, isSound);
+                SetSound(!isSound);
                 PlaySound(buttonSound, 1, 0);
             })),
             new SettingButton("Achievements", "Achievement", SheetSprite("bt_achievement"), 0, Localize("Achievements", "업적"), Once(OnAchievement)),
             new SettingButton("Leaderboard", "Leaderboard", SheetSprite("bt_leaderboard"), 150, Localize("Leaderboard", "랭킹"), Once(OnLeaderboard)));
-        soundImage = buttons[0];
+        _soundSwitch = buttons[0];
 
         AddSettingTotals(popup,
             new SettingTotal(45, "Total Bingos", Localize("Total Bingos", "전체 빙고 횟수"), Store.GetInt(SavedKeys.BingosTotal, 0)),
@@ -116,6 +119,13 @@ public sealed partial class Game
             popup, new Vector3(0, -280, 0));
         Put(CreateLabel("Rate Now", COMMON_FONT, Localize("RATE NOW", "리뷰쓰기"), 30, Palette.ButtonText, new Vector2(400, 100),
             TextAlignment.MiddleCenter, 1), rate, Vector3.Zero);
+
+        // The way to the options screen, in the free corner beside the rate button.
+        var options = Put(CreateButton("Options", ROUND_BUTTON, Vector2.Zero, Once(ShowOptions), ImageType.Sliced), popup,
+            new Vector3(215, -275, 0), 0.7f);
+        Put(CreateImage("Icon", SheetSprite("icon_setting"), Vector2.Zero, Palette.IconBlue, ImageType.Sliced), options, Vector3.Zero);
+        Put(CreateLabel("Options", COMMON_FONT, Localize("Options", "옵션"), 30, Palette.ValueGrey, new Vector2(140, 40),
+            TextAlignment.MiddleCenter, 1), options, new Vector3(0, -70, 0));
     }
 
     private void CloseSetting(Node popup, Node dimmer)

@@ -14,8 +14,7 @@ public sealed partial class Game
     /// </summary>
     private void GrantSpinPrize(int item)
     {
-        __items[item] += isSpinTimed ? DAILY_ITEM : AD_ITEM;
-        SaveItems();
+        ChangeItems(isSpinTimed ? DAILY_ITEM : AD_ITEM, item);
         isSpinning = false;
         if (isSpinTimed)
         {

@@ -17,8 +17,10 @@ public sealed partial class Game
     /// <summary>Asks the cross-promotion server for a banner for this title, platform and language.</summary>
     public IEnumerator<Co> WWWBannerInfo()
     {
-        var platform = Scene.Services.Device.IsIPhone ? "ios" : "android";
-        var request = Scene.Services.Web.Get(CROSS_URL + PROJECT_ID + "&platform=" + platform + "&lang=" + Language());
+        // The server picks a store by "platform", which it knows as a phone's; "os" names the system really played on.
+        var device = Scene.Services.Device;
+        var platform = device.IsIPhone || device.SystemName == "macos" ? "ios" : "android";
+        var request = Scene.Services.Web.Get(CROSS_URL + PROJECT_ID + "&platform=" + platform + "&os=" + device.SystemName + "&lang=" + Language());
         yield return request.Wait();
         if (request.Error is not null || request.Bytes.Length > MaxBannerReply) yield break;
 
@@ -111,7 +113,7 @@ public sealed partial class Game
     public string BannerCachePath(string imageUrl)
     {
         var fileName = imageUrl[(imageUrl.LastIndexOf('/') + 1)..];
-        var png = fileName.Length >= 3 && fileName[^3..].ToLowerInvariant() == "png";
+        var png = fileName.Length >= 3 && fileName[^3..].Equals("png", StringComparison.OrdinalIgnoreCase);
         var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(imageUrl)))[..32];
         return Path.Join(Scene.Services.Device.TemporaryCachePath, hash + (png ? ".png" : ".jpg"));
     }

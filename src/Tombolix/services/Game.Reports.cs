@@ -9,6 +9,7 @@ public sealed partial class Game
         var services = Platforms.GameServices;
         if (!services.IsAuthenticated) return;
         var log = Scene.Services.Log;
+        // as designed: the log line reads "ReporotScore"
         services.ReportScore(Store.GetInt(SavedKeys.BingosTotal, 0), GPGSIds.leaderboard_total_bingos,
             success => log.Write("ReporotScore: " + (success ? "Success" : "Fail")));
         foreach (var code in __bingo_types)

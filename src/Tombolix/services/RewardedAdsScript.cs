@@ -7,6 +7,7 @@ namespace Tombolix;
 /// ready. A show ends in at most one call of its callback: true once the reward is earned, false when nothing
 /// could be shown or the show failed, no call at all when the player closes or skips the advert early.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The wrapper's loaded flag isLoaded and its question IsLoaded are the names the rewarded-advert flow uses.")]
 public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideoAdsShowListener
 {
     public const string RewardedAdUnitId = "ca-app-pub-7313592044461802/4839206517";
@@ -16,13 +17,17 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
     public bool isLoaded;
     private Action<bool>? _callback;
 
-    private GamePlatforms? _platforms;
-
-    // The views only add the wrapper to one of their nodes; the SDKs are the game's, found once in the scene.
-    private GamePlatforms Platforms => _platforms ??= Scene.Root.GetComponentInChildren<Game>()!.Platforms;
-    private IMobileAds MobileAds => Platforms.MobileAds;
-    private IVideoAds VideoAds => Platforms.VideoAds;
+    private IMobileAds _mobileAds = null!;
+    private IVideoAds _videoAds = null!;
     private ILog Log => Scene.Services.Log;
+
+    /// <summary>Hands the wrapper the game's two advert SDKs; call it as it is added, before <see cref="LoadAd"/>.</summary>
+    public RewardedAdsScript Init(GamePlatforms platforms)
+    {
+        _mobileAds = platforms.MobileAds;
+        _videoAds = platforms.VideoAds;
+        return this;
+    }
 
     /// <summary>The second SDK's placement reported loaded, or a first-SDK advert is held and can be shown.</summary>
     public bool IsLoaded => isLoaded || rewardedAd is { CanShow: true };
@@ -32,13 +37,13 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
     {
         isLoaded = false;
         _adUnitId = Scene.Services.Device.IsIPhone ? "Rewarded_iOS" : "Rewarded_Android";
-        VideoAds.Load(_adUnitId, this);
+        _videoAds.Load(_adUnitId, this);
         RequestAndLoadRewardedAd();
     }
 
     /// <summary>The first SDK's half of <see cref="LoadAd"/>.</summary>
     public void RequestAndLoadRewardedAd() =>
-        MobileAds.LoadRewarded(RewardedAdUnitId, (ad, error) =>
+        _mobileAds.LoadRewarded(RewardedAdUnitId, (ad, error) =>
         {
             if (error is not null) { Log.Write("Rewarded ad failed to load with error: " + error); return; }
             if (ad is null) { Log.Write("Rewarded ad failed to load."); return; }
@@ -51,12 +56,12 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
             ad.FailedToShow += message =>
             {
                 Log.Write("Rewarded ad failed to show with error: " + message);
-                MobileAds.RunOnMainThread(() => Complete(false));
+                _mobileAds.RunOnMainThread(() => Complete(false));
             };
             ad.Paid += (currency, value) =>
             {
                 Log.Write($"Rewarded ad received a paid event. (currency: {currency}, value: {value}");
-                MobileAds.RunOnMainThread(() =>
+                _mobileAds.RunOnMainThread(() =>
                 {
                     Log.Write("Rewarded ad received a paid event Callback.");
                     Complete(true);
@@ -74,7 +79,7 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
             ad.Show(() =>
             {
                 Log.Write("Rewarded ad RewardEarnedCallback");
-                MobileAds.RunOnMainThread(() =>
+                _mobileAds.RunOnMainThread(() =>
                 {
                     Log.Write("Rewarded ad RewardEarnedCallback Callback");
                     Complete(true);
@@ -84,7 +89,7 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
         else if (isLoaded)
         {
             _callback = callback;
-            VideoAds.Show(_adUnitId, this);
+            _videoAds.Show(_adUnitId, this);
         }
         else
         {

@@ -40,9 +40,12 @@ public sealed partial class Game
     /// </summary>
     private (Node Dimmer, Node Popup) OpenDialog(Node view, string name, DialogLook look)
     {
-        var dimmer = Put(CreateImage(name, (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), look.Dim, ImageType.Sliced),
+        var dimmer = Put(CreateImage(name, (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), DimmerColor(look.Dim), ImageType.Sliced),
             view, new Vector3(0, 0, -30));
-        dimmer.GetComponent<Image>()!.RaycastTarget = look.Blocks;
+        var dim = dimmer.GetComponent<Image>()!;
+        dim.RaycastTarget = look.Blocks;
+        // The window keeps a picture of what the dimmer covers instead of drawing it again under the dialog.
+        dim.EndsBackdrop = true;
         // The dialog holds the keyboard until it closes.
         dimmer.AddComponent<FocusScope>();
         var popup = Put(CreateImage("Popup", look.Popup, look.Size, ImageType.Sliced), dimmer, new Vector3(W_POSITION, 0));
@@ -121,15 +124,18 @@ public sealed partial class Game
     /// <summary>Makes Escape in the dialog of <paramref name="dimmer"/> press <paramref name="button"/>: its close or cancel.</summary>
     private static void EscapePresses(Node dimmer, Node button) => dimmer.GetComponent<FocusScope>()!.Cancel = button.GetComponent<Button>();
 
-    /// <summary>A row of 150-unit square buttons at height <paramref name="y"/> of the popup, one per row entry.</summary>
-    private void AddBigButtons(Node popup, float y, params BigButton[] row)
+    /// <summary>A row of 150-unit square buttons at height <paramref name="y"/> of the popup, one per row entry; returns their nodes in row order.</summary>
+    private Node[] AddBigButtons(Node popup, float y, params BigButton[] row)
     {
-        foreach (var b in row)
+        var buttons = new Node[row.Length];
+        for (var i = 0; i < row.Length; i++)
         {
-            var button = Put(CreateButton(b.Name, b.Plate, new Vector2(150, 150), b.Press, ImageType.Sliced), popup, new Vector3(b.X, y, 0));
+            var b = row[i];
+            var button = buttons[i] = Put(CreateButton(b.Name, b.Plate, new Vector2(150, 150), b.Press, ImageType.Sliced), popup, new Vector3(b.X, y, 0));
             Put(CreateImage("Icon", b.Icon, Vector2.Zero, b.IconColor, ImageType.Sliced), button, new Vector3(0, b.IconY, 0), b.IconScale);
             Put(CreateLabel(b.Name, COMMON_FONT, b.Caption, 26, b.CaptionColor, b.CaptionBox, TextAlignment.MiddleCenter, b.LineSpacing),
                 button, new Vector3(0, b.CaptionY, 0));
         }
+        return buttons;
     }
 }

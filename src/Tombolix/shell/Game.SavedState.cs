@@ -37,8 +37,8 @@ public sealed partial class Game
         return items;
     }
 
-    /// <summary>Saves the stocks in <see cref="__items"/> as "k0|k1|k2|k3".</summary>
-    public void SaveItems() => Store.SetString(SavedKeys.Items, ItemsText(__items));
+    /// <summary>Saves the stocks in <see cref="__items"/> as "k0|k1|k2|k3" (less what games kept off the record changed).</summary>
+    public void SaveItems() => Store.SetString(SavedKeys.Items, ItemsText(ItemsToSave()));
 
     /// <summary>The item-stock text: the four stocks in decimal joined by "|".</summary>
     public static string ItemsText(int[] items) =>

@@ -32,7 +32,11 @@ public sealed partial class Game
     {
         WatchSaving();
         isSound = LoadBool(SavedKeys.IsSound, true);
+        Options = new PlayerOptions(Store);
+        KeyBinds = new KeyBindings(Store, KeyLines.SelectMany(l => l.Uses).Select(u => u.Key));
+        Scene.ReduceMotion = Options.ReduceMotion;
         isReview = LoadBool(SavedKeys.IsReview, false);
+        Aids = new PlayAids(Store);
         __lang = Language();
         PROJECT_NAME = Localize("Tombolix", "톰볼릭스");
         COMMON_FONT = Localize("Fonts/Asap-Bold", "Fonts/Jua-Regular");
@@ -76,23 +80,6 @@ public sealed partial class Game
     private static Node FindView(Node root, string name) =>
         root.Find(name) ?? throw new InvalidOperationException($"The scene has no view \"{name}\".");
 
-    private void FillAchievements()
-    {
-        achievements = new Dictionary<int, string>
-        {
-            [10] = GPGSIds.achievement_5inarow_horizontal_1,
-            [11] = GPGSIds.achievement_5inarow_horizontal_2,
-            [12] = GPGSIds.achievement_5inarow_horizontal_3,
-            [13] = GPGSIds.achievement_5inarow_horizontal_4,
-            [14] = GPGSIds.achievement_5inarow_horizontal_5,
-            [20] = GPGSIds.achievement_5inarow_vertical_1,
-            [21] = GPGSIds.achievement_5inarow_vertical_2,
-            [22] = GPGSIds.achievement_5inarow_vertical_3,
-            [23] = GPGSIds.achievement_5inarow_vertical_4,
-            [24] = GPGSIds.achievement_5inarow_vertical_5,
-            [30] = GPGSIds.achievement_5inarow_diagonal_1,
-            [40] = GPGSIds.achievement_5inarow_diagonal_2,
-            [50] = GPGSIds.achievement_4_corners,
-        };
-    }
+    // Each pattern's achievement, by the pattern's code.
+    private void FillAchievements() => achievements = WinningPatterns.All.OrderBy(p => p.Code).ToDictionary(p => p.Code, p => p.AchievementId);
 }

@@ -58,6 +58,10 @@ public sealed partial class Game : Component
     public Label _state_text = null!;
     public Label _reward_text = null!;
     public Effect _nextball_effect = null!;
+    public Button _nextBallButton = null!;
+    public Button _pauseButton = null!;
+    public Button _prevPage = null!;
+    public Button _nextPage = null!;
     public Node? _mainBottom;
     public Node? _gameBottom;
 
@@ -131,6 +135,9 @@ public sealed partial class Game : Component
 
     /// <summary>The platforms the game reaches: the preference store, the SDKs and the native bridge.</summary>
     public GamePlatforms Platforms { get; internal set; } = null!;
+
+    /// <summary>The play aids' switches, read at start-up.</summary>
+    public PlayAids Aids { get; private set; } = null!;
 
     /// <summary>The player's saved values.</summary>
     public IPreferenceStore Store => Platforms.Store;

@@ -2,10 +2,6 @@ using Tombolix.Engine;
 
 namespace Tombolix;
 
-/// <summary>The platforms the game reaches beyond the engine.</summary>
-public sealed record GamePlatforms(IPreferenceStore Store, IMobileAds MobileAds, IVideoAds VideoAds,
-    IGameServices GameServices, INotificationScheduler Notifications, INativeBridge Native, IGameHistory History);
-
 /// <summary>The game's entry: builds the scene, creates and starts the controller.</summary>
 public static class GameApp
 {
@@ -18,13 +14,15 @@ public static class GameApp
     /// <summary>
     /// Builds the controller's node with its clips and advert wrappers and the five views, runs creation then
     /// start-up, and returns the controller idle in the main view, before the first frame. A
-    /// <paramref name="crossUrl"/> replaces the cross-promotion server's address before start-up may ask it.
+    /// <paramref name="crossUrl"/> replaces the cross-promotion server's address before start-up may ask it;
+    /// <paramref name="gamesOffRecord"/> keeps what the games charge and pay out of the saves and the history (a seeded run).
     /// </summary>
-    public static Game Boot(Scene scene, GamePlatforms platforms, string? crossUrl = null)
+    public static Game Boot(Scene scene, GamePlatforms platforms, string? crossUrl = null, bool gamesOffRecord = false)
     {
         var node = AddNode(scene, scene.Root, "Game");
         var game = node.AddComponent<Game>();
         game.Platforms = platforms;
+        game.GamesOffRecord = gamesOffRecord;
         if (crossUrl is not null) game.CROSS_URL = crossUrl;
         AssignClips(game, scene.Services.Assets);
         game._adMob = AddNode(scene, node, "GoogleMobileAds").AddComponent<GoogleMobileAdsScript>();

@@ -110,8 +110,40 @@ internal static class Palette
         Rgb(212, 70, 38), Rgb(237, 163, 9), Rgb(40, 170, 56), Rgb(68, 62, 195), Rgb(192, 57, 180),
     ];
 
+    /// <summary>The colour-blind-safe set of the lit board numbers' backgrounds, B to O: told apart by every common colour-vision deficiency.</summary>
+    public static readonly Color[] SafeBoardColumns =
+    [
+        Rgb(213, 94, 0), Rgb(170, 110, 0), Rgb(0, 130, 95), Rgb(0, 100, 170), Rgb(180, 80, 140),
+    ];
+
+    /// <summary>The dark frame around a lit BINGO button.</summary>
+    public static readonly Color LitFrame = new(0.05f, 0.12f, 0.35f, 1);
+
+    // high contrast
+    /// <summary>Text in high contrast: card and board numbers, near black.</summary>
+    public static readonly Color ContrastText = new(0.08f, 0.08f, 0.1f, 1);
+    /// <summary>The least opacity of a dialog's dimmer in high contrast.</summary>
+    public const float ContrastDim = 0.8f;
+
     /// <summary>The keyboard's focus ring, the gold of the item gage.</summary>
     public static readonly Color FocusRing = new(1, 0.82f, 0.2f, 1);
+    /// <summary>The dark band around the focus ring.</summary>
+    public static readonly Color FocusEdge = new(0.1f, 0.1f, 0.2f, 1);
+
+    /// <summary>The ring round each cell of a completed pattern until BINGO is pressed.</summary>
+    public static readonly Color PatternGlow = new(1, 0.45f, 0.1f, 1);
+
+    /// <summary>The soft ring round a called number's cell that is still undaubed.</summary>
+    public static readonly Color CalledHint = new(0.15f, 0.55f, 0.95f, 0.85f);
+
+    /// <summary>The faint outline of the cell that would complete a pattern.</summary>
+    public static readonly Color OneToGoOutline = new(0.3f, 0.3f, 0.3f, 0.45f);
+
+    /// <summary>The "1 TO GO" tag's plate and the pager bullet's dot of the card closest to a bingo.</summary>
+    public static readonly Color OneToGoTag = new(0.85f, 0.2f, 0.25f, 1);
+
+    /// <summary>The countdown's dots round the ball stand.</summary>
+    public static readonly Color CountdownDot = new(1, 1, 1, 0.8f);
 
     private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
 }

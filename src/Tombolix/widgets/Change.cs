@@ -11,13 +11,16 @@ public sealed class Change : Component
     private Label? _text;
     private float _delay;
     private float _duration = 1;
-    private int state;
+    private FadePhase state;
+
+    /// <summary>Where the label stands: not started, rising and fading, or gone.</summary>
+    private enum FadePhase { Idle, Fading, Gone }
 
     /// <summary>Starts the fade: nothing for <paramref name="delay"/> seconds, then <paramref name="duration"/> seconds of rise and fade, then the node is gone.</summary>
     public void FadeOut(float delay, float duration)
     {
         _text ??= Node.GetComponent<Label>();
-        state = 1;
+        state = FadePhase.Fading;
         _delay = delay;
         _duration = duration;
     }
@@ -25,7 +28,7 @@ public sealed class Change : Component
     protected override void Update(float deltaTime)
     {
         if (_delay > 0) _delay -= deltaTime;
-        if (_delay > 0 || state <= 0) return;
+        if (_delay > 0 || state != FadePhase.Fading) return;
 
         // Callers may create the label disabled so that it shows only now.
         if (_text is not null) _text.Enabled = true;
@@ -35,7 +38,7 @@ public sealed class Change : Component
         if (_text is not null) _text.Color = _text.Color.WithAlpha(MathF.Max(0, _text.Color.A - deltaTime));
         if (_duration < 0)
         {
-            state = -1;
+            state = FadePhase.Gone;
             Scene.Destroy(Node);
         }
     }

@@ -76,13 +76,15 @@ public sealed class Effect : Component, IPointerDownHandler, IPointerUpHandler
         if (isRunningEffect)
         {
             timer += deltaTime;
-            var opacity = _start + (_bound - _start) * Wave(timer);
+            // With less motion a blink is a steady highlight at its brighter opacity.
+            var opacity = _start + (_bound - _start) * (Scene.ReduceMotion ? 1 : Wave(timer));
             if (image is not null) image.Color = new Color(1, 1, 1, opacity);
         }
         else if (isRunningPop)
         {
             timer += deltaTime;
-            Node.LocalScale = _start + (_bound - _start) * Wave(timer);
+            // With less motion a pulse is a steady highlight at its larger scale.
+            Node.LocalScale = _start + (_bound - _start) * (Scene.ReduceMotion ? 1 : Wave(timer));
         }
 
         if (_times > 0 && timer > _period * _times)

@@ -22,13 +22,17 @@ public sealed class Pop : Component
     private bool _scale;
     private float _delayPopup;
     private bool _move;
-    private int _popup;
+    private PopPhase _popup;
+
+    /// <summary>Where a pop-in stands: not popping, growing to its peak, or settling back.</summary>
+    private enum PopPhase { Still, Growing, Settling }
 
     /// <summary>After <paramref name="delay"/> seconds grows to <paramref name="bScale"/> × <paramref name="mScale"/>, then settles at <paramref name="bScale"/>.</summary>
     public Pop Popup(float delay, float bScale, float mScale)
     {
         _delayPopup = delay;
-        _popup = 1;
+        // With less motion it shows at its size when its time comes, without growing past it.
+        _popup = Scene.ReduceMotion ? PopPhase.Settling : PopPhase.Growing;
         maxScale = mScale;
         baseScale = bScale;
         return this;
@@ -58,13 +62,13 @@ public sealed class Pop : Component
     {
         // pop-in
         if (_delayPopup > 0) _delayPopup -= deltaTime;
-        if (_delayPopup <= 0 && _popup != 0)
+        if (_delayPopup <= 0 && _popup != PopPhase.Still)
         {
-            var peak = _popup == 1 ? baseScale * maxScale : baseScale;
-            var s = Approach(Node.LocalScale, peak, maxSpeed * deltaTime);
+            var peak = _popup == PopPhase.Growing ? baseScale * maxScale : baseScale;
+            var s = _popup == PopPhase.Settling && Scene.ReduceMotion ? baseScale : Approach(Node.LocalScale, peak, maxSpeed * deltaTime);
             Node.LocalScale = s;
-            if (_popup == 1 && s >= peak) _popup = -1;
-            else if (_popup == -1 && s <= baseScale) _popup = 0;
+            if (_popup == PopPhase.Growing && s >= peak) _popup = PopPhase.Settling;
+            else if (_popup == PopPhase.Settling && s <= baseScale) _popup = PopPhase.Still;
         }
 
         // move

@@ -14,7 +14,7 @@ public sealed class Timer : Component
     private Label? _text;
     private Slider? _slider;
     private Button? _button;
-    private int _status;
+    private TimerStatus _status;
     private long _ticks;
     private long _totalTicks;
     private string _format = "";
@@ -37,7 +37,7 @@ public sealed class Timer : Component
         var r = _target.Ticks - now;
         if (r <= 0)
         {
-            _status = -1;
+            _status = TimerStatus.Done;
             if (_slider is not null) _slider.Value = 1;
             if (_button is not null) _button.Interactable = true;
             _callback?.Invoke();
@@ -45,7 +45,7 @@ public sealed class Timer : Component
         }
 
         _ticks = now;
-        _status = 1;
+        _status = TimerStatus.Counting;
         Show(r);
         if (_button is not null) _button.Interactable = false;
     }
@@ -53,12 +53,12 @@ public sealed class Timer : Component
     /// <summary>Restarts a timer that was set before toward a new target with the same label, button, slider, callback and format.</summary>
     public void Reset(DateTime target)
     {
-        if (_status != 0) SetTimer(_totalTicks, target, _text, _button, _slider, _callback, _format);
+        if (_status != TimerStatus.Unset) SetTimer(_totalTicks, target, _text, _button, _slider, _callback, _format);
     }
 
     protected override void Update(float deltaTime)
     {
-        if (_status <= 0) return;
+        if (_status != TimerStatus.Counting) return;
         var now = Now;
         if (_ticks / TimeSpan.TicksPerSecond >= now / TimeSpan.TicksPerSecond) return;
 
@@ -68,12 +68,15 @@ public sealed class Timer : Component
         {
             // The callback owns the screen from here: the slider and button are left to it.
             if (_text is not null) _text.Text = "";
-            _status = -1;
+            _status = TimerStatus.Done;
             _callback?.Invoke();
             return;
         }
         Show(r);
     }
+
+    /// <summary>Where the countdown stands: never set, counting, or run out (its callback called).</summary>
+    private enum TimerStatus { Unset, Counting, Done }
 
     private long Now => Scene.Services.Clock.UtcNow.Ticks;
 

@@ -44,8 +44,9 @@ public sealed class Wheel : Component
         if (!isSpinning) return;
         var old = current;
         time += deltaTime;
-        // The easing share grows with the time spun, so the wheel starts from rest and slows near the end.
-        var f = Math.Clamp(time / 100, 0f, 1f);
+        // The easing share grows with the time spun, so the wheel starts from rest and slows near the end; with
+        // less motion it grows four times as fast, so the slow-down is short.
+        var f = Math.Clamp(time / (Scene.ReduceMotion ? 25 : 100), 0f, 1f);
         current = old + (target - old) * f;
         if (_sound && Segment(old) != Segment(current)) _source?.PlayOneShot(_clip);
         Node.LocalRotation = current;

@@ -128,7 +128,7 @@ public class AssetSetTests
         // desktop's own screens (house adverts, the game service) draw with the game's fonts.
         var literals = AssetTree.GameLiterals().Concat(AssetTree.GameLiterals("Tombolix.Desktop")).Where(x => Path.GetFileName(x.File) != "Game.Notifications.cs").Select(x => x.Literal).ToList();
         var korean = literals.Where(l => l.Pattern.Any(IsHangul)).SelectMany(l => l.Pattern).Where(ch => !char.IsWhiteSpace(ch) && ch != '*');
-        var english = literals.Where(l => l.Before.TrimEnd().EndsWith("Localize(")).SelectMany(l => l.Pattern).Where(ch => !char.IsWhiteSpace(ch) && ch != '*');
+        var english = literals.Where(l => l.Before.TrimEnd().EndsWith("Localize(", StringComparison.Ordinal)).SelectMany(l => l.Pattern).Where(ch => !char.IsWhiteSpace(ch) && ch != '*');
 
         Assert.Empty(Uncovered("Jua-Regular", korean.Concat("0123456789")));
         Assert.Empty(Uncovered("Asap-Bold", english.Concat("0123456789,:+-!?")));

@@ -47,7 +47,7 @@ public partial class CodeAssetCoverageTests
     public void Asset_paths_in_the_code_name_an_asset_the_engine_can_load()
     {
         var missing = AssetTree.GameLiterals()
-            .Where(x => x.Literal.Pattern.StartsWith("Images/") || x.Literal.Pattern.StartsWith("Sounds/") || x.Literal.Pattern.StartsWith("Fonts/"))
+            .Where(x => x.Literal.Pattern.StartsWith("Images/", StringComparison.Ordinal) || x.Literal.Pattern.StartsWith("Sounds/", StringComparison.Ordinal) || x.Literal.Pattern.StartsWith("Fonts/", StringComparison.Ordinal))
             .Where(x => !Loads(x.Literal))
             .Select(x => $"{x.File}: \"{x.Literal.Pattern}\"");
         Assert.Empty(missing);
@@ -59,7 +59,7 @@ public partial class CodeAssetCoverageTests
     {
         var wrong = AssetTree.GameLiterals()
             .Where(x => FactorySpriteArgument().IsMatch(x.Literal.Before))
-            .Where(x => x.Literal.Pattern != "" && !x.Literal.Pattern.StartsWith("Images/"))
+            .Where(x => x.Literal.Pattern != "" && !x.Literal.Pattern.StartsWith("Images/", StringComparison.Ordinal))
             .Select(x => $"{x.File}: \"{x.Literal.Pattern}\"");
         Assert.Empty(wrong);
     }
@@ -78,8 +78,8 @@ public partial class CodeAssetCoverageTests
     {
         if (literal.IsPattern) return AssetPaths.Any(literal.Matches);
         var path = literal.Pattern;
-        if (path.StartsWith("Images/")) return Library.LoadSheet(path).Count > 0;
-        if (path.StartsWith("Fonts/")) return Library.LoadFont(path) is not null;
+        if (path.StartsWith("Images/", StringComparison.Ordinal)) return Library.LoadSheet(path).Count > 0;
+        if (path.StartsWith("Fonts/", StringComparison.Ordinal)) return Library.LoadFont(path) is not null;
         return Library.LoadSound(path) is not null;
     }
 }

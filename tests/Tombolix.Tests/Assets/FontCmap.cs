@@ -61,7 +61,8 @@ public sealed class FontCmap
                 if (rangeOffset == 0) return ((c + delta) & 0xFFFF) != 0;
                 var glyph = U16(font, rangeAt + rangeOffset + (c - first) * 2);
                 return glyph != 0 && ((glyph + delta) & 0xFFFF) != 0;
-            }));
+            }
+            ));
         }
     }
 

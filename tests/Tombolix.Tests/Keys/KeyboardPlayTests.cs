@@ -6,7 +6,7 @@ namespace Tombolix.Tests.Keys;
 
 public sealed class KeyboardPlayTests
 {
-    private const string PauseDialog = "GameView/Paused";
+    private const string PauseDialog = DialogPaths.PausedDimmer;
 
     private static Paging Pager(BingoTable t) => t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!;
 
@@ -21,6 +21,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    [Trait("Category", "WholeGame")]
     public void A_whole_game_from_the_lobby_to_its_result_and_back_is_played_by_keys_only()
     {
         // The draw decides when a line comes; the first seed whose one-card game gives one is played.
@@ -208,6 +209,6 @@ public sealed class KeyboardPlayTests
         Assert.False(t.Host.Find("GameView").ActiveSelf);
         // The second Escape reached the lobby: it asks whether to quit, and nothing else happened.
         Assert.Equal(["button", "button"], SoundsSince(t.Harness, sounds));
-        Assert.True(t.Host.Exists("MainView/Confirm"));
+        Assert.True(t.Host.Exists(DialogPaths.LobbyConfirmDimmer));
     }
 }

@@ -5,8 +5,8 @@ namespace Tombolix.Tests.Keys;
 
 public sealed class KeyboardScreensTests : IDisposable
 {
-    private const string Confirm = "MainView/Confirm";
-    private const string Sheet = "BannerView/Keys";
+    private const string Confirm = DialogPaths.LobbyConfirmDimmer;
+    private const string Sheet = DialogPaths.KeysSheetDimmer;
     private readonly BingoTable _t = new();
     private readonly KeyPlayer _player;
 
@@ -58,14 +58,14 @@ public sealed class KeyboardScreensTests : IDisposable
         _player.Press(Key.PageDown, Key.N);
         _t.Host.Run(30);
         Assert.Equal(1, _t.Host.Find(BingoTable.Contents + "/ScrollView").GetComponent<Paging>()!.CurrentPage());
-        Assert.False(_t.Host.Exists("GameView/Paused"));
+        Assert.False(_t.Host.Exists(DialogPaths.PausedDimmer));
         // The game stood still behind the sheet, as under the pause dialog.
         Assert.Equal((balls, timer, played), (_t.Game.__ball_count, _t.Game.__timer, _t.Game.__time_played));
 
         _player.Press(close);
         _t.Host.Step();
         Assert.False(_t.Host.Exists(Sheet));
-        Assert.False(_t.Host.Exists("GameView/Paused"));   // the key that closed it went no further
+        Assert.False(_t.Host.Exists(DialogPaths.PausedDimmer));   // the key that closed it went no further
         Assert.False(_t.Game.isPaused);
         _t.Host.Run(timer + 0.1f);
         Assert.Equal(balls + 1, _t.Game.__ball_count);
@@ -87,11 +87,11 @@ public sealed class KeyboardScreensTests : IDisposable
         _t.Host.Run(2);
         foreach (var step in steps.Split(' '))
         {
-            if (step == "Resume") _t.Harness.Press("GameView/Paused/Popup/Resume");
+            if (step == "Resume") _t.Harness.Press(DialogPaths.Paused + "/Resume");
             else _player.Press(step switch { "F1" => Key.F1, "?" => Key.Question, _ => Key.Escape });
             _t.Host.Run(0.5f);
         }
-        Assert.Equal((sheetShown, pauseShown), (_t.Host.Exists(Sheet), _t.Host.Exists("GameView/Paused")));
+        Assert.Equal((sheetShown, pauseShown), (_t.Host.Exists(Sheet), _t.Host.Exists(DialogPaths.PausedDimmer)));
 
         var (balls, played) = (_t.Game.__ball_count, _t.Game.__time_played);
         _t.Host.Run(10);
@@ -194,7 +194,7 @@ public sealed class KeyboardAdvertTests
 
         Assert.Equal(2, closed);
         Assert.False(h.Host.Exists("HouseAds/House Advert"));
-        Assert.False(h.Host.Exists("MainView/Confirm"));   // Escape closed the advert, it did not ask to quit
+        Assert.False(h.Host.Exists(DialogPaths.LobbyConfirmDimmer));   // Escape closed the advert, it did not ask to quit
         Assert.False(h.Game.isPlaying);
     }
 }

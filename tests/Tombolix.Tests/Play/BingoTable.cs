@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tombolix.Engine;
 
 namespace Tombolix.Tests.Play;
@@ -20,8 +21,9 @@ public sealed class BingoTable : IDisposable
     public const string RewardLine = Contents + "/Bingo Reward";
     public const string PanelPath = Contents + "/ScrollView/Panel";
 
-    public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, string? items = null, int? cards = null) =>
-        Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language }, beforeBoot: h =>
+    public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, string? items = null, int? cards = null,
+        bool gamesOffRecord = false) =>
+        Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language, GamesOffRecord = gamesOffRecord }, beforeBoot: h =>
         {
             if (items is not null) h.Store.SetString(SavedKeys.Items, items);
             if (cards is not null) h.Store.SetInt(SavedKeys.Cards, cards.Value);
@@ -45,7 +47,7 @@ public sealed class BingoTable : IDisposable
     public void RunToBall(int balls) => RunUntil(() => Game.__ball_count >= balls, balls * 11 + 5);
 
     /// <summary>The number on the ball now on the stand.</summary>
-    public int StandBall => int.Parse(Host.Text(Ball + "/Number"));
+    public int StandBall => int.Parse(Host.Text(Ball + "/Number"), CultureInfo.InvariantCulture);
 
     /// <summary>The numbers the board shows lit, in board order.</summary>
     public List<int> LitNumbers()
@@ -61,7 +63,7 @@ public sealed class BingoTable : IDisposable
     public Node Cell(int card, int x, int y) => Card(card).Find($"Cell_{x}_{y}")!;
 
     /// <summary>The number printed on a cell.</summary>
-    public int NumberOn(int card, int x, int y) => int.Parse(Cell(card, x, y).Find("Number")!.GetComponent<Label>()!.Text);
+    public int NumberOn(int card, int x, int y) => int.Parse(Cell(card, x, y).Find("Number")!.GetComponent<Label>()!.Text, CultureInfo.InvariantCulture);
 
     public bool IsStamped(int card, int x, int y) => Cell(card, x, y).Find("Stamp")!.ActiveInHierarchy;
 

@@ -64,7 +64,7 @@ public class CallingTests
         Assert.Equal(39 * 5.5, fortieth - first, 0.05);
         Assert.Equal(40, t.LitNumbers().Count);
         Assert.Equal([.. Enumerable.Range(1, 40).Select(ExpectedLines)], lines);
-        Assert.Equal(stand.Select(n => $"m_{n}"), t.Host.SoundsPlayed.Where(s => s.StartsWith("m_")));
+        Assert.Equal(stand.Select(n => $"m_{n}"), t.Host.SoundsPlayed.Where(s => s.StartsWith("m_", StringComparison.Ordinal)));
         t.Host.Run(5.4f);
         Assert.True(t.Game.isPlaying);
         t.Host.Run(0.2f);
@@ -181,7 +181,7 @@ public class CallingTests
         Assert.Equal(1, t.Game.__ball_count);
         Assert.Equal(played, t.Game.__time_played);
 
-        t.Harness.Press("GameView/Paused/Popup/Resume");
+        t.Harness.Press(DialogPaths.Paused + "/Resume");
         t.Host.Run(3.3f);
         Assert.Equal(1, t.Game.__ball_count);
         t.Host.Run(0.3f);
@@ -203,7 +203,7 @@ public class CallingTests
         t.Host.Run(open);
         Assert.Equal(open == 0, t.Host.Exists("GameView/Game Start"));
         Assert.False(t.Host.Exists(BingoTable.Ball));
-        t.Harness.Press("GameView/Paused/Popup/" + button);
+        t.Harness.Press(DialogPaths.Paused + "/" + button);
 
         t.RunUntil(() => t.Host.Exists(BingoTable.Ball), 5);
         Assert.Equal(Math.Max(3, 1.5 + open), t.Harness.Scene.Time - began, 0.1);
@@ -220,7 +220,7 @@ public class CallingTests
         t.Harness.PressStart(1);
         t.Host.Run(1.5f);
         t.Harness.Press(BingoTable.Bottom + "/Pause");
-        t.Harness.Press("GameView/Paused/Popup/Home");
+        t.Harness.Press(DialogPaths.Paused + "/Home");
         t.Host.Run(inLobby);
         Assert.False(t.Host.Find(BingoTable.View).ActiveSelf);
 

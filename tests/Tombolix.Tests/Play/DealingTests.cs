@@ -39,7 +39,7 @@ public class DealingTests
         var first = Grid(t);
         var oldCards = t.Host.Find(BingoTable.PanelPath).Children.ToList();
         t.Harness.Press(BingoTable.Bottom + "/Pause");
-        t.Harness.Press("GameView/Paused/Popup/Home");
+        t.Harness.Press(DialogPaths.Paused + "/Home");
 
         t.Harness.StartGame(1);
 
@@ -120,15 +120,15 @@ public class DealingTests
         using var t = new BingoTable(language: language, cards: 2);
         t.Harness.PressStart(4);
 
-        Assert.Equal(title, t.Host.Text("MainView/Alert/Popup/Title"));
-        Assert.Equal(body, t.Host.Text("MainView/Alert/Popup/Body"));
-        Assert.Equal(ok, t.Host.Text("MainView/Alert/Popup/Ok/Ok Text"));
+        Assert.Equal(title, t.Host.Text(DialogPaths.LobbyAlert + "/Title"));
+        Assert.Equal(body, t.Host.Text(DialogPaths.LobbyAlert + "/Body"));
+        Assert.Equal(ok, t.Host.Text(DialogPaths.LobbyAlert + "/Ok/Ok Text"));
         Assert.Equal(2, t.Game.__cards_total);
         Assert.Equal(2, t.Harness.Store.GetInt(SavedKeys.Cards, -1));
 
-        t.Harness.Press("MainView/Alert/Popup/Ok");
+        t.Harness.Press(DialogPaths.LobbyAlert + "/Ok");
         t.Host.Run(5);
-        Assert.False(t.Host.Exists("MainView/Alert"));
+        Assert.False(t.Host.Exists(DialogPaths.LobbyAlertDimmer));
         Assert.False(t.Game.isPlaying);
         Assert.False(t.Host.Find("GameView").ActiveSelf);
         Assert.Empty(t.Host.Find(BingoTable.PanelPath).Children);

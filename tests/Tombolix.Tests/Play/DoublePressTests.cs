@@ -13,24 +13,24 @@ public sealed class DoublePressTests
     private static readonly (int X, int Y)[] MiddleRow = [(0, 2), (1, 2), (3, 2), (4, 2)];
     private static readonly (int X, int Y)[] Scattered = [(0, 0), (1, 3), (2, 1), (3, 4), (4, 2)];
 
-    private const string Paused = "GameView/Paused/Popup/";
+    private const string Paused = DialogPaths.Paused + "/";
     private const string Card = BingoTable.PanelPath + "/Card BG/";
     private const string FreeItems = "MainView/Contents/Bottom Menu/Free Item Button";
-    private const string ItemView = "ItemView/Dim/Popup/";
+    private const string ItemView = DialogPaths.ItemView + "/";
 
     /// <summary>Each control: how the game gets to where it can be pressed, and its path.</summary>
     private static readonly Dictionary<string, (Action<BingoTable> Reach, string Path)> Controls = new()
     {
         ["start"] = (_ => { }, GameHarness.StartButton(2)),
         ["start short of cards"] = (_ => { }, GameHarness.StartButton(4)),
-        ["alert ok"] = (t => t.Harness.PressStart(4), "MainView/Alert/Popup/Ok"),
+        ["alert ok"] = (t => t.Harness.PressStart(4), DialogPaths.LobbyAlert + "/Ok"),
         ["lobby settings"] = (_ => { }, "MainView/Base/Settings"),
         ["lobby patterns"] = (_ => { }, "MainView/Base/Info"),
-        ["lobby settings close"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Close"),
-        ["sound switch"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Sound"),
-        ["achievements"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Achievements"),
-        ["leaderboard"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Leaderboard"),
-        ["rate now"] = (t => t.Harness.Press("MainView/Base/Settings"), "MainView/Setting/Popup/Rate Button"),
+        ["lobby settings close"] = (t => t.Harness.Press("MainView/Base/Settings"), DialogPaths.LobbySettings + "/Close"),
+        ["sound switch"] = (t => t.Harness.Press("MainView/Base/Settings"), DialogPaths.LobbySettings + "/Sound"),
+        ["achievements"] = (t => t.Harness.Press("MainView/Base/Settings"), DialogPaths.LobbySettings + "/Achievements"),
+        ["leaderboard"] = (t => t.Harness.Press("MainView/Base/Settings"), DialogPaths.LobbySettings + "/Leaderboard"),
+        ["rate now"] = (t => t.Harness.Press("MainView/Base/Settings"), DialogPaths.LobbySettings + "/Rate Button"),
         ["free items"] = (_ => { }, FreeItems),
         ["spin"] = (t => { t.Host.Clock.UtcNow = t.Game.daily; t.Harness.Press(FreeItems); }, ItemView + "Spin"),
         ["advert not ready"] = (t => t.Harness.Press(FreeItems), ItemView + "WatchAd"),
@@ -49,7 +49,7 @@ public sealed class DoublePressTests
         ["pause home"] = (t => { t.Harness.StartGame(1); t.Harness.Press(BingoTable.Bottom + "/Pause"); }, Paused + "Home"),
         ["game settings"] = (t => t.Harness.StartGame(1), "GameView/Base/Settings"),
         ["game patterns"] = (t => t.Harness.StartGame(1), "GameView/Base/Info"),
-        ["game patterns close"] = (t => { t.Harness.StartGame(1); t.Harness.Press("GameView/Base/Info"); }, "GameView/PatternView/Popup/Close"),
+        ["game patterns close"] = (t => { t.Harness.StartGame(1); t.Harness.Press("GameView/Base/Info"); }, DialogPaths.GamePatterns + "/Popup/Close"),
         ["next ball"] = (t => { t.Harness.StartGame(1); t.Host.Run(1.1f); }, BingoTable.NextBall),
         ["cell"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, (0, 0)); }, Card + "Cell_0_0"),
         ["bingo"] = (t => { t.Harness.StartGame(1); t.CallNumbersOf(0, MiddleRow); foreach (var (x, y) in MiddleRow) t.PressCell(0, x, y); }, Card + "Bingo"),
@@ -57,9 +57,9 @@ public sealed class DoublePressTests
         ["lobby free cards"] = (_ => { }, "MainView/Contents/Bottom Menu/Free Cards"),
         ["card stock"] = (_ => { }, "MainView/Contents/Cards"),
         ["item stock"] = (_ => { }, "MainView/Contents/Item2"),
-        ["free cards close"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Close"),
+        ["free cards close"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), DialogPaths.CardView + "/Close"),
         // The advert button is the first of the view's two "Free Cards"; with no advert loaded it shows an alert.
-        ["free cards advert"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), "CardView/Dim/Popup/Free Cards"),
+        ["free cards advert"] = (t => t.Harness.Press("MainView/Contents/Bottom Menu/Free Cards"), DialogPaths.CardView + "/Free Cards"),
         ["pause during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(1.5f); }, BingoTable.Bottom + "/Pause"),
         ["settings during the end banner"] = (t => { t.Harness.StartGame(1); t.Game.StartSequence(t.Game.EndGame(1)); t.Host.Run(0.5f); }, "GameView/Base/Settings"),
         ["play again"] = (t => { t.Harness.StartGame(1); EndWith(t.Harness); }, Popup + "/Play Again"),

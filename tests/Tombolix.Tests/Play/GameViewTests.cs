@@ -64,9 +64,9 @@ public class GameViewTests
     }
 
     [Theory]
-    [InlineData("GameView/Base/Info", "GameView/PatternView", false)]
+    [InlineData("GameView/Base/Info", DialogPaths.GamePatterns, false)]
     [InlineData("GameView/Base/Settings", "GameView/Setting", false)]
-    [InlineData(BingoTable.Bottom + "/Pause", "GameView/Paused", true)]
+    [InlineData(BingoTable.Bottom + "/Pause", DialogPaths.PausedDimmer, true)]
     public void The_corner_and_pause_buttons_open_their_dialogs_in_the_game_view(string button, string dialog, bool pauses)
     {
         using var t = new BingoTable();

@@ -38,7 +38,7 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         { "a ball the draw never gave", r => r with { Balls = [.. r.Balls[..2], Enumerable.Range(1, 75).First(n => !r.Balls.Contains(n)), .. r.Balls[3..]] }, "ball 3:" },
         { "more balls than a game calls", r => r with { Balls = [.. Enumerable.Range(1, 41)] }, "at most 40" },
         { "a card number changed", r => r with { Cards = [[r.Cards[0][0].Reverse().ToArray(), .. r.Cards[0][1..]]] }, "card 1, column B" },
-        { "another seed", r => r with { Seed = r.Seed + 1 }, "the seed" },
+        { "another seed", r => r with { Seed = GameSeed.Of(new byte[GameSeed.Size]) }, "the seed" },
     };
 
     [Theory]
@@ -58,10 +58,10 @@ public class HistoryTests(PlayedBingo played) : IClassFixture<PlayedBingo>
         using var h = new GameHarness();
         h.StartGame(2);
         h.Run(12f);
-        if (how.StartsWith("left"))
+        if (how.StartsWith("left", StringComparison.Ordinal))
         {
             h.Press("GameView/Contents/Bottom Menu/Pause");
-            h.Press("GameView/Paused/Popup/Home");
+            h.Press(DialogPaths.Paused + "/Home");
             h.Run(2f);
         }
         h.Game.OnQuit();

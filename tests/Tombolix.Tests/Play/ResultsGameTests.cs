@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Tombolix.Tests.Play;
 
 /// <summary>Whole games played from the lobby through real presses, to their end and its results.</summary>
@@ -64,6 +65,7 @@ public sealed class ResultsGameTests
     }
 
     [Fact]
+    [Trait("Category", "WholeGame")]
     public void Four_cards_without_a_bingo_end_after_the_fortieth_ball_with_nothing_earned()
     {
         using var t = new BingoTable();
@@ -104,8 +106,8 @@ public sealed class ResultsGameTests
 
         var earned = (Cards: calledAt.Sum(b => RewardAfter(b).Cards), Items: calledAt.Sum(b => RewardAfter(b).Items));
         Assert.Equal(["BINGO", "2"], Row(t, "Bingo"));
-        Assert.Equal(["CARDS EARNED", earned.Cards.ToString()], Row(t, "Cards Earned"));
-        Assert.Equal(["ITEMS EARNED", earned.Items.ToString()], Row(t, "Items Earned"));
+        Assert.Equal(["CARDS EARNED", earned.Cards.ToString(CultureInfo.InvariantCulture)], Row(t, "Cards Earned"));
+        Assert.Equal(["ITEMS EARNED", earned.Items.ToString(CultureInfo.InvariantCulture)], Row(t, "Items Earned"));
         Assert.True(h.Host.Exists($"{Popup}/Bingo/Bingo Logo"));
         Assert.Equal((47 + earned.Cards, 2, 3, 1), Saved(t));
         Assert.Equal(items.Sum() + earned.Items, g.__items.Sum());

@@ -5,8 +5,8 @@ namespace Tombolix.Tests.Play;
 /// <summary>Drives games as a player does, for the tests of the end of a game and its results.</summary>
 internal static class ResultsPlay
 {
-    public const string Result = "GameView/Result";
-    public const string Popup = "GameView/Result/Popup";
+    public const string Result = DialogPaths.ResultDimmer;
+    public const string Popup = DialogPaths.Result;
 
     /// <summary>Ends the running game with the given outcome, as the last ball does, and waits for the result dialog.</summary>
     public static void EndWith(GameHarness h, int bingos = 0, int cards = 0, int items = 0, float seconds = 0)

@@ -2,7 +2,7 @@ namespace Tombolix.Tests.Play;
 
 public sealed class ResultsReviewTests : IDisposable
 {
-    private const string Prompt = "MainView/Confirm/Popup";
+    private const string Prompt = DialogPaths.LobbyConfirm;
     private readonly GameHarness _h = new();
 
     public void Dispose() => _h.Dispose();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
@@ -44,9 +45,9 @@ public sealed class ResultsTests : IDisposable
         for (var k = 0; k < 4; k++)
         {
             Assert.Equal(itemsBefore[k] + kinds.Count(s => s == $"item_daub{k + 1}"), G.__items[k]);
-            Assert.Equal(G.__items[k].ToString(), _h.Host.Text($"MainView/Contents/Item{k}/Item{k} Number"));
+            Assert.Equal(G.__items[k].ToString(CultureInfo.InvariantCulture), _h.Host.Text($"MainView/Contents/Item{k}/Item{k} Number"));
         }
-        Assert.Equal(G.__cards_total.ToString("N0"), _h.Host.Text("MainView/Contents/Cards/Card Number"));
+        Assert.Equal(G.__cards_total.ToString("N0", CultureInfo.InvariantCulture), _h.Host.Text("MainView/Contents/Cards/Card Number"));
     }
 
     [Fact]
@@ -225,8 +226,8 @@ public sealed class ResultsTests : IDisposable
         _h.Press(Popup + "/Play Again");
 
         Assert.False(_h.Host.IsVisible("GameView"));
-        Assert.True(_h.Host.IsVisible("MainView/Alert/Popup"));
-        Assert.Equal("You need 2 more cards to play.", _h.Host.Text("MainView/Alert/Popup/Body"));
+        Assert.True(_h.Host.IsVisible(DialogPaths.LobbyAlert));
+        Assert.Equal("You need 2 more cards to play.", _h.Host.Text(DialogPaths.LobbyAlert + "/Body"));
         Assert.Equal(2, G.__cards_total);
     }
 
@@ -257,7 +258,7 @@ public sealed class ResultsTests : IDisposable
         Assert.NotEqual(pause, _h.Scene.Input.HitTest(pause.WorldPosition()));
         _h.Host.PointerDown(pause.WorldPosition());
         _h.Host.PointerUp(pause.WorldPosition());
-        Assert.False(_h.Host.Exists("GameView/Paused"));
+        Assert.False(_h.Host.Exists(DialogPaths.PausedDimmer));
     }
 
     [Fact]
@@ -266,7 +267,7 @@ public sealed class ResultsTests : IDisposable
         _h.StartGame(1);
         G.StartSequence(G.EndGame(1));
         _h.Press("GameView/Contents/Bottom Menu/Pause");
-        _h.Press("GameView/Paused/Popup/Home");
+        _h.Press(DialogPaths.Paused + "/Home");
         var heard = _h.Host.SoundsPlayed.Count;
         _h.Run(2.5f);
 
@@ -283,7 +284,7 @@ public sealed class ResultsTests : IDisposable
         _h.StartGame(1);
         G.StartSequence(G.EndGame(1));
         _h.Press("GameView/Contents/Bottom Menu/Pause");
-        _h.Press("GameView/Paused/Popup/Resume");
+        _h.Press(DialogPaths.Paused + "/Resume");
         Assert.True(G.isPaused);
         _h.Run(2.1f);
 
@@ -302,7 +303,7 @@ public sealed class ResultsTests : IDisposable
         _h.Run(2.1f);
 
         Assert.True(_h.Host.Exists(Popup));
-        Assert.False(_h.Host.Exists("GameView/Paused"));
+        Assert.False(_h.Host.Exists(DialogPaths.PausedDimmer));
         _h.Press(Popup + "/Play Again");
         _h.Run(3.05f);
         Assert.True(G.isPlaying && !G.isPaused);

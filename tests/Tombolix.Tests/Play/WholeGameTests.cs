@@ -6,6 +6,7 @@ namespace Tombolix.Tests.Play;
 public class WholeGameTests
 {
     [Fact]
+    [Trait("Category", "WholeGame")]
     public void A_one_card_game_played_by_pressing_cells_reaches_its_bingo_and_earns_the_reward_the_line_showed()
     {
         // The draw decides when a line comes; the first seed whose game gives one before the end is played.

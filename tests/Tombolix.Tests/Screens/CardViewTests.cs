@@ -7,7 +7,7 @@ namespace Tombolix.Tests.Screens;
 /// <summary>The free-cards view, opened from the lobby as a player opens it.</summary>
 public sealed class CardViewTests
 {
-    private const string Popup = "CardView/Dim/Popup";
+    private const string Popup = DialogPaths.CardView;
     private const string Number = Popup + "/Cards/Cards Number";
     private const string Timer = Popup + "/Next Free Cards/Next Free Timer BG/Next Free Timer";
     private const string MainNumber = "MainView/Contents/Cards/Card Number";
@@ -52,13 +52,13 @@ public sealed class CardViewTests
             Control.Close => h.Find(Popup + "/Close"),
             Control.Claim => Claim(h),
             Control.AdvertNotReady => Advert(h),
-            _ => h.Find("MainView/Alert/Popup/Ok"),
+            _ => h.Find(DialogPaths.LobbyAlert + "/Ok"),
         });
 
         Assert.Equal(cards, h.Game.__cards_total);
         Assert.Equal(viewOpen ? 1 : 0, h.Find("CardView").Children.Count(n => n.Name == "Dim"));
         Assert.Equal(alertOpen, h.Host.Exists("CardView/Alert"));
-        Assert.False(h.Host.Exists("MainView/Alert"));
+        Assert.False(h.Host.Exists(DialogPaths.LobbyAlertDimmer));
         Assert.False(h.Game.isPlaying);
         Assert.False(h.Host.Find("GameView").ActiveSelf);
     }

@@ -7,10 +7,10 @@ namespace Tombolix.Tests.Screens;
 public sealed class CountdownPlateTests
 {
     [Theory]
-    [InlineData("MainView/Contents/Bottom Menu/Free Cards", "CardView/Dim/Popup/Next Free Cards", SystemLanguage.English)]
-    [InlineData("MainView/Contents/Bottom Menu/Free Cards", "CardView/Dim/Popup/Next Free Cards", SystemLanguage.Korean)]
-    [InlineData("MainView/Contents/Bottom Menu/Free Item Button", "ItemView/Dim/Popup/Free Item Text", SystemLanguage.English)]
-    [InlineData("MainView/Contents/Bottom Menu/Free Item Button", "ItemView/Dim/Popup/Free Item Text", SystemLanguage.Korean)]
+    [InlineData("MainView/Contents/Bottom Menu/Free Cards", DialogPaths.CardView + "/Next Free Cards", SystemLanguage.English)]
+    [InlineData("MainView/Contents/Bottom Menu/Free Cards", DialogPaths.CardView + "/Next Free Cards", SystemLanguage.Korean)]
+    [InlineData("MainView/Contents/Bottom Menu/Free Item Button", DialogPaths.ItemView + "/Free Item Text", SystemLanguage.English)]
+    [InlineData("MainView/Contents/Bottom Menu/Free Item Button", DialogPaths.ItemView + "/Free Item Text", SystemLanguage.Korean)]
     public void The_digits_fit_on_their_plate_and_the_caption_ends_before_it(string opener, string caption, SystemLanguage language)
     {
         // A countdown with most of its hours to go: every digit drawn, as many wide ones as a countdown shows.

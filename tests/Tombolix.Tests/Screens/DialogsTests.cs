@@ -1,14 +1,14 @@
-using Tombolix.Engine;
 using System.Numerics;
+using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
 
 namespace Tombolix.Tests.Screens;
 
 public sealed class DialogsTests : IDisposable
 {
-    private const string Alert = "MainView/Alert/Popup";
-    private const string Confirm = "MainView/Confirm/Popup";
-    private const string Patterns = "GameView/PatternView";
+    private const string Alert = DialogPaths.LobbyAlert;
+    private const string Confirm = DialogPaths.LobbyConfirm;
+    private const string Patterns = DialogPaths.GamePatterns;
     private readonly GameHarness _h = new();
 
     public void Dispose() => _h.Dispose();
@@ -28,7 +28,7 @@ public sealed class DialogsTests : IDisposable
         _h.Press(Alert + "/Ok");
 
         Assert.Equal([true], calls);
-        Assert.False(_h.Host.Exists("MainView/Alert"));
+        Assert.False(_h.Host.Exists(DialogPaths.LobbyAlertDimmer));
         Assert.Equal(["button"], SoundsSince(_h, heard));
     }
 
@@ -40,7 +40,7 @@ public sealed class DialogsTests : IDisposable
 
         _h.Press(Alert + "/Ok");
 
-        Assert.False(_h.Host.Exists("MainView/Alert"));
+        Assert.False(_h.Host.Exists(DialogPaths.LobbyAlertDimmer));
         Assert.Equal(["button"], SoundsSince(_h, heard));
     }
 
@@ -56,7 +56,7 @@ public sealed class DialogsTests : IDisposable
         _h.Press($"{Confirm}/{button}");
 
         Assert.Equal([answer], answers);
-        Assert.False(_h.Host.Exists("MainView/Confirm"));
+        Assert.False(_h.Host.Exists(DialogPaths.LobbyConfirmDimmer));
         // A second press on the same spot finds no dialog to answer.
         _h.Host.PointerDown(pressed.WorldPosition());
         _h.Host.PointerUp(pressed.WorldPosition());

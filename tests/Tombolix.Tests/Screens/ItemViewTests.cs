@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
@@ -7,7 +8,7 @@ namespace Tombolix.Tests.Screens;
 
 public sealed class ItemViewTests : IDisposable
 {
-    private const string View = "ItemView/Dim/Popup";
+    private const string View = DialogPaths.ItemView;
     private const string Spin = View + "/Spin";
     private const string WatchAd = View + "/WatchAd";
     private const string Countdown = View + "/Free Item Text/Free Item Timer BG/Free Item Timer";
@@ -115,19 +116,19 @@ public sealed class ItemViewTests : IDisposable
         var heard = _h.Host.SoundsPlayed.Count;
         var won = RunToStop();
 
-        Assert.Equal((before[won] + 1).ToString(), _h.Host.Text($"MainView/Contents/Item{won}/Item{won} Number"));
+        Assert.Equal((before[won] + 1).ToString(CultureInfo.InvariantCulture), _h.Host.Text($"MainView/Contents/Item{won}/Item{won} Number"));
         var stock = $"{View}/Item{won}/Item{won}";
-        Assert.Equal(before[won].ToString(), _h.Host.Text(stock));
+        Assert.Equal(before[won].ToString(CultureInfo.InvariantCulture), _h.Host.Text(stock));
         var prize = _h.Find(View + "/Prize");
         Assert.Equal($"item_daub{won + 1}", prize.GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal(new Vector3(0, -70, 0), prize.LocalPosition);
 
         _h.Run(1.1f);
-        Assert.Equal(before[won].ToString(), _h.Host.Text(stock));
+        Assert.Equal(before[won].ToString(CultureInfo.InvariantCulture), _h.Host.Text(stock));
         // Landed on the stock's small icon.
         Assert.InRange(Vector2.Distance(_h.Find($"{View}/Item{won}/Item Icon{won}").WorldPosition(), prize.WorldPosition()), 0, 1);
         _h.Run(0.2f);
-        Assert.Equal((before[won] + 1).ToString(), _h.Host.Text(stock));
+        Assert.Equal((before[won] + 1).ToString(CultureInfo.InvariantCulture), _h.Host.Text(stock));
         Assert.Contains("item", SoundsSince(_h, heard));
         _h.Run(0.3f);
         Assert.False(_h.Host.Exists(View + "/Prize"));
@@ -147,7 +148,7 @@ public sealed class ItemViewTests : IDisposable
             // The segment whose icon points at the pointer from the wheel's centre.
             var centre = _h.Find(View + "/Wheel").WorldPosition();
             var pointer = Vector2.Normalize(_h.Find(View + "/Niddle").WorldPosition() - centre);
-            var icons = _h.Find(View + "/Wheel").Children.Where(n => n.Name.StartsWith("Icon")).ToList();
+            var icons = _h.Find(View + "/Wheel").Children.Where(n => n.Name.StartsWith("Icon", StringComparison.Ordinal)).ToList();
             var under = icons.MaxBy(n => Vector2.Dot(Vector2.Normalize(n.WorldPosition() - centre), pointer))!;
             var off = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(under.WorldPosition() - centre), pointer), -1, 1)) * 180 / MathF.PI;
             Assert.InRange(off, 0, 1.5f);
@@ -212,7 +213,7 @@ public sealed class ItemViewTests : IDisposable
         var won = Grown(before);
         Assert.Equal(before[won] + 1, G.__items[won]);
         Assert.Equal(Game.ItemsText(G.__items), _h.Store.GetString("Items", ""));
-        Assert.Equal((before[won] + 1).ToString(), _h.Host.Text($"MainView/Contents/Item{won}/Item{won} Number"));
+        Assert.Equal((before[won] + 1).ToString(CultureInfo.InvariantCulture), _h.Host.Text($"MainView/Contents/Item{won}/Item{won} Number"));
         var daily = timed ? _h.Host.Clock.UtcNow.AddHours(1) : At(15, 30, 0);
         Assert.Equal(Game.DateText(daily), _h.Store.GetString("daily", ""));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 using static Tombolix.Tests.Play.ResultsPlay;
@@ -17,7 +18,7 @@ public sealed class MainViewTests
 
         Assert.Equal(cards, h.Game._cards.Count);
         Assert.Equal(50 - cards, h.Game.__cards_total);
-        Assert.Equal((50 - cards).ToString(), h.Host.Text("MainView/Contents/Cards/Card Number"));
+        Assert.Equal((50 - cards).ToString(CultureInfo.InvariantCulture), h.Host.Text("MainView/Contents/Cards/Card Number"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Tombolix.Tests.Play.ResultsPlay;
 using static Tombolix.Tests.Screens.HourlyBonusTests;
 
@@ -6,8 +7,8 @@ namespace Tombolix.Tests.Screens;
 /// <summary>A player with no cards left finds the way back to a game through presses alone.</summary>
 public sealed class OutOfCardsTests
 {
-    private const string Alert = "MainView/Alert/Popup";
-    private const string CardPopup = "CardView/Dim/Popup";
+    private const string Alert = DialogPaths.LobbyAlert;
+    private const string CardPopup = DialogPaths.CardView;
 
     public enum WayBack { BonusReady, WatchAdvert, WaitForTheBonus }
 
@@ -23,7 +24,7 @@ public sealed class OutOfCardsTests
         Assert.Equal("You need 1 more cards to play.", h.Host.Text(Alert + "/Body"));
         h.Press(Alert + "/Ok");
         h.Run(0.4f);
-        Assert.False(h.Host.Exists("MainView/Alert"));
+        Assert.False(h.Host.Exists(DialogPaths.LobbyAlertDimmer));
         Assert.True(h.Host.IsVisible(CardPopup));
 
         var buttons = h.Find(CardPopup).Children.Where(n => n.Name == "Free Cards").ToArray();
@@ -48,7 +49,7 @@ public sealed class OutOfCardsTests
         h.Press(CardPopup + "/Close");
         h.Run(0.5f);
 
-        Assert.Equal(got.ToString(), h.Host.Text("MainView/Contents/Cards/Card Number"));
+        Assert.Equal(got.ToString(CultureInfo.InvariantCulture), h.Host.Text("MainView/Contents/Cards/Card Number"));
         h.StartGame(1);
         Assert.Equal(got - 1, h.Game.__cards_total);
     }

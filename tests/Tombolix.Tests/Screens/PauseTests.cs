@@ -6,7 +6,7 @@ namespace Tombolix.Tests.Screens;
 
 public sealed class PauseTests : IDisposable
 {
-    private const string Paused = "GameView/Paused/Popup";
+    private const string Paused = DialogPaths.Paused;
     private readonly GameHarness _h = new();
 
     public void Dispose() => _h.Dispose();
@@ -30,7 +30,7 @@ public sealed class PauseTests : IDisposable
         Assert.NotEqual(nextBall, _h.Scene.Input.HitTest(nextBall.WorldPosition()));
 
         _h.Press($"{Paused}/{button}");
-        Assert.False(_h.Host.Exists("GameView/Paused"));
+        Assert.False(_h.Host.Exists(DialogPaths.PausedDimmer));
         Assert.False(G.isPaused);
         _h.Run(timer + 0.1f);
         Assert.Equal(balls + 1, G.__ball_count);
@@ -46,7 +46,7 @@ public sealed class PauseTests : IDisposable
         _h.Press($"{Paused}/Home");
 
         Assert.False(_h.Host.IsVisible("GameView"));
-        Assert.False(_h.Host.Exists("GameView/Paused"));
+        Assert.False(_h.Host.Exists(DialogPaths.PausedDimmer));
         Assert.True(G.isPaused && !G.isPlaying);
         Assert.Equal(stock, G.__cards_total);
         Assert.All(new[] { "PlayCount", "BingosTotal", "CardsPlayed" }, key => Assert.Equal(-1, _h.Store.GetInt(key, -1)));
@@ -57,7 +57,7 @@ public sealed class PauseTests : IDisposable
     public void The_sound_switch_turns_sound_off_for_good_and_on_again_with_a_click()
     {
         _h.Press("MainView/Base/Settings");
-        const string sound = "MainView/Setting/Popup/Sound";
+        const string sound = DialogPaths.LobbySettings + "/Sound";
 
         var heard = _h.Host.SoundsPlayed.Count;
         _h.Press(sound);
@@ -95,7 +95,7 @@ public sealed class PauseTests : IDisposable
         for (var i = 1; i <= 5; i++)
         {
             _h.Press("MainView/Base/Settings");
-            _h.Press("MainView/Setting/Popup/Close");
+            _h.Press(DialogPaths.LobbySettings + "/Close");
             Assert.False(_h.Host.Exists("MainView/Setting"));
             Assert.Equal(i, G.__ad_count);
             _h.Run(0.4f);
@@ -117,7 +117,7 @@ public sealed class PauseTests : IDisposable
         Assert.Single(h.Find("HouseAds").Children, n => n.Name == "House Advert");
         Assert.False(h.Game.isPlaying);
         Assert.False(h.Host.Exists(Paused));
-        Assert.True(h.Host.Exists("GameView/Paused") && h.Host.IsVisible("GameView"));
+        Assert.True(h.Host.Exists(DialogPaths.PausedDimmer) && h.Host.IsVisible("GameView"));
         var balls = h.Game.__ball_count;
         h.Run(10);
         Assert.Equal(balls, h.Game.__ball_count);
@@ -125,7 +125,7 @@ public sealed class PauseTests : IDisposable
         h.Press("HouseAds/House Advert/Close");
         h.Run(0.5f);
         Assert.False(h.Host.IsVisible("GameView"));
-        Assert.False(h.Host.Exists("GameView/Paused"));
+        Assert.False(h.Host.Exists(DialogPaths.PausedDimmer));
         Assert.Equal(stock, h.Game.__cards_total);
         Assert.Equal(-1, h.Store.GetInt("PlayCount", -1));
     }

@@ -7,7 +7,7 @@ namespace Tombolix.Tests.Screens;
 public sealed class SettingsTests : IDisposable
 {
     private const string Settings = "MainView/Base/Settings";
-    private const string Popup = "MainView/Setting/Popup";
+    private const string Popup = DialogPaths.LobbySettings;
     private GameHarness _h = new();
 
     public void Dispose() => _h.Dispose();
@@ -38,12 +38,12 @@ public sealed class SettingsTests : IDisposable
     {
         _h.Host.Clock.UtcNow = G.daily;
         _h.Press("MainView/Contents/Bottom Menu/Free Item Button");
-        _h.Press("ItemView/Dim/Popup/Spin");
+        _h.Press(DialogPaths.ItemView + "/Spin");
         for (var frames = 0; G.isSpinning && frames < 1200; frames++) _h.Step();
         var heard = _h.Host.SoundsPlayed.Count;
 
         // Within the 1.2 s before the prize sound: close the wheel, wait out the close, open settings, sound off.
-        _h.Press("ItemView/Dim/Popup/Close");
+        _h.Press(DialogPaths.ItemView + "/Close");
         _h.Run(0.4f);
         _h.Press(Settings);
         _h.Press(Popup + "/Sound");
@@ -68,7 +68,7 @@ public sealed class SettingsTests : IDisposable
     public static TheoryData<string, string, string> LobbyDialogs => new()
     {
         { Settings, Popup + "/Close", "MainView/Setting" },
-        { "MainView/Contents/Bottom Menu/Free Item Button", "ItemView/Dim/Popup/Close", "ItemView/Dim" },
+        { "MainView/Contents/Bottom Menu/Free Item Button", DialogPaths.ItemView + "/Close", "ItemView/Dim" },
     };
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class SettingsTests : IDisposable
         Assert.False(_h.Host.Exists(advert));
         // Home from the pause dialog has an interstitial of its own; the next one loads after it.
         _h.Press("GameView/Contents/Bottom Menu/Pause");
-        _h.Press("GameView/Paused/Popup/Home");
+        _h.Press(DialogPaths.Paused + "/Home");
         _h.Press(advert + "/Close");
         _h.Run(1);
 
@@ -138,7 +138,7 @@ public sealed class SettingsTests : IDisposable
 
         _h.Press($"{Popup}/{button}");
 
-        var calls = _h.GameServices.Calls.Concat(_h.Host.Device.OpenedUrls).Where(c => c.StartsWith(handOff)).ToList();
+        var calls = _h.GameServices.Calls.Concat(_h.Host.Device.OpenedUrls).Where(c => c.StartsWith(handOff, StringComparison.Ordinal)).ToList();
         Assert.Single(calls);
         Assert.True(_h.Host.Exists(Popup));
     }

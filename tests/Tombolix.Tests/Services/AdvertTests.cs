@@ -69,7 +69,7 @@ public sealed class AdvertTests
         Assert.Equal(1, done.Runs);
         Assert.False(h.Host.Exists(Advert));
         Assert.Equal(["Interstitial ad loaded.", "Interstitial ad opening.", "Interstitial ad recorded an impression.",
-            "Interstitial ad closed.", "Interstitial ad loaded."], h.Host.Log.Lines.Where(l => l.StartsWith("Interstitial")));
+            "Interstitial ad closed.", "Interstitial ad loaded."], h.Host.Log.Lines.Where(l => l.StartsWith("Interstitial", StringComparison.Ordinal)));
         Assert.True(h.Game._adMob.IsInterstitialReady);
     }
 
@@ -98,7 +98,7 @@ public sealed class AdvertTests
         h.Press(ResultsPlay.Popup + "/Play Again");
 
         Assert.True(h.Host.Exists(Advert));
-        Assert.Throws<InvalidOperationException>(() => h.Press("GameView/Result"));
+        Assert.Throws<InvalidOperationException>(() => h.Press(DialogPaths.ResultDimmer));
         h.Run(2);
         Assert.False(h.Game.isPlaying);
         h.Press(Close);
@@ -106,7 +106,7 @@ public sealed class AdvertTests
 
         Assert.True(h.Game.isPlaying);
         Assert.Equal(cards - 1, h.Game.__cards_total);
-        Assert.False(h.Host.Exists("GameView/Result"));
+        Assert.False(h.Host.Exists(DialogPaths.ResultDimmer));
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class AdvertTests
         SystemLanguage language = SystemLanguage.English)
     {
         var h = Served(settings, language);
-        var ads = h.Game.mainView.AddComponent<RewardedAdsScript>();
+        var ads = h.Game.mainView.AddComponent<RewardedAdsScript>().Init(h.Platforms);
         ads.LoadAd();
         h.Run(1);
         return (h, ads);

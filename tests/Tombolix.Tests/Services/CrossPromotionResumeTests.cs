@@ -2,7 +2,7 @@ namespace Tombolix.Tests.Services;
 
 public sealed class CrossPromotionResumeTests
 {
-    private static int Fetches(GameHarness h) => h.Host.Web.Requested.Count(u => u.StartsWith(h.Game.CROSS_URL));
+    private static int Fetches(GameHarness h) => h.Host.Web.Requested.Count(u => u.StartsWith(h.Game.CROSS_URL, StringComparison.Ordinal));
 
     [Fact]
     public void The_first_resume_only_starts_the_clock_and_a_resume_four_hours_after_the_last_banner_fetches()

@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Tombolix.Desktop;
+using Tombolix.Desktop.Web;
 using Tombolix.Engine;
 using WebRequest = Tombolix.Engine.WebRequest;
-using Tombolix.Desktop.Web;
 
 namespace Tombolix.Tests.Services;
 
@@ -32,8 +33,8 @@ public sealed class CrossPromotionTests : IDisposable
         _replies[Picture] = Pictures.EncodePng(new Texture(40, 60, Enumerable.Repeat((byte)200, 40 * 60 * 4).ToArray()));
     }
 
-    private string Picture => "/pics/promo.png";
-    private string Query => $"/cross/?title={_h.Game.PROJECT_ID}&platform=android&lang=en";
+    private const string Picture = "/pics/promo.png";
+    private string Query => $"/cross/?title={_h.Game.PROJECT_ID}&platform=android&os=linux&lang=en";
 
     private static int FreePort()
     {
@@ -130,7 +131,7 @@ public sealed class CrossPromotionTests : IDisposable
     public void A_broken_or_hostile_reply_shows_nothing_and_opens_nothing(string reply)
     {
         _replies[$"/cross/?title=x"] = "not a picture"u8.ToArray();
-        Reply(string.Format(reply, _base));
+        Reply(string.Format(CultureInfo.InvariantCulture, reply, _base));
         Fetch();
 
         Assert.False(_h.Game.isBanner);

@@ -17,7 +17,7 @@ public sealed class GameServiceScreensTests
     {
         using var h = new GameHarness(new HarnessOptions { LocalGameServices = true, Language = language });
         h.Press("MainView/Base/Settings");
-        h.Press("MainView/Setting/Popup/Leaderboard");
+        h.Press(DialogPaths.LobbySettings + "/Leaderboard");
         Assert.Equal(signIn, h.Host.Text(Panel + "/Title"));
         Assert.Equal(signIn, h.Host.Text(Panel + "/Sign In/Caption"));
         AssertLegible(h);
@@ -27,7 +27,7 @@ public sealed class GameServiceScreensTests
         AssertLegible(h);
 
         h.Press(Panel + "/Close");
-        h.Press("MainView/Setting/Popup/Achievements");
+        h.Press(DialogPaths.LobbySettings + "/Achievements");
         Assert.Equal(achievements, h.Host.Text(Panel + "/Title"));
         Assert.Equal(firstAchievement, h.Find(Panel).Children.First(c => c.Name == "Line").GetComponent<Label>()!.Text);
         AssertLegible(h);

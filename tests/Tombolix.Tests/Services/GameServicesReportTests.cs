@@ -21,7 +21,7 @@ public sealed class GameServicesReportTests
             $"ReportProgress {GPGSIds.achievement_4_corners} 100",
         ], h.GameServices.Calls);
         Assert.Equal(["ReporotScore: Success", "AchievementReport: Success", "AchievementReport: Success"],
-            h.Host.Log.Lines.Where(l => l.StartsWith("ReporotScore") || l.StartsWith("AchievementReport")));
+            h.Host.Log.Lines.Where(l => l.StartsWith("ReporotScore", StringComparison.Ordinal) || l.StartsWith("AchievementReport", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public sealed class GameServicesReportTests
         h.Host.Device.CanOpenUrls = false;
         h.Game.OnReview();
 
-        Assert.True(h.Host.Exists("MainView/Alert/Popup"));
-        h.Press("MainView/Alert/Popup/Ok");
+        Assert.True(h.Host.Exists(DialogPaths.LobbyAlert));
+        h.Press(DialogPaths.LobbyAlert + "/Ok");
         h.Run(0.5f);
-        Assert.False(h.Host.Exists("MainView/Alert"));
+        Assert.False(h.Host.Exists(DialogPaths.LobbyAlertDimmer));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class GameServicesReportTests
     {
         using var first = new GameHarness(new HarnessOptions { LocalGameServices = true });
         first.Press("MainView/Base/Settings");
-        first.Press("MainView/Setting/Popup/Leaderboard");
+        first.Press(DialogPaths.LobbySettings + "/Leaderboard");
         first.Press("GameService/Sign In");
 
         Assert.Equal("Total bingos: 0", first.Find("GameService/Line").GetComponent<Tombolix.Engine.Label>()!.Text);

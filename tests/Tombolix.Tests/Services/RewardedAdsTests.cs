@@ -6,7 +6,7 @@ public sealed class RewardedAdsTests
     public void Nothing_loaded_from_either_network_answers_false_at_once_and_only_once()
     {
         using var harness = new GameHarness();
-        var ads = harness.Game.mainView.AddComponent<RewardedAdsScript>();
+        var ads = harness.Game.mainView.AddComponent<RewardedAdsScript>().Init(harness.Platforms);
         ads.LoadAd();
         Assert.False(ads.IsLoaded);
 

@@ -75,12 +75,12 @@ public sealed class SaveFailureTests
             case FailingSave.FreeCardsClaim:
                 h.Press("MainView/Contents/Bottom Menu/Free Cards");
                 BlockSaves(h);
-                h.Press(h.Find("CardView/Dim/Popup").Children.Last(n => n.Name == "Free Cards"));
+                h.Press(h.Find(DialogPaths.CardView).Children.Last(n => n.Name == "Free Cards"));
                 break;
             case FailingSave.TimedSpin:
                 h.Press("MainView/Contents/Bottom Menu/Free Item Button");
                 BlockSaves(h);
-                h.Press("ItemView/Dim/Popup/Spin");
+                h.Press(DialogPaths.ItemView + "/Spin");
                 h.Run(10);
                 break;
             default:

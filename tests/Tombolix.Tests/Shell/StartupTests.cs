@@ -80,7 +80,23 @@ public class StartupTests
         using var h = new GameHarness(new HarnessOptions { Language = Engine.SystemLanguage.ChineseTraditional },
             beforeBoot: b => b.Store.SetInt(SavedKeys.OpenCount, 6));
 
-        Assert.Equal(h.Game.CROSS_URL + h.Game.PROJECT_ID + "&platform=android&lang=tw", Assert.Single(h.Host.Web.Requested));
+        Assert.Equal(h.Game.CROSS_URL + h.Game.PROJECT_ID + "&platform=android&os=linux&lang=tw", Assert.Single(h.Host.Web.Requested));
+    }
+
+    [Theory]
+    // the system played on, the store family the server picks by, the system the request names
+    [InlineData("linux", "android")]
+    [InlineData("windows", "android")]
+    [InlineData("macos", "ios")]
+    public void The_banner_request_names_the_system_played_on_and_a_store_the_server_knows(string system, string platform)
+    {
+        using var h = new GameHarness(beforeBoot: b =>
+        {
+            b.Store.SetInt(SavedKeys.OpenCount, 6);
+            b.Host.Device.SystemName = system;
+        });
+
+        Assert.EndsWith($"&platform={platform}&os={system}&lang=en", Assert.Single(h.Host.Web.Requested));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tombolix.Engine;
@@ -28,6 +29,8 @@ internal sealed class RandomPlayer
     private int _cardsSeen;
     private double _startedAt = -1;
     private double _runningSinceBall;
+    // The slowest speed of play chosen since the last ball: a ball on its way keeps the share of its wait it had.
+    private float _slowestSinceBall = 1;
     private int _ballsSeen;
     private double _hiddenSince = -1;
     private bool _gameWasShown;
@@ -126,7 +129,7 @@ internal sealed class RandomPlayer
         if (node.Name == "Bingo") return 40;
         if (node.Name == "Next Ball") return 30;
         if (node.Name.StartsWith("Cell_", StringComparison.Ordinal) && node.GetComponent<Cell>() is { isMarked: false } cell)
-            return Game.__numbers_called.Contains(int.Parse(cell.Node.Find("Number")!.GetComponent<Label>()!.Text)) ? 12 : 1;
+            return Game.__numbers_called.Contains(int.Parse(cell.Node.Find("Number")!.GetComponent<Label>()!.Text, CultureInfo.InvariantCulture)) ? 12 : 1;
         return 2;
     }
 
@@ -190,6 +193,7 @@ internal sealed class RandomPlayer
             _charged = true;
             _startedAt = Now;
             _runningSinceBall = 0;
+            _slowestSinceBall = g.Options.IntervalFactor;
             _ballsSeen = 0;
         }
         _cardsSeen = g.__cards_total;
@@ -200,20 +204,23 @@ internal sealed class RandomPlayer
         if (_startedAt < 0) return;
 
         // A game under way calls its balls: the first once the ready banner is over, then one an interval of
-        // running clock apart (a pause holds the clock).
+        // running clock apart (a pause holds the clock) at the speed of play.
         if (g.__ball_count != _ballsSeen)
         {
             _ballsSeen = g.__ball_count;
             _runningSinceBall = 0;
+            _slowestSinceBall = g.Options.IntervalFactor;
         }
         else if (g.isPlaying && !g.isPaused)
         {
             _runningSinceBall += Scene.DeltaTime;
         }
-        Require(_runningSinceBall < g.__cards_game * 1.5f + 4 + 0.5f, "a game in play stopped calling balls");
-        Require(Now - _startedAt < LongestGame, "a game went on without end");
-        // Only the ready banner, the pause dialog and the keys sheet hold a game in play paused.
-        Require(!g.isPlaying || !g.isPaused || new[] { "GameView/Game Start", "GameView/Paused", "BannerView/Keys" }.Any(_h.Host.Exists),
+        _slowestSinceBall = Math.Max(_slowestSinceBall, g.Options.IntervalFactor);
+        Require(_runningSinceBall < (g.__cards_game * 1.5f + 4) * _slowestSinceBall + 0.5f, "a game in play stopped calling balls");
+        // The slowest speed of play stretches a game by as much.
+        Require(Now - _startedAt < LongestGame * (int)PlaySpeed.Slowest / 100f, "a game went on without end");
+        // Only the ready banner, the pause dialog, the keys sheet and the options screen hold a game in play paused.
+        Require(!g.isPlaying || !g.isPaused || new[] { "GameView/Game Start", DialogPaths.PausedDimmer, DialogPaths.KeysSheetDimmer, "BannerView/Options" }.Any(_h.Host.Exists),
             "a game in play stays paused with nothing holding it");
         // The lobby never stands for long over a game said to be in play (the ready banner hides it for a second).
         if (g.isPlaying && !g.gameView.ActiveSelf) { if (_hiddenSince < 0) _hiddenSince = Now; }
@@ -224,7 +231,7 @@ internal sealed class RandomPlayer
             "a view of the lobby stands over a game in play");
 
         // The game has ended (its result shows) or been left for the lobby.
-        var ended = !g.isPlaying && g.gameView.ActiveSelf && _h.Host.Exists("GameView/Result/Popup");
+        var ended = !g.isPlaying && g.gameView.ActiveSelf && _h.Host.Exists(DialogPaths.Result);
         var left = !g.isPlaying && !g.gameView.ActiveSelf;
         if (!ended && !left) return;
         GamesFinished++;

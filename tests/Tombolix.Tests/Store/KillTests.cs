@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
+using Tombolix.Desktop.CommandLine;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine.Headless;
 using Tombolix.StoreStress;
-using Tombolix.Desktop.CommandLine;
 
 namespace Tombolix.Tests.Store;
 
@@ -50,7 +51,7 @@ public class KillTests
     /// <summary>Runs the write loop from set <paramref name="first"/>, kills it, and gives the last set it reported done.</summary>
     private static long RunAndKill(string dir, long first, bool killAtStartUp, Random random)
     {
-        var start = new ProcessStartInfo(DotNetHost(), [StressProgram(), dir, first.ToString()])
+        var start = new ProcessStartInfo(DotNetHost(), [StressProgram(), dir, first.ToString(CultureInfo.InvariantCulture)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

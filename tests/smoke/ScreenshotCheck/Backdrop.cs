@@ -16,12 +16,12 @@ static class Backdrop
 
         var (matched, samples) = (0, 0);
         foreach (var x in (int[])[2, shot.Width - 3])
-        for (var step = 1; step <= 17; step++)
-        {
-            var y = shot.Height * step / 18;
-            samples++;
-            if (Matches(shot, picture, x, y, baseRgb, opacity, tolerance)) matched++;
-        }
+            for (var step = 1; step <= 17; step++)
+            {
+                var y = shot.Height * step / 18;
+                samples++;
+                if (Matches(shot, picture, x, y, baseRgb, opacity, tolerance)) matched++;
+            }
         return (matched, samples);
     }
 

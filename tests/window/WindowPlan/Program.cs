@@ -53,6 +53,7 @@ List<string>? Plan(int seed)
                 lines.Add($"grid {calledAt[game.__card_numbers[0][x, y]]} {x} {y}");
             }
             lines.Add(canvas.At("bingo", game._cards[0].Node.Find("Bingo")!));
+            lines.Add(canvas.At("pause", host.Find("GameView/Contents/Bottom Menu/Pause")));
             return lines;
         }
     }

@@ -45,8 +45,8 @@ public static class ContactSheet
             c.Save();
             c.ClipRect(pic);
             for (var cy = pic.Top; cy < pic.Bottom; cy += 8)
-            for (var cx = pic.Left; cx < pic.Right; cx += 8)
-                c.DrawRect(cx, cy, 8, 8, ((int)((cx - pic.Left) / 8) + (int)((cy - pic.Top) / 8)) % 2 == 0 ? light : dark);
+                for (var cx = pic.Left; cx < pic.Right; cx += 8)
+                    c.DrawRect(cx, cy, 8, 8, ((int)((cx - pic.Left) / 8) + (int)((cy - pic.Top) / 8)) % 2 == 0 ? light : dark);
             c.Restore();
             using var image = art.Render();
             c.DrawImage(image, pic, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));

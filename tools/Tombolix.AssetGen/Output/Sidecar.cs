@@ -10,7 +10,7 @@ public static class Sidecar
     /// <summary>One placed sprite of a sheet: its rectangle in pixels, y from the picture's top row.</summary>
     public readonly record struct Entry(string Name, int X, int Y, int Width, int Height, Edges Border);
 
-    public static byte[] Single(Edges border) =>
+    public static byte[] OnePicture(Edges border) =>
         Encoding.UTF8.GetBytes($"{{\"border\":{Border(border)},\"pivot\":[0.5,0.5]}}\n");
 
     public static byte[] Sheet(IEnumerable<Entry> entries)

@@ -44,8 +44,8 @@ public static class Backdrops
         }
         using var dots = Draw.Fill(new SKColor(255, 255, 255, 26));
         for (var y = 12; y < 960; y += 24)
-        for (var x = (y / 24 % 2) * 12 + 6; x < 540; x += 24)
-            c.DrawCircle(x, y, 2.2f, dots);
+            for (var x = (y / 24 % 2) * 12 + 6; x < 540; x += 24)
+                c.DrawCircle(x, y, 2.2f, dots);
     }
 
     /// <summary>The board of 75 numbers: five rows of fifteen, a coloured tab per row (the row's column colour).</summary>

@@ -36,8 +36,8 @@ public static class Cards
         var ch = grid.Height / 5;
         using var cell = Draw.Fill(color.Lighter(0.82f));
         for (var x = 0; x < 5; x++)
-        for (var y = 0; y < 5; y++)
-            c.DrawRoundRect(new SKRect(grid.Left + x * cw + 1.5f, grid.Top + y * ch + 1.5f, grid.Left + (x + 1) * cw - 1.5f, grid.Top + (y + 1) * ch - 1.5f), 3, 3, cell);
+            for (var y = 0; y < 5; y++)
+                c.DrawRoundRect(new SKRect(grid.Left + x * cw + 1.5f, grid.Top + y * ch + 1.5f, grid.Left + (x + 1) * cw - 1.5f, grid.Top + (y + 1) * ch - 1.5f), 3, 3, cell);
         if (!letters) return;
         for (var i = 0; i < 5; i++)
             Draw.Text(c, Letters[i].ToString(), f.Latin, header * 0.78f, grid.Left + (i + 0.5f) * cw, r.Top + header * 0.62f + 2, SKColors.White, color.Darker(0.35f), 1.5f);
@@ -64,11 +64,11 @@ public static class Cards
         using (var p = Draw.Fill(Palette.Cream)) c.DrawRoundRect(new SKRect(9, 9, 99, 99), 7, 7, p);
         using var cell = Draw.Fill(new SKColor(214, 226, 240));
         for (var a = -2; a <= 2; a++)
-        for (var b = -2; b <= 2; b++)
-        {
-            float cx = 54 + 17.5f * a, cy = 54 + 17.5f * b;
-            c.DrawRoundRect(new SKRect(cx - 7.5f, cy - 7.5f, cx + 7.5f, cy + 7.5f), 3, 3, cell);
-        }
+            for (var b = -2; b <= 2; b++)
+            {
+                float cx = 54 + 17.5f * a, cy = 54 + 17.5f * b;
+                c.DrawRoundRect(new SKRect(cx - 7.5f, cy - 7.5f, cx + 7.5f, cy + 7.5f), 3, 3, cell);
+            }
     }
 
     /// <summary>"bingo" (the title logo) and "bingo_title_s" (the small one of the result dialog): the letters on column-coloured balls.</summary>

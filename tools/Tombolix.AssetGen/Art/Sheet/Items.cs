@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Tombolix.AssetGen.Art.Sheet;
@@ -24,7 +25,7 @@ public static class Items
         var body = new SKRect(11, 14, 37, 42);
         using (var p = Draw.Vertical(body, ink.Lighter(0.25f), ink.Darker(0.15f))) c.DrawRoundRect(body, 11, 11, p);
         using (var p = Draw.Fill(new SKColor(255, 255, 255, 90))) c.DrawOval(new SKRect(14, 17, 23, 27), p);
-        Draw.Text(c, cells.ToString(), f.Latin, 17, 24, 30, SKColors.White, ink.Darker(0.45f), 1.5f);
+        Draw.Text(c, cells.ToString(CultureInfo.InvariantCulture), f.Latin, 17, 24, 30, SKColors.White, ink.Darker(0.45f), 1.5f);
     }
 
     public static IEnumerable<SpriteArt> Bonus()
