@@ -160,7 +160,7 @@ public sealed class PictureDecodeTests
 
     /// <summary>How many mutants of each kind; TOMBOLIX_PICTURE_MUTANTS sets more for a longer sweep.</summary>
     private static int MutantsPerKind =>
-        int.TryParse(Environment.GetEnvironmentVariable("TOMBOLIX_PICTURE_MUTANTS"), out var n) && n > 0 ? n : 1000;
+        int.TryParse(Environment.GetEnvironmentVariable("TOMBOLIX_PICTURE_MUTANTS"), out var n) && n > 0 ? n : 2000;
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -222,7 +222,7 @@ public sealed class PictureDecodeTests
     private static byte[] PngWith(int width, int height, byte[] idat)
     {
         using var png = new MemoryStream();
-        png.Write(HandPng.Make(1, 1, Kind.Rgba)[..8]);
+        png.Write(HandPng.Make(1, 1, Kind.Rgba).AsSpan(0, 8));
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);

@@ -71,9 +71,9 @@ internal static class PictureCheck
             for (int n; total <= limit && (n = inflate.Read(scratch)) > 0;) total += n;
             return total <= limit;
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            return false;
+            return false; // damaged packing: zlib's own errors come as IOException
         }
     }
 
