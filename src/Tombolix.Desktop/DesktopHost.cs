@@ -44,7 +44,12 @@ public static class DesktopHost
             if (opening is not null)
             {
                 Task.WaitAny(opening);
-                if (opening.IsCompletedSuccessfully) (opening.Result.Notifications as IDisposable)?.Dispose();
+                if (opening.IsCompletedSuccessfully)
+                {
+                    (opening.Result.Notifications as IDisposable)?.Dispose();
+                    // The game that closing the window cut short is still being written.
+                    (opening.Result.History as IDisposable)?.Dispose();
+                }
             }
             store.Dispose();
         }

@@ -40,7 +40,7 @@ if (options.ShowNotifications)
 }
 if (options.ShowHistory || options.VerifyGame is not null)
 {
-    var history = new HistoryFile(paths.DataDir, log);
+    using var history = new HistoryFile(paths.DataDir, log);
     if (options.VerifyGame is { } number) return HistoryReport.Verify(history.Records, number, Console.Out);
     if (options.ExportFile is { } export)
     {

@@ -11,11 +11,24 @@ public sealed class HistoryFileTests : IDisposable
 
     public HistoryFileTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        foreach (var history in _opened) history.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     private string FilePath => Path.Combine(_dir, HistoryFile.FileName);
 
-    private HistoryFile Open(int maxBytes = HistoryFile.DefaultMaxBytes) => new(_dir, _log, maxBytes);
+    // Each launch's writes are done before the next launch reads.
+    private readonly List<HistoryFile> _opened = [];
+
+    private HistoryFile Open(int maxBytes = HistoryFile.DefaultMaxBytes)
+    {
+        foreach (var earlier in _opened) earlier.Flush();
+        var history = new HistoryFile(_dir, _log, maxBytes);
+        _opened.Add(history);
+        return history;
+    }
 
     [Fact]
     public void Games_are_appended_one_line_each_numbered_on_and_read_back_by_the_next_launch()
@@ -28,6 +41,7 @@ public sealed class HistoryFileTests : IDisposable
         Assert.Equal(["11", "12", "13"], next.Records.Select(r => r.Seed.ToString()));
         Assert.Equal(TrueGames.Of(12).Balls, next.Records[1].Balls);
         next.Append(TrueGames.Of(14));
+        next.Flush();
         var lines = File.ReadAllLines(FilePath);
         Assert.Equal(4, lines.Length);
         Assert.Equal(4, GameRecord.Parse(lines[^1])!.Number);
@@ -51,49 +65,86 @@ public sealed class HistoryFileTests : IDisposable
         Assert.Equal((6, 4), (kept.Number, kept.Cards.Length));
     }
 
-    public static TheoryData<string, byte[]> Damages()
+    private static string Line(int number, int seed) => (TrueGames.Of(seed) with { Number = number }).ToJson();
+
+    public static TheoryData<string, byte[], int[], int> Damages()
     {
-        var good = TrueGames.Of(3).ToJson();
+        var (one, two, three) = (Line(1, 11), Line(2, 12), Line(3, 13));
         return new()
         {
-            { "not JSON", "this is not a history\n"u8.ToArray() },
-            { "a line cut short", Encoding.UTF8.GetBytes(good + "\n" + good[..(good.Length / 2)]) },
-            { "a card of six columns", Encoding.UTF8.GetBytes(good.Replace("[[[", "[[[1,2,3,4,5],[") + "\n") },
-            { "a record without its balls", Encoding.UTF8.GetBytes(good.Replace("\"balls\":", "\"calls\":") + "\n") },
-            { "an empty object", "{}\n"u8.ToArray() },
-            { "bytes that are not text", [0xff, 0xfe, 0x00, 0x7b, 0x0a] },
+            { "not JSON", "this is not a history\n"u8.ToArray(), [], 1 },
+            { "the last line cut short", Encoding.UTF8.GetBytes($"{one}\n{two}\n{three[..(three.Length / 2)]}"), [1, 2], 4 },
+            { "a card of six columns", Encoding.UTF8.GetBytes($"{one}\n{two.Replace("[[[", "[[[1,2,3,4,5],[", StringComparison.Ordinal)}\n{three}\n"), [1, 3], 4 },
+            { "a record without its balls", Encoding.UTF8.GetBytes($"{one.Replace("\"balls\":", "\"calls\":", StringComparison.Ordinal)}\n{two}\n"), [2], 3 },
+            { "an empty object", Encoding.UTF8.GetBytes($"{one}\n{{}}\n{three}\n"), [1, 3], 4 },
+            { "bytes that are not text", [.. Encoding.UTF8.GetBytes(one + "\n"), 0xff, 0xfe, 0x00, 0x7b, 0x0a], [1], 2 },
+            { "a number used twice", Encoding.UTF8.GetBytes($"{one}\n{two}\n{two}\n"), [1, 2], 3 },
+            { "a number past the largest", Encoding.UTF8.GetBytes($"{one}\n{Line(1, 12).Replace("\"number\":1", "\"number\":2147483647", StringComparison.Ordinal)}\n"), [1], 2 },
         };
     }
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_history_reads_as_empty_and_is_kept_aside_before_a_new_one_begins(string damage, byte[] content)
+    public void A_damaged_line_costs_only_itself_and_the_file_is_kept_aside_under_a_number_no_later_damage_takes(string damage, byte[] content, int[] kept, int next)
     {
         File.WriteAllBytes(FilePath, content);
         var history = Open();
 
-        Assert.True(history.Records.Count == 0, damage);
-        Assert.Equal(content, File.ReadAllBytes(FilePath + HistoryFile.DamagedSuffix));
-        Assert.Contains(_log.Lines, line => line.Contains("damaged"));
+        Assert.True(kept.SequenceEqual(history.Records.Select(r => r.Number)), damage);
+        Assert.Equal(content, File.ReadAllBytes(FilePath + ".damaged.1"));
+        Assert.Contains(_log.Lines, line => line.Contains("damaged line(s), left out; it is kept as history.jsonl.damaged.1"));
+        // The same damage met again before a game rewrote the file is not kept twice.
+        Assert.Equal(kept, Open().Records.Select(r => r.Number));
+        Assert.Single(Directory.GetFiles(_dir, "*.damaged*"));
 
         history.Append(TrueGames.Of(8));
-        Assert.Equal(1, Assert.Single(Open().Records).Number);
-        Assert.Equal(content, File.ReadAllBytes(FilePath + HistoryFile.DamagedSuffix));
+        var after = Open().Records.Select(r => r.Number).ToList();
+        // Numbered past every number the file showed, the damaged lines' too.
+        Assert.Equal([.. kept, next], after);
+
+        // A later damage gets a copy of its own.
+        File.AppendAllText(FilePath, "another damaged line\n");
+        Open().Flush();
+        Assert.Equal(content, File.ReadAllBytes(FilePath + ".damaged.1"));
+        Assert.True(File.Exists(FilePath + ".damaged.2"));
+    }
+
+    [Fact]
+    public void A_history_restored_far_past_its_cap_is_folded_into_the_totals_by_the_first_game_after_it_and_every_game_counts_once()
+    {
+        // Some eight megabytes of games with a bingo each, as a history restored from elsewhere might be.
+        var line = (TrueGames.Of(5, 1, 12, new BingoRecord(0, 9, ["row 2"])) with { Number = 1 }).ToJson();
+        var count = 8_000_000 / line.Length;
+        using (var writer = new StreamWriter(FilePath))
+            for (var n = 1; n <= count; n++) writer.Write(line.Replace("\"number\":1,", $"\"number\":{n},", StringComparison.Ordinal) + "\n");
+
+        var history = Open();
+        history.Append(TrueGames.Of(6));
+        history.Flush();
+
+        var after = Open();
+        Assert.True(new FileInfo(FilePath).Length <= HistoryFile.DefaultMaxBytes);
+        Assert.Equal(count + 1, after.Records[^1].Number);
+        Assert.Equal(count + 1, after.Lifetime.Games);
+        Assert.Equal(count, after.Lifetime.Patterns["row 2"].Bingos);
     }
 
     [Fact]
     public void A_history_that_cannot_be_read_is_never_overwritten()
     {
-        Open().Append(TrueGames.Of(1));
+        var first = Open();
+        first.Append(TrueGames.Of(1));
+        first.Flush();
         var before = File.ReadAllBytes(FilePath);
         using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
             var blocked = Open();
             Assert.Empty(blocked.Records);
             blocked.Append(TrueGames.Of(2));
+            blocked.Flush();
         }
         Assert.Equal(before, File.ReadAllBytes(FilePath));
-        Assert.False(File.Exists(FilePath + HistoryFile.DamagedSuffix));
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged*"));
         Assert.Contains(_log.Lines, line => line.Contains("left as it is"));
     }
 
@@ -102,9 +153,11 @@ public sealed class HistoryFileTests : IDisposable
     {
         var history = Open();
         history.Append(TrueGames.Of(1));
+        history.Flush();
         // A folder where the temporary file goes makes every write fail, as a full disk does.
         Directory.CreateDirectory(FilePath + ".tmp");
         history.Append(TrueGames.Of(2));
+        history.Flush();
         Assert.Single(Open().Records);
         Assert.Contains(_log.Lines, line => line.Contains("Could not write the history"));
 

@@ -88,4 +88,34 @@ public class HistoryReportTests
         Assert.Equal(exit, HistoryReport.Verify(games, number, output));
         Assert.Contains(says, output.ToString());
     }
+
+    // A game whose seed gives its cards and calls, with a reward of `cards` cards claimed for no bingo at all.
+    private static GameRecord Forged(int cards) => TrueGames.Of(10) with { Rewards = new RewardRecord(cards, []) };
+
+    [Theory]
+    [InlineData(4, "Game 4 is NOT verified: seed 10 gives its cards and calls, but not what it claims from them:|9999 card(s) credited; its bingos earn 0")]
+    [InlineData(5, "Game 5 verified")]
+    public void Verify_does_not_confirm_a_reward_its_bingos_do_not_earn(int number, string says)
+    {
+        var games = Numbered(TrueGames.Of(6), TrueGames.Of(7), TrueGames.Of(8), Forged(9999), Forged(0));
+        var output = new StringWriter();
+
+        Assert.Equal(number == 4 ? ExitCode.NotVerified : ExitCode.Closed, HistoryReport.Verify(games, number, output));
+        foreach (var part in says.Split('|')) Assert.Contains(part, output.ToString());
+    }
+
+    [Fact]
+    public void The_history_prints_the_names_a_hand_edited_line_holds_with_their_control_characters_escaped()
+    {
+        var hostile = "row 2\u001b]0;owned\u0007\u001b[2J\u202e";
+        var games = Numbered(TrueGames.Of(1, 1, 20, new BingoRecord(0, 9, [hostile])));
+        var output = new StringWriter();
+
+        HistoryReport.Print(games, LifetimeTotals.None.Fold(games), output, "history\u001b[31m.jsonl");
+
+        var text = output.ToString();
+        Assert.DoesNotContain(text, c => char.IsControl(c) && c is not '\n' and not '\r' || c == '\u202e');
+        Assert.Contains(@"row 2\u001b]0;owned\u0007\u001b[2J\u202e", text);
+        Assert.Contains(@"history\u001b[31m.jsonl could not be read", text);
+    }
 }

@@ -38,7 +38,8 @@ public sealed class HistoryStatsTests : IDisposable
         var cap = (Encoding.UTF8.GetByteCount(played[0].ToJson()) + 1) * 3;
         for (var launch = 0; launch < played.Count; launch += 5)
         {
-            var history = new HistoryFile(_dir, new ListLog(), cap);
+            // Each launch's writes are done before the next launch reads.
+            using var history = new HistoryFile(_dir, new ListLog(), cap);
             foreach (var game in played.Skip(launch).Take(5)) history.Append(game);
         }
 

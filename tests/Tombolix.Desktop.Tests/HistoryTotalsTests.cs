@@ -13,7 +13,11 @@ public sealed class HistoryTotalsTests : IDisposable
 
     public HistoryTotalsTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        foreach (var history in _opened) history.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     private string HistoryPath => Path.Combine(_dir, HistoryFile.FileName);
     private string TotalsPath => Path.Combine(_dir, HistoryFile.TotalsFileName);
@@ -21,7 +25,16 @@ public sealed class HistoryTotalsTests : IDisposable
     // Room for about three games, so every append past the third drops the oldest.
     private static readonly int Cap = (Encoding.UTF8.GetByteCount(Game(1).ToJson()) + 1) * 3;
 
-    private HistoryFile Open() => new(_dir, _log, Cap);
+    // Each launch's writes are done before the next launch reads.
+    private readonly List<HistoryFile> _opened = [];
+
+    private HistoryFile Open(int maxBytes = 0)
+    {
+        foreach (var earlier in _opened) earlier.Flush();
+        var history = new HistoryFile(_dir, _log, maxBytes > 0 ? maxBytes : Cap);
+        _opened.Add(history);
+        return history;
+    }
 
     /// <summary>A game with a bingo of its own (a pattern, at times two, and a ball count from its seed); every fourth has none.</summary>
     private static GameRecord Game(int seed) => seed % 4 == 0
@@ -73,11 +86,13 @@ public sealed class HistoryTotalsTests : IDisposable
         var played = Games(1, 8);
         var history = Open();
         foreach (var game in played) history.Append(game);
+        history.Flush();
         // A folder where that file's temporary copy goes stops its write, as a crash or a full disk there would.
         var block = Path.Combine(_dir, failing + ".tmp");
         Directory.CreateDirectory(block);
         var cut = Game(9);
         history.Append(cut);
+        history.Flush();
         Assert.Contains(_log.Lines, line => line.Contains("Could not write the history"));
 
         // A launch now finds every game before the one cut short, each once.
@@ -117,21 +132,22 @@ public sealed class HistoryTotalsTests : IDisposable
     public void Damaged_totals_read_as_none_and_are_kept_aside_while_new_ones_begin(string damage, string content)
     {
         var played = Games(1, 3);
-        var whole = new HistoryFile(_dir, _log);
+        var whole = Open(HistoryFile.DefaultMaxBytes);
         foreach (var game in played) whole.Append(game);
+        whole.Flush();
         File.WriteAllText(TotalsPath, content);
 
         var history = Open();
         Assert.True(history.Unreadable is null, damage);
         AssertCounts(played, history);
-        Assert.Equal(content, File.ReadAllText(TotalsPath + HistoryFile.DamagedSuffix));
-        Assert.Contains(_log.Lines, line => line.Contains("lifetime totals file was damaged"));
+        Assert.Equal(content, File.ReadAllText(TotalsPath + ".damaged.1"));
+        Assert.Contains(_log.Lines, line => line.Contains("lifetime totals file was damaged; it is kept as history-totals.json.damaged.1"));
 
         var more = Games(4, 9);
         foreach (var game in more) history.Append(game);
         played.AddRange(more);
         AssertCounts(played, Open());
-        Assert.Equal(content, File.ReadAllText(TotalsPath + HistoryFile.DamagedSuffix));
+        Assert.Equal(content, File.ReadAllText(TotalsPath + ".damaged.1"));
     }
 
     [Fact]
@@ -139,6 +155,7 @@ public sealed class HistoryTotalsTests : IDisposable
     {
         var history = Open();
         foreach (var game in Games(1, 6)) history.Append(game);
+        history.Flush();
         var (kept, totals) = (File.ReadAllBytes(HistoryPath), File.ReadAllBytes(TotalsPath));
 
         using (new FileStream(TotalsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
@@ -146,11 +163,12 @@ public sealed class HistoryTotalsTests : IDisposable
             var blocked = Open();
             Assert.Equal(TotalsPath, blocked.Unreadable);
             blocked.Append(Game(7));
+            blocked.Flush();
         }
 
         Assert.Equal(kept, File.ReadAllBytes(HistoryPath));
         Assert.Equal(totals, File.ReadAllBytes(TotalsPath));
-        Assert.False(File.Exists(TotalsPath + HistoryFile.DamagedSuffix));
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged*"));
         Assert.Contains(_log.Lines, line => line.Contains("left as it is"));
     }
 
@@ -159,6 +177,7 @@ public sealed class HistoryTotalsTests : IDisposable
     {
         var history = Open();
         foreach (var game in Games(1, 8)) history.Append(game);
+        history.Flush();
         var folded = LifetimeTotals.Parse(File.ReadAllBytes(TotalsPath))!;
         File.WriteAllText(HistoryPath, "damaged\n");
 

@@ -99,6 +99,7 @@ public sealed class GameHarness : IDisposable
         var next = (options ?? Options) with { UtcNow = Host.Clock.UtcNow + later };
         Store.Dispose();
         Schedule?.Dispose();
+        History.Dispose();
         var harness = new GameHarness(next, DataDir, beforeBoot) { _ownsDataDir = _ownsDataDir };
         _ownsDataDir = false;
         return harness;
@@ -168,6 +169,7 @@ public sealed class GameHarness : IDisposable
         _disposed = true;
         Store.Dispose();
         Schedule?.Dispose();
+        History.Dispose();
         Host.Dispose();
         if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }

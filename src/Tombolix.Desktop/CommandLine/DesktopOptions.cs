@@ -77,7 +77,8 @@ public sealed record DesktopOptions
           --history             print the last games and the lifetime figures per pattern
           --stats               with --history: the headline figures and the table per pattern
           --export FILE.csv     with --history: write every game kept to FILE as CSV, one row per game
-          --verify N            re-deal game N of the history from its seed and check its cards and calls
+          --verify N            re-deal game N of the history from its seed and check its cards, calls,
+                                bingos and rewards
           --ads on|off          show the house adverts (default on); off: none load, no banner band
           --notifications       print the notifications scheduled at the last pause
           --cross-url URL       ask this http or https address for the cross-promotion banner

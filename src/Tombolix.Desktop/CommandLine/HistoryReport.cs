@@ -17,7 +17,7 @@ public static class HistoryReport
     public static void Print(IReadOnlyList<GameRecord> kept, LifetimeTotals lifetime, TextWriter output, string? unreadable = null)
     {
         if (unreadable is not null)
-            output.WriteLine($"{unreadable} could not be read (the log says why): what follows leaves it out.");
+            output.WriteLine($"{PlainText.Escape(unreadable)} could not be read (the log says why): what follows leaves it out.");
         if (kept.Count == 0 && lifetime.Games == 0)
         {
             output.WriteLine("No games in the history yet.");
@@ -71,7 +71,7 @@ public static class HistoryReport
         var all = lifetime.Patterns.Values.Sum(p => (double)p.Bingos);
         output.WriteLine($"{"pattern",-18} {"bingos",6} {"fastest",7} {"average",7}" + (shares ? $" {"share",6}" : ""));
         foreach (var (pattern, total) in lifetime.Patterns.OrderBy(p => p.Key, StringComparer.Ordinal))
-            output.WriteLine(string.Create(Text, $"{pattern,-18} {total.Bingos,6} {total.Fastest,7} {total.Average,7:0.0}") +
+            output.WriteLine(string.Create(Text, $"{PlainText.Escape(pattern),-18} {total.Bingos,6} {total.Fastest,7} {total.Average,7:0.0}") +
                              (shares ? string.Create(Text, $" {total.Bingos / all,6:0.0%}") : ""));
     }
 
@@ -84,14 +84,16 @@ public static class HistoryReport
             return ExitCode.NotVerified;
         }
         var differences = DrawCheck.Differences(record);
-        if (differences.Count == 0)
+        var claims = differences.Count == 0 ? PlayCheck.Differences(record) : [];
+        if (differences.Count == 0 && claims.Count == 0)
         {
             output.WriteLine($"Game {number} verified: seed {record.Seed} deals its {record.Cards.Length} card(s) " +
-                             $"and draws its {record.Balls.Length} ball(s) in the order recorded.");
+                             $"and draws its {record.Balls.Length} ball(s) in the order recorded, and its bingos and rewards follow from them.");
             return ExitCode.Closed;
         }
-        output.WriteLine($"Game {number} is NOT what seed {record.Seed} gives:");
-        foreach (var difference in differences) output.WriteLine("  " + difference);
+        if (differences.Count > 0) output.WriteLine($"Game {number} is NOT what seed {record.Seed} gives:");
+        else output.WriteLine($"Game {number} is NOT verified: seed {record.Seed} gives its cards and calls, but not what it claims from them:");
+        foreach (var difference in differences.Concat(claims)) output.WriteLine("  " + PlainText.Escape(difference));
         return ExitCode.NotVerified;
     }
 
@@ -99,7 +101,7 @@ public static class HistoryReport
     {
         var bingos = game.Bingos.Length == 0
             ? "no bingo"
-            : string.Join("; ", game.Bingos.Select(b => $"card {b.Card + 1} {string.Join(" + ", b.Patterns)} at ball {b.Balls}"));
+            : string.Join("; ", game.Bingos.Select(b => $"card {b.Card + 1} {PlainText.Escape(string.Join(" + ", b.Patterns))} at ball {b.Balls}"));
         var when = game.When.ToUniversalTime().ToString("yyyy-MM-dd HH:mm", Text);
         return $"  #{game.Number,-5} {when} UTC  {game.Outcome,-9}  {game.Cards.Length} card(s), {game.Balls.Length,2} balls, " +
                $"seed {Abbreviated(game.Seed)}; {bingos}; won {game.Rewards.Cards} card(s), {game.Rewards.Items.Length} item(s)";

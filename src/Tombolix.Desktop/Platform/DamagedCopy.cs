@@ -19,11 +19,7 @@ public static class DamagedCopy
     /// <exception cref="UnauthorizedAccessException">the same, refused.</exception>
     public static string Keep(string path, bool move)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var prefix = Path.GetFileName(path) + Suffix;
-        var number = Directory.EnumerateFiles(dir, prefix + "*")
-            .Select(file => int.TryParse(Path.GetFileName(file)[prefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)
-            .DefaultIfEmpty(0).Max();
+        var number = HighestNumber(path);
         while (true)
         {
             var aside = path + Suffix + (++number).ToString(CultureInfo.InvariantCulture);
@@ -40,5 +36,18 @@ public static class DamagedCopy
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, DurableFile.OwnerOnly);
             return aside;
         }
+    }
+
+    /// <summary>The copy with the highest number, or null when none has been kept.</summary>
+    public static string? Newest(string path) =>
+        HighestNumber(path) is > 0 and var n ? path + Suffix + n.ToString(CultureInfo.InvariantCulture) : null;
+
+    private static int HighestNumber(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = Path.GetFileName(path) + Suffix;
+        return Directory.EnumerateFiles(dir, prefix + "*")
+            .Select(file => int.TryParse(Path.GetFileName(file)[prefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0)
+            .DefaultIfEmpty(0).Max();
     }
 }

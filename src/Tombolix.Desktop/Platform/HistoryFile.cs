@@ -1,43 +1,71 @@
+using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Platform;
 
 /// <summary>
 /// The game history as JSON lines in the data directory, oldest first, with the lifetime totals of the games it no
-/// longer holds beside it. An append rewrites the whole file durably, dropping the oldest games once it would pass
+/// longer holds beside it. All reading and writing happens in order on a worker of its own, so a game's end costs
+/// the game's thread nothing however large the file (a history restored from elsewhere, say); it is read as soon as
+/// the history is made. An append rewrites the whole file durably, dropping the oldest games once it would pass
 /// <c>maxBytes</c>, so a crash leaves the history before or after the game, never half a line. The dropped games are
 /// folded into the totals, written durably first: the totals name the last game they hold, so after a crash between
-/// the two writes the games still in the file that the totals hold are not counted again. A file with a line that is
-/// not a whole record, or totals that are not whole, are damaged: kept aside beside them and read as empty. A file
-/// that cannot be read is never overwritten, and nothing is added while either cannot be read.
+/// the two writes the games still in the file that the totals hold are not counted again. A line that is not a
+/// whole record, or not numbered past the line before it, is damage and costs only itself: the file is kept aside
+/// under a number of its own (once for each damage) and the next append writes it without that line. Game numbers
+/// go on past every number seen, the damaged lines' and the totals' too, and stop at <see cref="GameRecord.MaxNumber"/>.
+/// Damaged totals are kept aside the same way and begin again. A file that cannot be read is never overwritten, and
+/// nothing is added while either cannot be read. Dispose waits for the writes asked for.
 /// </summary>
-public sealed class HistoryFile(string dataDir, ILog log, int maxBytes = HistoryFile.DefaultMaxBytes) : IGameHistory
+public sealed partial class HistoryFile : IGameHistory, IDisposable
 {
     public const string FileName = "history.jsonl";
     public const string TotalsFileName = "history-totals.json";
-    public const string DamagedSuffix = ".damaged";
 
     /// <summary>About fifteen hundred four-card games.</summary>
     public const int DefaultMaxBytes = 1 << 20;
 
-    private readonly string _path = Path.Combine(dataDir, FileName);
-    private readonly string _totalsPath = Path.Combine(dataDir, TotalsFileName);
-    private List<(GameRecord Record, string Line)>? _games;
+    private readonly string _path;
+    private readonly string _totalsPath;
+    private readonly ILog _log;
+    private readonly int _maxBytes;
+    private readonly Lock _gate = new();
+    // The reads and writes asked for, in order; only they touch the fields below.
+    private Task _work;
+    private List<(GameRecord Record, string Line)> _games = [];
     private LifetimeTotals _totals = LifetimeTotals.None;
+    // The highest game number seen anywhere: the next game is numbered past it.
+    private int _highest;
     private string? _unreadable;
 
-    /// <summary>The games kept, oldest first; none when the file is missing, damaged or unreadable.</summary>
-    public IReadOnlyList<GameRecord> Records => Load().ConvertAll(game => game.Record);
+    public HistoryFile(string dataDir, ILog log, int maxBytes = DefaultMaxBytes)
+    {
+        _path = Path.Combine(dataDir, FileName);
+        _totalsPath = Path.Combine(dataDir, TotalsFileName);
+        _log = log;
+        _maxBytes = maxBytes;
+        _work = Task.Run(Load);
+    }
+
+    /// <summary>The games kept, oldest first, once every write asked for is done; none when the file is missing or unreadable.</summary>
+    public IReadOnlyList<GameRecord> Records
+    {
+        get
+        {
+            Flush();
+            return _games.ConvertAll(game => game.Record);
+        }
+    }
 
     /// <summary>The lifetime figures of every game played: the totals of the games dropped, and the games kept.</summary>
     public LifetimeTotals Lifetime
     {
         get
         {
-            // Reading the games kept reads the totals too, so they are taken only after it.
-            var kept = Records;
-            return _totals.Fold(kept);
+            Flush();
+            return _totals.Fold(_games.Select(game => game.Record));
         }
     }
 
@@ -46,76 +74,101 @@ public sealed class HistoryFile(string dataDir, ILog log, int maxBytes = History
     {
         get
         {
-            Load();
+            Flush();
             return _unreadable;
         }
     }
 
+    /// <summary>Asks for the game to be added and returns at once; the worker numbers it and writes it durably.</summary>
     public void Append(GameRecord record)
     {
-        var games = Load();
+        lock (_gate) _work = _work.ContinueWith(_ => Add(record), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every read and write asked for so far is done.</summary>
+    public void Flush()
+    {
+        Task work;
+        lock (_gate) work = _work;
+        work.GetAwaiter().GetResult();
+    }
+
+    public void Dispose() => Flush();
+
+    private void Add(GameRecord record)
+    {
         if (_unreadable is not null)
         {
-            log.Write($"Game not added to the history: {_unreadable} could not be read, so it is left as it is.");
+            _log.Write($"Game not added to the history: {_unreadable} could not be read, so it is left as it is.");
             return;
         }
-        // Numbered on past the totals too, or a game after a damaged history would be one the totals skip.
-        var numbered = record with { Number = Math.Max(games.Count > 0 ? games[^1].Record.Number : 0, _totals.ThroughGame) + 1 };
-        games.Add((numbered, numbered.ToJson()));
-        var dropped = Overflow(games);
+        if (_highest >= GameRecord.MaxNumber)
+        {
+            _log.Write($"Game not added to the history: its numbers have reached {GameRecord.MaxNumber}.");
+            return;
+        }
+        var numbered = record with { Number = ++_highest };
+        _games.Add((numbered, numbered.ToJson()));
+        var dropped = Overflow(_games);
         try
         {
-            var totals = _totals.Fold(games.Take(dropped).Select(game => game.Record));
+            var totals = _totals.Fold(_games.Take(dropped).Select(game => game.Record));
             if (totals.ThroughGame != _totals.ThroughGame) DurableFile.Write(_totalsPath, totals.ToUtf8Json());
             _totals = totals;
-            games.RemoveRange(0, dropped);
-            DurableFile.Write(_path, Encoding.UTF8.GetBytes(string.Concat(games.Select(game => game.Line + "\n"))));
+            _games.RemoveRange(0, dropped);
+            DurableFile.Write(_path, Encoding.UTF8.GetBytes(string.Concat(_games.Select(game => game.Line + "\n"))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game stays in memory, so the next append that can write brings it along.
-            log.Write($"Could not write the history: {e.Message}");
+            _log.Write($"Could not write the history: {e.Message}");
         }
     }
 
     // How many of the oldest games must go for the file to fit its cap; the newest always stays.
     private int Overflow(List<(GameRecord Record, string Line)> games)
     {
-        var total = games.Sum(game => Bytes(game.Line));
+        var total = games.Sum(game => (long)Bytes(game.Line));
         var dropped = 0;
-        while (total > maxBytes && dropped < games.Count - 1) total -= Bytes(games[dropped++].Line);
+        while (total > _maxBytes && dropped < games.Count - 1) total -= Bytes(games[dropped++].Line);
         return dropped;
     }
 
-    private List<(GameRecord Record, string Line)> Load()
+    private void Load()
     {
-        if (_games is not null) return _games;
-        _games = [];
         LoadTotals();
-        string[] lines;
+        byte[] bytes;
         try
         {
-            if (!File.Exists(_path)) return _games;
-            lines = File.ReadAllLines(_path, Encoding.UTF8);
+            if (Directory.Exists(_path)) throw new IOException($"{_path} is a folder");
+            if (!File.Exists(_path)) return;
+            bytes = File.ReadAllBytes(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable = _path;
-            log.Write($"Could not read the history: {e.Message}");
-            return _games;
+            _log.Write($"Could not read the history ({e.Message.TrimEnd('.')}); it is left as it is.");
+            return;
         }
-        foreach (var line in lines)
+        var damaged = 0;
+        for (var rest = bytes.AsSpan(); !rest.IsEmpty;)
         {
-            if (GameRecord.Parse(line) is { } record)
+            var end = rest.IndexOf((byte)'\n');
+            var lineBytes = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? [] : rest[(end + 1)..];
+            if (lineBytes.IsEmpty) continue;
+            var line = Text(lineBytes);
+            if (line is not null && GameRecord.Parse(line) is { } record && record.Number > (_games.Count > 0 ? _games[^1].Record.Number : 0))
             {
                 _games.Add((record, line));
+                _highest = Math.Max(_highest, record.Number);
                 continue;
             }
-            _games.Clear();
-            KeepAside(_path, "The history");
-            break;
+            damaged++;
+            _highest = Math.Max(_highest, LooseNumber(line ?? Encoding.UTF8.GetString(lineBytes), "number"));
         }
-        return _games;
+        if (damaged > 0) KeepAside(_path, bytes, $"The history had {damaged} damaged line(s), left out",
+            $"it keeps its other {_games.Count} game(s)");
     }
 
     private void LoadTotals()
@@ -123,32 +176,64 @@ public sealed class HistoryFile(string dataDir, ILog log, int maxBytes = History
         byte[] bytes;
         try
         {
+            if (Directory.Exists(_totalsPath)) throw new IOException($"{_totalsPath} is a folder");
             if (!File.Exists(_totalsPath)) return;
             bytes = File.ReadAllBytes(_totalsPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable = _totalsPath;
-            log.Write($"Could not read the history's lifetime totals: {e.Message}");
+            _log.Write($"Could not read the history's lifetime totals ({e.Message.TrimEnd('.')}); they are left as they are.");
             return;
         }
-        if (LifetimeTotals.Parse(bytes) is { } totals) _totals = totals;
-        else KeepAside(_totalsPath, "The history's lifetime totals file");
+        if (LifetimeTotals.Parse(bytes) is { } totals && totals.ThroughGame <= GameRecord.MaxNumber)
+        {
+            _totals = totals;
+            _highest = totals.ThroughGame;
+            return;
+        }
+        _highest = LooseNumber(Encoding.UTF8.GetString(bytes), "throughGame");
+        KeepAside(_totalsPath, bytes, "The history's lifetime totals file was damaged", "they begin again");
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // The line's text, or null when its bytes are not UTF-8.
+    private static string? Text(ReadOnlySpan<byte> line)
+    {
+        try { return StrictUtf8.GetString(line); }
+        catch (DecoderFallbackException) { return null; }
     }
 
     private static int Bytes(string line) => Encoding.UTF8.GetByteCount(line) + 1;
 
-    private void KeepAside(string path, string what)
+    // The game number a damaged text still shows under the key, so no later game takes it; 0 when none can be made out.
+    private static int LooseNumber(string text, string key) =>
+        NumberPattern().Matches(text).Where(m => m.Groups[1].Value == key)
+            .Select(m => int.TryParse(m.Groups[2].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= GameRecord.MaxNumber ? n : 0)
+            .DefaultIfEmpty(0).Max();
+
+    [GeneratedRegex("\"(number|throughGame)\"\\s*:\\s*([0-9]{1,10})")]
+    private static partial Regex NumberPattern();
+
+    // Keeps a copy of the damaged file under a number of its own, unless the newest copy already holds these bytes
+    // (the same damage met again at a later start, before any game rewrote the file).
+    private void KeepAside(string path, byte[] bytes, string what, string then)
     {
         try
         {
-            File.Copy(path, path + DamagedSuffix, overwrite: true);
-            log.Write($"{what} was damaged; it is kept as {path + DamagedSuffix} and begins again.");
+            if (DamagedCopy.Newest(path) is { } newest && File.ReadAllBytes(newest).AsSpan().SequenceEqual(bytes))
+            {
+                _log.Write($"{what}; it is still kept as {Path.GetFileName(newest)} and {then}.");
+                return;
+            }
+            var aside = DamagedCopy.Keep(path, move: false);
+            _log.Write($"{what}; it is kept as {Path.GetFileName(aside)} and {then}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable = path;
-            log.Write($"{what} is damaged and could not be kept aside ({e.Message}); it is left as it is.");
+            _log.Write($"{what}, and could not be kept aside ({e.Message.TrimEnd('.')}); it is left as it is.");
         }
     }
 }

@@ -60,6 +60,12 @@ public sealed class Scene
     /// </summary>
     public bool ReduceMotion { get; set; }
 
+    /// <summary>
+    /// The player asked for high contrast: every text without an outline of its own is drawn with a halo, black
+    /// around light letters and white around dark ones, so it stands out from whatever lies behind it.
+    /// </summary>
+    public bool TextHalo { get; set; }
+
     /// <summary>Makes a new node without a parent; attach it with <see cref="Node.SetParent"/>.</summary>
     public Node CreateNode(string name = "New Node") => new(this, name);
 

@@ -22,7 +22,7 @@ public static class SceneRenderer
             list.Clear();
             var root = scene.Root;
             var view = View(scene.Camera.ViewSize);
-            var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, view), view);
+            var frame = new Frame(list, scene.TextResolution, FirstUncovered(root, view), view) { TextHalo = scene.TextHalo };
             DrawNode(ref frame, root, Matrix3x2.Identity, root.Size, hasClip: false, clip: default);
             FocusRingDrawing.Draw(list, scene.Keys);
             if (!frame.AtlasChanged) return;
@@ -38,6 +38,8 @@ public static class SceneRenderer
         /// <summary>The camera's view in canvas units.</summary>
         public readonly RectF View = view;
         public bool AtlasChanged;
+        /// <summary>Every label without an outline of its own gets a halo (see <see cref="Scene.TextHalo"/>).</summary>
+        public bool TextHalo;
     }
 
     private static void DrawNode(ref Frame frame, Node node, Matrix3x2 world, Vector2 size, bool hasClip, RectF clip)
@@ -152,6 +154,9 @@ public static class SceneRenderer
                     if (outline is not null)
                         foreach (var offset in OutlineOffsets(outline))
                             LabelDrawing.Draw(ref frame, label, world, rect, offset, OutlineColor(outline, label));
+                    else if (frame.TextHalo)
+                        foreach (var offset in new OutlineCorners(HaloDistance))
+                            LabelDrawing.Draw(ref frame, label, world, rect, offset, HaloColor(label));
                     LabelDrawing.Draw(ref frame, label, world, rect, Vector2.Zero, label.DrawColor);
                     break;
                 case ParticleSystem particles:
@@ -170,6 +175,17 @@ public static class SceneRenderer
     }
 
     private static OutlineCorners OutlineOffsets(Outline o) => new(o.EffectDistance);
+
+    /// <summary>How far a text halo reaches out from the letters, in canvas units.</summary>
+    private static readonly Vector2 HaloDistance = new(2, -2);
+
+    // Black around light letters, white around dark ones, fading with them.
+    private static Color HaloColor(Label label)
+    {
+        var c = label.DrawColor;
+        var light = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.5f;
+        return (light ? Color.Black : Color.White).WithAlpha(c.A);
+    }
 
     // The effect colour fades with the graphic it outlines.
     private static Color OutlineColor(Outline o, Graphic g) => o.EffectColor.WithAlpha(o.EffectColor.A * g.DrawColor.A);

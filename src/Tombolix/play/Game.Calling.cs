@@ -75,6 +75,7 @@ public sealed partial class Game
         TickBallClock(deltaTime);
         TickAids(deltaTime);
         TickNotYet(deltaTime);
+        TickCoachMark();
     }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>

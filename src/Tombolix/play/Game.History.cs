@@ -1,13 +1,14 @@
 namespace Tombolix;
 
-// The game's entry in the history: a seed of its own for the deal and the draw, each bingo as it is called, and
-// one record when the game ends, is left from the pause dialog or is cut short by the app closing.
+// The game's entry in the history: a seed of its own for the deal and the draw, each bingo as it is called, the
+// cells each item daubed (so a bingo they helped can be checked against the calls), and one record when the game ends, is left from the pause dialog or is cut short by the app closing.
 public sealed partial class Game
 {
     // Deals the cards and draws the balls of the game in play; each game takes a fresh seed from the random source.
     private GameDraw _draw = new(GameSeed.Legacy(0));
     private DateTime _gameStarted;
     private readonly List<BingoRecord> _bingoRecords = [];
+    private readonly List<ItemDaubRecord> _itemRecords = [];
     private bool _gameRecorded = true;
     private readonly int[] _itemsUsed = new int[4];
 
@@ -25,6 +26,7 @@ public sealed partial class Game
         _draw = new GameDraw(GameSeed.Draw(Scene.Services.Random));
         _gameStarted = Scene.Services.Clock.UtcNow;
         _bingoRecords.Clear();
+        _itemRecords.Clear();
         Array.Clear(_itemsUsed);
         _gameRecorded = false;
     }
@@ -37,6 +39,8 @@ public sealed partial class Game
         _bingoRecords.Add(new BingoRecord(card, __ball_count, [.. patterns]));
     }
 
+    private void RecordItem(int kind, List<int[]> cells) => _itemRecords.Add(new ItemDaubRecord(__ball_count, kind, [.. cells]));
+
     /// <summary>Writes the game in play to the history once, however many ways it ends.</summary>
     private void RecordGame(string outcome, int rewardCards, int[] items)
     {
@@ -46,6 +50,6 @@ public sealed partial class Game
         var cards = __card_numbers.ConvertAll(GameRecord.CardColumns);
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
             [.. _bingoRecords], new RewardRecord(rewardCards, items))
-        { ItemsUsed = [.. _itemsUsed] });
+        { ItemDaubs = _itemRecords.Count > 0 ? [.. _itemRecords] : null, ItemsUsed = [.. _itemsUsed] });
     }
 }

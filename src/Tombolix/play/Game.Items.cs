@@ -39,6 +39,7 @@ public sealed partial class Game
 
         var daubs = __item_ready + 1;
         var open = new List<int>(25);
+        var daubed = new List<int[]>();
         for (var i = 0; i < _cards.Count; i++)
         {
             if (_cards[i].isBingo) continue;
@@ -52,10 +53,12 @@ public sealed partial class Game
                 var pick = Scene.Services.Random.Range(0, open.Count);
                 var b = open[pick];
                 _cells[i][b / 5, b % 5].Free(SheetSprite("stamp_free"));
+                daubed.Add([i, b / 5, BOARD_Y - 1 - b % 5]);
                 open.RemoveAt(pick);
             }
         }
 
+        RecordItem(__item_ready, daubed);
         ChangeItemsInGame(-1, __item_ready);
         _itemsUsed[__item_ready]++;
         ShowItems(0, 0);

@@ -6,8 +6,8 @@ namespace Tombolix;
 /// <summary>
 /// One finished or abandoned game as the history keeps it: when it started, the seed of its deal and draw, its cards
 /// (each as its columns B to O, every column from the top row down, 0 for the free centre), the balls called in
-/// order, each bingo, the rewards credited (none for an abandoned game) and the items used of each kind (none in
-/// lines written before the game kept them).
+/// order, each bingo, the rewards credited (none for an abandoned game), the items used of each kind and the cells
+/// each item daubed (none in lines written before the game kept them).
 /// </summary>
 public sealed record GameRecord(
     int Number,
@@ -21,6 +21,16 @@ public sealed record GameRecord(
 {
     public const string Finished = "finished";
     public const string Abandoned = "abandoned";
+
+    /// <summary>The largest game number: a game a second for thirty years, and one more still fits the number's type.</summary>
+    public const int MaxNumber = 999_999_999;
+
+    /// <summary>
+    /// The cells each item used in the game daubed, in order; null for a game without items (the line then reads as
+    /// lines did before items were kept) and in a line written before they were kept.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ItemDaubRecord[]? ItemDaubs { get; init; }
 
     /// <summary>How many items of each kind (0 to 3) the game used; null in lines written before it was kept, which read and write as they were.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -61,7 +71,8 @@ public sealed record GameRecord(
     }
 
     private bool IsWellFormed() =>
-        Outcome is Finished or Abandoned
+        Number is >= 0 and <= MaxNumber
+        && Outcome is Finished or Abandoned
         && Seed is not null
         && Cards is { Length: >= 1 and <= 4 }
         && Array.TrueForAll(Cards, card => card is { Length: 5 } && Array.TrueForAll(card, column =>
@@ -69,5 +80,6 @@ public sealed record GameRecord(
         && Balls is not null && Array.TrueForAll(Balls, n => n is >= 1 and <= 75)
         && Bingos is not null && Array.TrueForAll(Bingos, b => b is { Patterns: not null } && b.Card >= 0 && b.Card < Cards.Length)
         && Rewards is { Items: not null } && Array.TrueForAll(Rewards.Items, kind => kind is >= 0 and <= 3)
-        && (ItemsUsed is null || ItemsUsed is { Length: 4 } && Array.TrueForAll(ItemsUsed, used => used >= 0));
+        && (ItemsUsed is null || ItemsUsed is { Length: 4 } && Array.TrueForAll(ItemsUsed, used => used >= 0))
+        && (ItemDaubs is null || Array.TrueForAll(ItemDaubs, use => use is { Cells: not null } && Array.TrueForAll(use.Cells, cell => cell is { Length: 3 })));
 }

@@ -26,7 +26,7 @@ public sealed partial class Game
             TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
         // The Korean reward line is long enough at 32 to run into the balls-left line it shares its row with.
         var rewardSize = __lang == "ko" ? 28 : 32;
-        _reward_text = Put(CreateLabel("Bingo Reward", COMMON_FONT, "", rewardSize, Palette.RewardLine, new Vector2(620, 100),
+        _reward_text = Put(CreateLabel("Bingo Reward", COMMON_FONT, "", rewardSize, FaintLine(Palette.RewardLine), new Vector2(620, 100),
             TextAlignment.MiddleRight, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
 
         gameView.SetActive(false);
@@ -59,8 +59,8 @@ public sealed partial class Game
     {
         var logo = Put(CreateImage("Title Logo", SheetSprite("bingo"), Vector2.Zero, Palette.LogoTint,
             ImageType.Sliced), contents, new Vector3(0, W_HSIZE / 2 - 50, 0), 0.8f);
-        Put(CreateLabel("Patterns", COMMON_FONT, Localize("FIVE-IN-A-ROW or 4 CORNERS", "한 줄 또는 네 모서리 채우기"), 30,
-            Palette.HintLine, new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, new Vector3(0, -60, 0));
+        _hint_text = Put(CreateLabel("Patterns", COMMON_FONT, Localize("FIVE-IN-A-ROW or 4 CORNERS", "한 줄 또는 네 모서리 채우기"), 30,
+            FaintLine(Palette.HintLine), new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, new Vector3(0, -60, 0)).GetComponent<Label>()!;
 
         _ballstand = Put(Scene.CreateNode("BallStand"), contents, new Vector3(-250, 420, 0));
         var board = Put(CreateImage("Board", "Images/board", Vector2.Zero, ImageType.Sliced), contents,

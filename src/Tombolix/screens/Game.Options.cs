@@ -155,7 +155,7 @@ public sealed partial class Game
         var slider = row.SetPercent is not null;
         Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean), 24, Palette.ValueGrey, new Vector2(slider ? 300 : 340, 62),
             TextAlignment.MiddleLeft, 1), button, new Vector3(slider ? -95 : -75, 0, 0));
-        var value = Put(CreateLabel("Value", COMMON_FONT, "", 24, Palette.IconBlue, new Vector2(slider ? 90 : 150, 62), TextAlignment.MiddleRight, 1),
+        var value = Put(CreateLabel("Value", COMMON_FONT, "", 24, Palette.OptionValue, new Vector2(slider ? 90 : 150, 62), TextAlignment.MiddleRight, 1),
             button, new Vector3(slider ? 205 : 175, 0, 0)).GetComponent<Label>()!;
         Slider? bar = null;
         if (row.SetPercent is { } setPercent)

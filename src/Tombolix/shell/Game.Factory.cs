@@ -59,7 +59,7 @@ public sealed partial class Game
         label.Font = Scene.Services.Assets.LoadFont(font_file);
         label.Text = text;
         label.Alignment = alignment;
-        label.Color = color;
+        label.Color = Legible(color);
         label.FontSize = font_size;
         label.LineSpacing = linespace;
         label.RaycastTarget = false;

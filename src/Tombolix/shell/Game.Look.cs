@@ -29,6 +29,19 @@ public sealed partial class Game
     /// <summary>A dialog's dimmer: darker in high contrast, so the dialog stands out from what it covers.</summary>
     private Color DimmerColor(Color dim) => Options.HighContrast ? dim with { A = Math.Max(dim.A, Palette.ContrastDim) } : dim;
 
+    // The game view's patterns line under the logo.
+    private Label _hint_text = null!;
+
+    /// <summary>A faint white line of the game view: opaque in high contrast.</summary>
+    private Color FaintLine(Color faint) => Options.HighContrast ? Color.White : faint;
+
+    /// <summary>A text colour in the look of the options: in high contrast, dark text is drawn darker still.</summary>
+    private Color Legible(Color text)
+    {
+        if (!Options.HighContrast || 0.2126f * text.R + 0.7152f * text.G + 0.0722f * text.B >= 0.5f) return text;
+        return new Color(text.R * 0.35f, text.G * 0.35f, text.B * 0.35f, 1);
+    }
+
     /// <summary>Gives a card's cell the look of the options: its number's size and colour, its daub's outline.</summary>
     private void StyleCell(Cell cell)
     {
@@ -44,11 +57,15 @@ public sealed partial class Game
         var label = _number_text[number - 1];
         var called = __numbers_called.Contains(number);
         label.FontSize = BoardNumberSize;
-        label.Color = called ? Color.White : UnlitNumberColor;
-        if (called) _number_bg[number - 1].Color = ColumnColor((number - 1) / 15);
-        Outlined(label.Node, Options.HighContrast && called);
+        var column = ColumnColor((number - 1) / 15);
+        label.Color = !called ? UnlitNumberColor : Options.HighContrast ? TextOn(column) : Color.White;
+        if (called) _number_bg[number - 1].Color = column;
         Outlined(_number_bg[number - 1].Node, Options.HighContrast && called);
     }
+
+    // Black on a light colour, white on a dark one.
+    private static Color TextOn(Color background) =>
+        0.2126f * background.R + 0.7152f * background.G + 0.0722f * background.B > 0.45f ? Color.Black : Color.White;
 
     // A distinct dark outline on a node in high contrast; none otherwise.
     private static void Outlined(Node node, bool on)
@@ -68,6 +85,9 @@ public sealed partial class Game
     /// <summary>Restyles every board number and every card cell standing now after an option of the look changed; dialogs opened from now on take their dimmers from it.</summary>
     private void RestyleAll()
     {
+        Scene.TextHalo = Options.HighContrast;
+        _hint_text.Color = FaintLine(Palette.HintLine);
+        _reward_text.Color = FaintLine(Palette.RewardLine);
         for (var n = 1; n <= _number_text.Count; n++) StyleBoardNumber(n);
         foreach (var cells in _cells)
             foreach (var cell in cells)

@@ -35,6 +35,7 @@ public sealed partial class Game
         Options = new PlayerOptions(Store);
         KeyBinds = new KeyBindings(Store, KeyLines.SelectMany(l => l.Uses).Select(u => u.Key));
         Scene.ReduceMotion = Options.ReduceMotion;
+        Scene.TextHalo = Options.HighContrast;
         isReview = LoadBool(SavedKeys.IsReview, false);
         Aids = new PlayAids(Store);
         __lang = Language();

@@ -116,6 +116,9 @@ internal static class Palette
         Rgb(213, 94, 0), Rgb(170, 110, 0), Rgb(0, 130, 95), Rgb(0, 100, 170), Rgb(180, 80, 140),
     ];
 
+    /// <summary>The values on the options screen's rows.</summary>
+    public static readonly Color OptionValue = new(0.04f, 0.18f, 0.4f, 1);
+
     /// <summary>The dark frame around a lit BINGO button.</summary>
     public static readonly Color LitFrame = new(0.05f, 0.12f, 0.35f, 1);
 
@@ -141,6 +144,9 @@ internal static class Palette
 
     /// <summary>The "1 TO GO" tag's plate and the pager bullet's dot of the card closest to a bingo.</summary>
     public static readonly Color OneToGoTag = new(0.85f, 0.2f, 0.25f, 1);
+
+    /// <summary>The bubble of a first game's coach mark.</summary>
+    public static readonly Color CoachBubble = new(0.1f, 0.25f, 0.45f, 0.95f);
 
     /// <summary>The countdown's dots round the ball stand.</summary>
     public static readonly Color CountdownDot = new(1, 1, 1, 0.8f);

@@ -97,7 +97,11 @@ public sealed class LookTests : IDisposable
         Assert.True(plain.Color.R < 0.15f && plain.Color.A == 1, $"an undaubed number is {plain.Color}");
         Assert.True(_t.Cell(0, 0, 0).Find("Stamp")!.GetComponent<Outline>() is { Enabled: true });
         var called = _t.NumberOn(0, 0, 0);
-        Assert.True(_t.Host.Find($"{BingoTable.Contents}/Board/Number{called}").GetComponent<Outline>() is { Enabled: true });
+        Assert.True(_t.Host.Find($"{BingoTable.Contents}/Board/BoardBG_{called}").GetComponent<Outline>() is { Enabled: true });
+        var disc = _t.Host.ColorOf($"{BingoTable.Contents}/Board/BoardBG_{called}");
+        var text = _t.Host.ColorOf($"{BingoTable.Contents}/Board/Number{called}");
+        Assert.True(text == Color.Black || text == Color.White, $"a called number in {text}");
+        Assert.NotEqual(text == Color.Black, 0.2126f * disc.R + 0.7152f * disc.G + 0.0722f * disc.B < 0.45f);
         var unlit = Enumerable.Range(1, 75).First(n => !_t.Game.__numbers_called.Contains(n));
         Assert.Equal(1, _t.Host.ColorOf($"{BingoTable.Contents}/Board/Number{unlit}").A);
 
