@@ -73,7 +73,7 @@ public static class DesktopHost
         }
         try
         {
-            Directory.CreateDirectory(paths.CacheDir);
+            DurableFile.CreatePrivateDirectory(paths.CacheDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
