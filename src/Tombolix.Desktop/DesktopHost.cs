@@ -25,7 +25,7 @@ public static class DesktopHost
         try
         {
             DurableFile.CreatePrivateDirectory(paths.DataDir);
-            Directory.CreateDirectory(paths.CacheDir);
+            DurableFile.CreatePrivateDirectory(paths.CacheDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -27,7 +27,7 @@ public sealed class FileLog : ILog, IDisposable
             Platform.DurableFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
             if (new FileInfo(path) is { Exists: true, Length: > MaxBytes }) File.Move(path, path + ".old", overwrite: true);
             // Unbuffered: a line the disk refuses is dropped at once rather than kept to fail again at closing.
-            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            return Platform.DurableFile.OpenOwnerOnly(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

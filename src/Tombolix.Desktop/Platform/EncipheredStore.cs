@@ -140,7 +140,7 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
         try
         {
             // An exclusive share is an advisory whole-file lock on Unix; the system drops it when the process dies.
-            return new FileStream(Path.Combine(dataDir, LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return DurableFile.OpenOwnerOnly(Path.Combine(dataDir, LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {
@@ -231,6 +231,7 @@ public sealed class EncipheredStore : IPreferenceStore, IDisposable
                 var aside = path + DamagedSuffix + number.ToString(CultureInfo.InvariantCulture);
                 if (move) File.Move(path, aside);
                 else File.Copy(path, aside);
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, DurableFile.OwnerOnly);
                 kept.Add(Path.GetFileName(aside));
             }
         }

@@ -41,6 +41,9 @@ public sealed class FrontSignal : IDisposable
         {
             File.Delete(path);
             socket.Bind(new UnixDomainSocketEndPoint(path));
+            // Set before it listens, so no one can connect meanwhile: only the owner may call it, whatever the umask
+            // and the directory's mode.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, Platform.DurableFile.OwnerOnly);
             socket.Listen(4);
             return new FrontSignal(socket, path, log);
         }

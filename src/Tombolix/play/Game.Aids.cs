@@ -104,6 +104,7 @@ public sealed partial class Game
         _oneToGoTags.Clear();
         _hintIn = _autoDaubIn = 0;
         _hintPending = _hintedCount = 0;
+        _coachShown = 0;
         foreach (var ball in _recentBalls) ball.SetActive(false);
         foreach (var dot in _bulletDots) dot.Node.SetActive(false);
         ShowCountdown(0);
@@ -116,6 +117,7 @@ public sealed partial class Game
         _hintPending = __numbers_called.Count;
         _autoDaubIn = AUTO_DAUB_DELAY;
         ShowRecentBalls();
+        CoachCheck();
     }
 
     /// <summary>The aids' frame tick: a switch turned shows at once; hints and auto-daub come due on the game's clock.</summary>

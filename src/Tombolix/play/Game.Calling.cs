@@ -32,6 +32,7 @@ public sealed partial class Game
         var ready = CreateImage("Ready", SheetSprite("txt_ready"), Vector2.Zero, ImageType.Sliced);
         ready.SetParent(banner);
         ready.AddComponent<Outline>().EffectColor = Color.Black;
+        var caption = KoreanCaption(banner, "준비");
         bool Abandoned()
         {
             if (!isPlaying) Scene.Destroy(banner);
@@ -55,6 +56,7 @@ public sealed partial class Game
         image.Sprite = SheetSprite("txt_start");
         image.SetNativeSize();
         pop.Popup(0, 1, 1.2f);
+        caption?.SetText("시작!");
         PlaySound(timerSound, 1, 0);
         yield return 1f;
         if (Abandoned()) yield break;
@@ -75,6 +77,7 @@ public sealed partial class Game
         TickBallClock(deltaTime);
         TickAids(deltaTime);
         TickNotYet(deltaTime);
+        TickCoachMark();
     }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>

@@ -12,6 +12,7 @@ public sealed partial class Game
 
     private bool OnGameKey(KeyPress press)
     {
+        DismissCoachMark();
         if (!GameKeys.TryGetValue(press.Key, out var act)) return false;
         act(this);
         return true;

@@ -51,6 +51,7 @@ public sealed partial class Game
         }
         if (CheckBingo(card, true) > 0) _cards[card].Bingoable(true);
         RefreshCardAids();
+        CoachCheck();
     }
 
     /// <summary>True while some card without BINGO still shows the latest ball undaubed.</summary>

@@ -41,4 +41,17 @@ public sealed partial class Game
         _notYetLeft -= dt;
         if (_notYetLeft <= 0 || !isPlaying) _notYet.Node.SetActive(false);
     }
+
+    /// <summary>
+    /// In the Korean game, a caption under a banner's English picture ("READY", "START!", "GAME OVER"), which is
+    /// kept as it is drawn; null in English.
+    /// </summary>
+    private Label? KoreanCaption(Node banner, string text)
+    {
+        if (__lang != "ko") return null;
+        var caption = Put(CreateLabel("Korean Caption", COMMON_FONT, text, 32, Color.White, new Vector2(400, 50),
+            TextAlignment.MiddleCenter, 1), banner, new Vector3(0, -72, 0));
+        caption.AddComponent<Outline>().EffectColor = Color.Black;
+        return caption.GetComponent<Label>()!;
+    }
 }

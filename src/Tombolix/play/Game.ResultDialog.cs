@@ -85,6 +85,9 @@ public sealed partial class Game
             });
         // The result has no close of its own: Escape goes home.
         EscapePresses(dimmer, buttons[^1]);
+        ShowStory(popup, h);
+        // In Korean the balls-left and reward lines stand just behind the popup's top: they go, as the game has.
+        if (__lang == "ko") _state_text.Text = _reward_text.Text = "";
         // Enter plays again with the same cards.
         dimmer.GetComponent<FocusScope>()!.First = buttons[1].GetComponent<Button>();
     }

@@ -19,6 +19,7 @@ public sealed partial class Game
     {
         isPlaying = false;
         isPaused = true;
+        TellResult();
         var item_list = UpdateResult();
         Scene.Services.Log.Write($"Game over after {__ball_count} balls: {__bingo_count} bingo, " +
             $"{__reward_card} cards and {__reward_item} items earned.");
@@ -33,6 +34,7 @@ public sealed partial class Game
         var text = Put(CreateImage("Game Over", SheetSprite("txt_game_over"), Vector2.Zero, ImageType.Sliced), banner, Vector3.Zero);
         text.AddComponent<Outline>().EffectColor = Color.Black;
         text.AddComponent<Pop>().Popup(0, 1, 1.2f);
+        KoreanCaption(banner, "게임 종료");
         yield return 1f;
 
         if (gameView.ActiveSelf && !isPlaying) ShowResult(item_list);

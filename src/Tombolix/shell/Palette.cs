@@ -145,6 +145,9 @@ internal static class Palette
     /// <summary>The "1 TO GO" tag's plate and the pager bullet's dot of the card closest to a bingo.</summary>
     public static readonly Color OneToGoTag = new(0.85f, 0.2f, 0.25f, 1);
 
+    /// <summary>The bubble of a first game's coach mark.</summary>
+    public static readonly Color CoachBubble = new(0.1f, 0.25f, 0.45f, 0.95f);
+
     /// <summary>The countdown's dots round the ball stand.</summary>
     public static readonly Color CountdownDot = new(1, 1, 1, 0.8f);
 

@@ -65,8 +65,15 @@ public sealed class DrawnPixels(DrawCommand[] commands)
     }
 
     /// <summary>Where the point falls in the quad's texture, or null outside the quad.</summary>
-    public static Vector2? UvAt(in DrawCommand c, Vector2 p) =>
-        InTriangle(p, c.P0, c.P1, c.P2, c.Uv0, c.Uv1, c.Uv2) ?? InTriangle(p, c.P0, c.P2, c.P3, c.Uv0, c.Uv2, c.Uv3);
+    public static Vector2? UvAt(in DrawCommand c, Vector2 p)
+    {
+        // Most quads lie nowhere near the point: their bounds say so at once.
+        if (p.X < MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)) - 1e-3f
+            || p.X > MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)) + 1e-3f
+            || p.Y < MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)) - 1e-3f
+            || p.Y > MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)) + 1e-3f) return null;
+        return InTriangle(p, c.P0, c.P1, c.P2, c.Uv0, c.Uv1, c.Uv2) ?? InTriangle(p, c.P0, c.P2, c.P3, c.Uv0, c.Uv2, c.Uv3);
+    }
 
     private static Vector2? InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c, Vector2 ua, Vector2 ub, Vector2 uc)
     {

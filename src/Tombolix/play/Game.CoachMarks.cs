@@ -1,0 +1,67 @@
+using System.Numerics;
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+// The first game's coach marks: three short hints, each at the moment it helps, each standing until the next press
+// or key, which still does what it does. They show while the coach-marks switch is on, which the end of the first
+// game turns off.
+public sealed partial class Game
+{
+    /// <summary>A coach mark: its text in English and Korean, and where its bubble stands over the game view.</summary>
+    private readonly record struct CoachMark(string English, string Korean, Func<Game, Vector3> At);
+
+    private static readonly CoachMark[] CoachMarks =
+    [
+        new("Daub called numbers", "불린 숫자를 눌러 도장을 찍으세요", g => new Vector3(0, 200, 0)),
+        new("Press BINGO when a line lights", "줄이 완성되면 BINGO를 누르세요", g => new Vector3(0, -200, 0)),
+        new("Next Ball calls sooner", "다음 공을 누르면 더 빨리 불러요", g => new Vector3(g.W_WSIZE / 2 - 250, g.BANNER_HEIGHT - g.W_HSIZE / 2 + 170, 0)),
+    ];
+
+    // The marks shown this game, by their place in the table; the one standing.
+    private int _coachShown;
+    private Node? _coachMark;
+
+    /// <summary>Shows the next coach mark whose moment has come, when the switch is on and none stands.</summary>
+    private void CoachCheck()
+    {
+        if (!Aids.CoachMarks || !isPlaying || _coachMark is { IsDestroyed: false }) return;
+        if (__ball_count >= 1) ShowCoachMark(0);
+        if (_cards.Exists(c => c._bingo is { Interactable: true })) ShowCoachMark(1);
+        if (__ball_count >= 3) ShowCoachMark(2);
+    }
+
+    private void ShowCoachMark(int index)
+    {
+        var bit = 1 << index;
+        if ((_coachShown & bit) != 0 || _coachMark is { IsDestroyed: false }) return;
+        _coachShown |= bit;
+        var mark = CoachMarks[index];
+        // A bubble that takes no press: the press that dismisses it also does what it was meant to.
+        var bubble = Put(CreateImage("Coach Mark", SheetSprite("label_bg"), new Vector2(600, 90), Palette.CoachBubble,
+            ImageType.Sliced), gameView, new Vector3(W_POSITION, 0) + mark.At(this));
+        Put(CreateLabel("Text", COMMON_FONT, Localize(mark.English, mark.Korean), 30, Color.White, new Vector2(580, 80),
+            TextAlignment.MiddleCenter, 1), bubble, Vector3.Zero);
+        bubble.AddComponent<Pop>().Popup(0, 1, 1.1f);
+        _coachMark = bubble;
+        _coachHeld = Scene.Input.IsHeld;
+    }
+
+    // Whether the pointer was held when the mark came or at the last frame: a press is one that starts after.
+    private bool _coachHeld;
+
+    /// <summary>The standing coach mark goes at the next press of the pointer or of a key in the game.</summary>
+    private void TickCoachMark()
+    {
+        if (_coachMark is not { IsDestroyed: false }) return;
+        var held = Scene.Input.IsHeld;
+        if ((held && !_coachHeld) || !isPlaying) DismissCoachMark();
+        _coachHeld = held;
+    }
+
+    private void DismissCoachMark()
+    {
+        if (_coachMark is { IsDestroyed: false } mark) Scene.Destroy(mark);
+        _coachMark = null;
+    }
+}

@@ -1,0 +1,76 @@
+using Tombolix.Engine;
+using Tombolix.Tests.Play;
+
+namespace Tombolix.Tests.Aids;
+
+public class CoachMarkTests
+{
+    private const string Mark = BingoTable.View + "/Coach Mark";
+    private static readonly (int X, int Y)[] MiddleRow = [(0, 2), (1, 2), (3, 2), (4, 2)];
+
+    private static string? Shown(BingoTable t) => t.Host.Exists(Mark) ? t.Host.Text(Mark + "/Text") : null;
+
+    [Fact]
+    public void The_first_game_on_a_new_store_shows_each_hint_at_its_moment_and_a_press_takes_it_away_and_still_acts()
+    {
+        using var t = new BingoTable();
+        t.Harness.StartGame(1);
+        t.Host.Step();
+        Assert.Equal("Daub called numbers", Shown(t));
+
+        // the press that dismisses the hint daubs as it always does
+        t.CallNumbersOf(0, MiddleRow);
+        t.PressCell(0, 0, 2);
+        Assert.Null(Shown(t));
+        Assert.True(t.IsStamped(0, 0, 2));
+
+        foreach (var (x, y) in MiddleRow[1..]) t.PressCell(0, x, y);
+        Assert.Equal("Press BINGO when a line lights", Shown(t));
+        t.Host.Key(Key.N);
+        Assert.Null(Shown(t));
+
+        t.RunToBall(3);
+        t.Host.Step();
+        Assert.Equal("Next Ball calls sooner", Shown(t));
+        Assert.False(t.Game.isPaused);
+    }
+
+    [Fact]
+    public void Coach_marks_are_in_Korean_in_the_Korean_game()
+    {
+        using var t = new BingoTable(language: SystemLanguage.Korean);
+        t.Harness.StartGame(1);
+        t.Host.Step();
+        Assert.Equal("불린 숫자를 눌러 도장을 찍으세요", Shown(t));
+    }
+
+    public static TheoryData<string> NoMarks => ["switched off", "games played before", "second game"];
+
+    [Theory, MemberData(nameof(NoMarks))]
+    public void No_coach_mark_shows_when_the_switch_is_off_on_an_older_store_or_after_the_first_game(string when)
+    {
+        using var t = new BingoTable(cards: when == "games played before" ? 50 : null);
+        if (when == "games played before")
+        {
+            t.Harness.Store.SetInt(SavedKeys.PlayCount, 2);
+            using var older = t.Harness.Restart();
+            older.StartGame(1);
+            older.Run(Game.HINT_DELAY);
+            Assert.False(older.Host.Exists(Mark));
+            return;
+        }
+        if (when == "switched off") t.Game.Aids.CoachMarks = false;
+        if (when == "second game")
+        {
+            t.Harness.StartGame(1);
+            ResultsPlay.EndWith(t.Harness);
+            t.Game.StartGame(1);
+            t.RunUntil(() => t.Game.__ball_count == 1, 5);
+        }
+        else t.Harness.StartGame(1);
+        t.RunToBall(3);
+        t.Host.Step();
+
+        Assert.False(t.Host.Exists(Mark));
+    }
+}
