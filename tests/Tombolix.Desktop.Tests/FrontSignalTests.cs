@@ -62,6 +62,58 @@ public sealed class FrontSignalTests : IDisposable
         Assert.True(Eventually(front.TakeRequest));
     }
 
+    // Callers that hold a connection without asking: silent, a request cut short, one byte of it.
+    public static TheoryData<string, int, byte[]> Loiterers => new()
+    {
+        { "five silent", 5, [] },
+        { "five cut short", 5, "fro"u8.ToArray() },
+        { "twenty silent", 20, [] },
+        { "twenty a byte in", 20, "f"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loiterers))]
+    public void Callers_that_hang_on_without_asking_never_keep_a_second_copy_from_the_front(string who, int callers, byte[] sent)
+    {
+        using var front = FrontSignal.Listen(_dir, _log)!;
+        var loiterers = new List<Socket>();
+        try
+        {
+            for (var i = 0; i < callers; i++)
+            {
+                var loiterer = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                loiterers.Add(loiterer);
+                loiterer.Connect(new UnixDomainSocketEndPoint(Path.Combine(_dir, FrontSignal.SocketFile)));
+                if (sent.Length > 0) loiterer.Send(sent);
+            }
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            SecondCopy.Notify(new StoreInUseException(_dir, new IOException("locked")), _log, showMessage: false);
+
+            Assert.True(_log.Lines.Any(line => line.Contains("its window was brought to the front")), $"{who}: the second copy gave up after {clock.Elapsed}");
+            Assert.True(front.TakeRequest(), who);
+        }
+        finally
+        {
+            foreach (var loiterer in loiterers) loiterer.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Five_silent_callers_do_not_delay_a_second_copy_past_its_first_try()
+    {
+        using var front = FrontSignal.Listen(_dir, _log)!;
+        var silent = Enumerable.Range(0, 5).Select(_ => new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)).ToList();
+        try
+        {
+            foreach (var s in silent) s.Connect(new UnixDomainSocketEndPoint(Path.Combine(_dir, FrontSignal.SocketFile)));
+            Assert.True(FrontSignal.Send(_dir, TimeSpan.FromSeconds(1)));
+        }
+        finally
+        {
+            foreach (var s in silent) s.Dispose();
+        }
+    }
+
     [Fact]
     public void With_no_copy_listening_the_request_fails_and_the_file_is_gone_after_closing()
     {

@@ -43,7 +43,8 @@ public sealed class HistoryStatsTests : IDisposable
             foreach (var game in played.Skip(launch).Take(5)) history.Append(game);
         }
 
-        var lifetime = new HistoryFile(_dir, new ListLog(), cap).Lifetime;
+        using var reopened = new HistoryFile(_dir, new ListLog(), cap);
+        var lifetime = reopened.Lifetime;
         Assert.Equal(23, lifetime.Games);
         Assert.Equal(played.Sum(g => g.Bingos.Length), lifetime.Bingos);
         Assert.Equal(played.Sum(g => g.Cards.Length), lifetime.CardsSpent);

@@ -119,7 +119,11 @@ session closed "$wm"'
     dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
     booted
     touch "$data/../before-close"
-    xdotool search --sync --onlyvisible --name "^Tombolix\$" windowactivate --sync %1 key alt+F4
+    wid=$(xdotool search --sync --onlyvisible --name "^Tombolix\$" | head -1)
+    # The keys go through the X server to the active window, so the window manager sees them: the game window first
+    # has to be the active one.
+    for _ in $(seq 100); do xdotool windowactivate --sync $wid 2>/dev/null; [ "$(xdotool getactivewindow 2>/dev/null)" = "$wid" ] && break; sleep 0.1; done
+    xdotool key alt+F4
     for _ in $(seq 100); do kill -0 $g 2>/dev/null || break; sleep 0.1; done
     kill -0 $g 2>/dev/null && { kill $g; echo "Alt+F4 did not close the window"; exit 1; }
     wait $g

@@ -79,6 +79,22 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
         }
     }
 
+    /// <summary>The games kept and the lifetime figures, read on the worker after every write asked for so far.</summary>
+    public (IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime) Read()
+    {
+        Task<(IReadOnlyList<GameRecord>, LifetimeTotals)> read;
+        lock (_gate)
+        {
+            read = _work.ContinueWith(_ =>
+            {
+                var kept = _games.ConvertAll(game => game.Record);
+                return ((IReadOnlyList<GameRecord>)kept, _totals.Fold(kept));
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _work = read;
+        }
+        return read.GetAwaiter().GetResult();
+    }
+
     /// <summary>Asks for the game to be added and returns at once; the worker numbers it and writes it durably.</summary>
     public void Append(GameRecord record)
     {

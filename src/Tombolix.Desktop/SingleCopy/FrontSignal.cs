@@ -6,7 +6,8 @@ namespace Tombolix.Desktop.SingleCopy;
 /// <summary>
 /// How a second copy started on the same data directory asks the running one to come to the front: a Unix domain
 /// socket in the data directory, which only its owner can reach, and no network port. The request is one fixed
-/// line; nothing else that arrives is acted on.
+/// line; nothing else that arrives is acted on. Callers are served side by side, each given a short time to ask,
+/// so idle or slow callers cannot keep a real one waiting.
 /// </summary>
 public sealed class FrontSignal : IDisposable
 {
@@ -14,11 +15,16 @@ public sealed class FrontSignal : IDisposable
 
     private static readonly byte[] Request = "front\n"u8.ToArray();
     private static readonly byte[] Answer = "ok\n"u8.ToArray();
-    private static readonly TimeSpan ReadLimit = TimeSpan.FromSeconds(2);
+    /// <summary>How long a caller has to send the request: a second copy sends it at once.</summary>
+    private static readonly TimeSpan ReadLimit = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>Callers served at once; one more waits at most <see cref="ReadLimit"/> for a place.</summary>
+    private const int MaxCallers = 16;
 
     private readonly Socket _listener;
     private readonly string _path;
     private readonly CancellationTokenSource _stop = new();
+    private readonly SemaphoreSlim _places = new(MaxCallers);
     private readonly Task _accepting;
     private int _requests;
 
@@ -44,7 +50,7 @@ public sealed class FrontSignal : IDisposable
             // Set before it listens, so no one can connect meanwhile: only the owner may call it, whatever the umask
             // and the directory's mode.
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, Platform.DurableFile.OwnerOnly);
-            socket.Listen(4);
+            socket.Listen(MaxCallers * 2);
             return new FrontSignal(socket, path, log);
         }
         catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or ArgumentException or PlatformNotSupportedException)
@@ -81,9 +87,44 @@ public sealed class FrontSignal : IDisposable
     {
         while (!_stop.IsCancellationRequested)
         {
+            Socket peer;
             try
             {
-                using var peer = await _listener.AcceptAsync(_stop.Token);
+                await _places.WaitAsync(_stop.Token);
+                try
+                {
+                    peer = await _listener.AcceptAsync(_stop.Token);
+                }
+                catch
+                {
+                    _places.Release();
+                    throw;
+                }
+            }
+            catch (OperationCanceledException) when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+            catch (SocketException e)
+            {
+                log.Write($"A request to come to the front could not be taken: {e.Message}");
+                continue;
+            }
+            _ = ServeAsync(peer, log);
+        }
+    }
+
+    // Reads one caller's request within the limit and answers it; gives its place back however it ends.
+    private async Task ServeAsync(Socket peer, ILog log)
+    {
+        try
+        {
+            using (peer)
+            {
                 using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
                 limit.CancelAfter(ReadLimit);
                 var line = new byte[Request.Length];
@@ -94,23 +135,23 @@ public sealed class FrontSignal : IDisposable
                     if (n == 0) break;
                     got += n;
                 }
-                if (got != line.Length || !line.AsSpan().SequenceEqual(Request)) continue;
+                if (got != line.Length || !line.AsSpan().SequenceEqual(Request)) return;
                 Interlocked.Increment(ref _requests);
                 await peer.SendAsync(Answer, SocketFlags.None, limit.Token);
             }
-            catch (OperationCanceledException) when (_stop.IsCancellationRequested)
-            {
-                return;
-            }
-            catch (Exception e) when (e is SocketException or OperationCanceledException)
-            {
-                // One bad caller never stops the listening.
-                log.Write($"A request to come to the front failed: {e.Message}");
-            }
-            catch (ObjectDisposedException)
-            {
-                return;
-            }
+        }
+        catch (OperationCanceledException) when (_stop.IsCancellationRequested)
+        {
+            // closing
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException)
+        {
+            // One bad caller never stops the listening.
+            log.Write($"A request to come to the front failed: {e.Message}");
+        }
+        finally
+        {
+            _places.Release();
         }
     }
 
@@ -126,6 +167,9 @@ public sealed class FrontSignal : IDisposable
         {
             // The loop ends on the closed socket; how it ended does not matter here.
         }
+        // Every place back means no caller is being served any more: each ends at the stop.
+        for (var i = 0; i < MaxCallers; i++) _places.Wait(ReadLimit);
+        _places.Dispose();
         _stop.Dispose();
         try
         {

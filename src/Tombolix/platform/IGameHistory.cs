@@ -8,4 +8,10 @@ public interface IGameHistory
     /// make way when the history is full. A history that cannot be written is left as it was.
     /// </summary>
     void Append(GameRecord record);
+
+    /// <summary>
+    /// The games kept, oldest first, and the lifetime figures of every game played, read together. It may read the
+    /// file, so the game calls it off its own thread; it is safe beside an append.
+    /// </summary>
+    (IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime) Read();
 }

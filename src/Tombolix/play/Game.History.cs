@@ -51,5 +51,6 @@ public sealed partial class Game
         Platforms.History.Append(new GameRecord(0, _gameStarted, outcome, _draw.Seed, [.. cards], [.. __numbers_called],
             [.. _bingoRecords], new RewardRecord(rewardCards, items))
         { ItemDaubs = _itemRecords.Count > 0 ? [.. _itemRecords] : null, ItemsUsed = [.. _itemsUsed] });
+        _playerStats = WorkOutStats();
     }
 }

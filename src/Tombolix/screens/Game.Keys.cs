@@ -36,6 +36,7 @@ public sealed partial class Game
             new KeyUse(Key.PageUp, g => g.TurnPage(-1)), new KeyUse(Key.PageDown, g => g.TurnPage(1))),
         new("F1 / ?", "F1 / ?", "this sheet", "이 도움말", Key.F1, Key.Question),
         new("O", "O", "options", "옵션", Key.O),
+        new("S", "S", "statistics", "통계", Key.S),
     ];
 
     /// <summary>What each key of a game does, taken from <see cref="KeyLines"/>.</summary>
@@ -76,6 +77,11 @@ public sealed partial class Game
             ShowOptions();
             return true;
         }
+        if (press.Key == Key.S)
+        {
+            ShowStatistics();
+            return true;
+        }
         if (press.Key is not (Key.F1 or Key.Question)) return false;
         if (_keysSheet is { IsDestroyed: false } open) CloseKeysSheet(open);
         else ShowKeysSheet();
@@ -89,15 +95,17 @@ public sealed partial class Game
     private void ShowKeysSheet()
     {
         PlaySound(buttonSound, 1, 0);
-        var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 640)));
+        // As tall as its lines need: the header, one line of 50 for each key, a margin.
+        var height = 200 + KeyLines.Length * 50f;
+        var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, height)));
         _keysSheet = dimmer;
         HoldPause(dimmer);
-        DialogHeader(popup, new Vector2(230, 260), SheetSprite("icon_question"),
+        DialogHeader(popup, new Vector2(230, height / 2 - 60), SheetSprite("icon_question"),
             new DialogTitle(Localize("Keys", "키보드"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseKeysSheet(dimmer));
         for (var i = 0; i < KeyLines.Length; i++)
         {
             var line = KeyLines[i];
-            var y = 170 - i * 50;
+            var y = height / 2 - 150 - i * 50;
             Put(CreateLabel("Key", COMMON_FONT, SheetKeys(line), 24, Palette.IconBlue, new Vector2(190, 50), TextAlignment.MiddleLeft, 1),
                 popup, new Vector3(-165, y, 0));
             Put(CreateLabel("Action", COMMON_FONT, Localize(line.English, line.Korean), 24, Palette.BodyText, new Vector2(330, 50),

@@ -121,14 +121,8 @@ public sealed partial class Game
         DialogHeader(popup, new Vector2(230, 430), SheetSprite("icon_setting"),
             new DialogTitle(Localize("Options", "옵션"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseOptions(dimmer));
 
-        var window = Put(CreateImage("List", (Sprite?)null, new Vector2(540, 780), Color.Clear, ImageType.Sliced), popup, new Vector3(0, -60, 0));
-        // The window's plain rectangle is not drawn but catches touches, so a drag anywhere on the list scrolls it.
-        window.GetComponent<Image>()!.RaycastTarget = true;
-        window.AddComponent<Mask>().ShowMaskGraphic = false;
-        var scroll = window.AddComponent<ScrollArea>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        var list = window.AddComponent<RowList>();
+        var list = AddScrollingList(popup, new Vector2(540, 780), new Vector3(0, -60, 0));
+        var window = list.Node;
 
         var rows = OptionRows();
         var height = rows.Count * OPTION_ROW;

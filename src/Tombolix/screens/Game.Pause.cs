@@ -126,6 +126,15 @@ public sealed partial class Game
         Put(CreateImage("Icon", SheetSprite("icon_setting"), Vector2.Zero, Palette.IconBlue, ImageType.Sliced), options, Vector3.Zero);
         Put(CreateLabel("Options", COMMON_FONT, Localize("Options", "옵션"), 30, Palette.ValueGrey, new Vector2(140, 40),
             TextAlignment.MiddleCenter, 1), options, new Vector3(0, -70, 0));
+
+        // The way to every statistic, in the other free corner: its icon a small bar chart.
+        var statistics = Put(CreateButton("Statistics", ROUND_BUTTON, Vector2.Zero, Once(ShowStatistics), ImageType.Sliced), popup,
+            new Vector3(-215, -275, 0), 0.7f);
+        foreach (var (x, height) in new[] { (-18f, 26f), (0f, 44f), (18f, 34f) })
+            Put(CreateImage("Icon", (Sprite?)null, new Vector2(13, height), Palette.IconBlue, ImageType.Sliced), statistics,
+                new Vector3(x, height / 2 - 22, 0));
+        Put(CreateLabel("Statistics", COMMON_FONT, Localize("Statistics", "통계"), 30, Palette.ValueGrey, new Vector2(140, 40),
+            TextAlignment.MiddleCenter, 1), statistics, new Vector3(0, -70, 0));
     }
 
     private void CloseSetting(Node popup, Node dimmer)

@@ -138,4 +138,20 @@ public sealed partial class Game
         }
         return buttons;
     }
+
+    /// <summary>
+    /// A window "List" of <paramref name="size"/> in the popup at <paramref name="at"/> that shows its content clipped
+    /// and scrolls it up and down: by a drag anywhere on it (its plain rectangle is not drawn but catches touches),
+    /// by the wheel and by rows.
+    /// </summary>
+    private RowList AddScrollingList(Node popup, Vector2 size, Vector3 at)
+    {
+        var window = Put(CreateImage("List", (Sprite?)null, size, Color.Clear, ImageType.Sliced), popup, at);
+        window.GetComponent<Image>()!.RaycastTarget = true;
+        window.AddComponent<Mask>().ShowMaskGraphic = false;
+        var scroll = window.AddComponent<ScrollArea>();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        return window.AddComponent<RowList>();
+    }
 }

@@ -76,6 +76,8 @@ public sealed partial class Game
         Store.SetInt(SavedKeys.OpenCount, opened + 1);
 
         SignInSilently();
+        // The statistics screen's figures, worked out now off the game thread so that it opens at once.
+        _ = PlayerStatsReady;
     }
 
     private static Node FindView(Node root, string name) =>

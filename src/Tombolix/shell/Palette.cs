@@ -23,6 +23,20 @@ internal static class Palette
     /// <summary>The band of the "Game Over" banner.</summary>
     public static readonly Color GameOverBand = new(0, 0, 0, 0.75f);
 
+    // the statistics screen's charts
+    /// <summary>The player's own games in a chart.</summary>
+    public static readonly Color ChartBar = new(0.25f, 0.55f, 0.85f, 1);
+    /// <summary>What the rules expect, drawn over the player's bars.</summary>
+    public static readonly Color ChartExpected = new(0.9f, 0.45f, 0.1f, 1);
+    /// <summary>Cards and items spent or used.</summary>
+    public static readonly Color ChartSpent = new(0.85f, 0.3f, 0.3f, 1);
+    /// <summary>Cards and items won.</summary>
+    public static readonly Color ChartWon = new(0.2f, 0.65f, 0.35f, 1);
+    /// <summary>The running balance of cards.</summary>
+    public static readonly Color ChartBalance = new(0.45f, 0.3f, 0.7f, 1);
+    /// <summary>A chart's axes and its zero line.</summary>
+    public static readonly Color ChartAxis = new(0.45f, 0.45f, 0.45f, 1);
+
     // icons and texts
     /// <summary>Icons on white round buttons and in dialog headers.</summary>
     public static readonly Color IconBlue = new(0.1f, 0.4f, 0.7f, 1);

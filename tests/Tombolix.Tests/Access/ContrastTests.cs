@@ -19,6 +19,20 @@ public sealed class ContrastTests
         ["settings"] = h => h.Press("MainView/Base/Settings"),
         ["options"] = h => h.Host.Key(Key.O),
         ["keys sheet"] = h => h.Host.Key(Key.F1),
+        ["statistics"] = h =>
+        {
+            h.StartGame(2);
+            h.Press("GameView/Contents/Bottom Menu/Pause");
+            h.Press("GameView/Paused/Popup/Home");
+            h.Run(2);
+            SpinWait.SpinUntil(() => h.Game.PlayerStatsReady.IsCompleted, TimeSpan.FromSeconds(20));
+            h.Host.Key(Key.S);
+        },
+        ["odds"] = h =>
+        {
+            h.Host.Key(Key.S);
+            h.Host.Key(Key.Right);
+        },
         ["free cards"] = h => h.Press("MainView/Contents/Bottom Menu/Free Cards"),
         ["free items"] = h => h.Press("MainView/Contents/Bottom Menu/Free Item Button"),
         ["game"] = h =>

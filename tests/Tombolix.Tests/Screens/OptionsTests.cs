@@ -35,19 +35,12 @@ public sealed class OptionsTests : IDisposable
         _h.Press(LobbySettings);
         var popup = _h.Find(DialogPaths.LobbySettings);
         var options = popup.Find("Options")!;
-        var box = Bounds(options);
+        var box = ScreenBounds.Bounds(options);
         foreach (var other in popup.Children.Where(c => c != options))
-            Assert.False(box.Overlaps(Bounds(other)), $"the options button covers {other.Name}");
+            Assert.False(box.Overlaps(ScreenBounds.Bounds(other)), $"the options button covers {other.Name}");
         _h.Press(options);
         Assert.True(_h.Host.Exists(Screen));
         Assert.True(_h.Host.Exists("MainView/Setting"), "the settings dialog stays under the options screen");
-    }
-
-    private static RectF Bounds(Node node)
-    {
-        var size = node.RectSize() * node.WorldScale();
-        var at = node.WorldPosition();
-        return new RectF(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y);
     }
 
     [Fact]

@@ -219,8 +219,9 @@ internal sealed class RandomPlayer
         Require(_runningSinceBall < (g.__cards_game * 1.5f + 4) * _slowestSinceBall + 0.5f, "a game in play stopped calling balls");
         // The slowest speed of play stretches a game by as much.
         Require(Now - _startedAt < LongestGame * (int)PlaySpeed.Slowest / 100f, "a game went on without end");
-        // Only the ready banner, the pause dialog, the keys sheet and the options screen hold a game in play paused.
-        Require(!g.isPlaying || !g.isPaused || new[] { "GameView/Game Start", DialogPaths.PausedDimmer, DialogPaths.KeysSheetDimmer, "BannerView/Options" }.Any(_h.Host.Exists),
+        // Only the ready banner, the pause dialog, the keys sheet, the options and the statistics screens hold a game in play paused.
+        Require(!g.isPlaying || !g.isPaused || new[] { "GameView/Game Start", DialogPaths.PausedDimmer, DialogPaths.KeysSheetDimmer, "BannerView/Options", "BannerView/Statistics" }
+            .Any(_h.Host.Exists),
             "a game in play stays paused with nothing holding it");
         // The lobby never stands for long over a game said to be in play (the ready banner hides it for a second).
         if (g.isPlaying && !g.gameView.ActiveSelf) { if (_hiddenSince < 0) _hiddenSince = Now; }

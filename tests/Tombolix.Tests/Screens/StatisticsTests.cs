@@ -1,0 +1,151 @@
+using Tombolix.Engine;
+
+namespace Tombolix.Tests.Screens;
+
+/// <summary>The statistics screen: reached from the settings dialog and by its key, its figures over every game played, its odds page.</summary>
+public sealed class StatisticsTests : IDisposable
+{
+    private const string Screen = "BannerView/Statistics";
+    private const string Mine = Screen + "/Popup/List/Mine";
+    private const string Odds = Screen + "/Popup/List/Odds";
+    private const string LobbySettings = "MainView/Base/Settings";
+    private GameHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    private Game G => _h.Game;
+
+    /// <summary>Game <paramref name="number"/> as its seed deals it: <paramref name="cards"/> cards, a bingo at <paramref name="bingoBall"/> (none for 0), its rewards.</summary>
+    private static GameRecord Played(int number, int cards, int bingoBall, int won, int[] items)
+    {
+        var draw = new GameDraw(GameSeed.Legacy(number));
+        var dealt = Enumerable.Range(0, cards).Select(_ => GameRecord.CardColumns(draw.DealCard())).ToArray();
+        var pool = GameDraw.FullPool();
+        var balls = Enumerable.Range(0, Math.Max(bingoBall, 12)).Select(_ => draw.DrawBall(pool)).ToArray();
+        BingoRecord[] bingos = bingoBall > 0 ? [new BingoRecord(0, bingoBall, ["row 3", "four corners"])] : [];
+        return new GameRecord(0, new DateTime(2026, 3, 1, 20, 0, 0, DateTimeKind.Utc), GameRecord.Finished, GameSeed.Legacy(number), dealt, balls,
+            bingos, new RewardRecord(won, items))
+        { ItemsUsed = [1, 0, 0, 2] };
+    }
+
+    // Boots a fresh game over a history of these games, its figures worked out before the first press.
+    private void BootWith(params GameRecord[] games)
+    {
+        _h.Dispose();
+        _h = new GameHarness(beforeBoot: h =>
+        {
+            foreach (var game in games) h.History.Append(game);
+        });
+        FiguresWorkedOut();
+    }
+
+    // The figures are worked out on a worker thread: wait for them, with a generous limit for a loaded machine.
+    private void FiguresWorkedOut() =>
+        Assert.True(SpinWait.SpinUntil(() => G.PlayerStatsReady.IsCompleted, TimeSpan.FromSeconds(20)), "the figures were not worked out");
+
+    private string[] Headlines() =>
+        [.. _h.Find(Mine).Children.Where(c => c.Name == "Figure").Select(f => f.Find("Value")!.GetComponent<Label>()!.Text)];
+
+    [Fact]
+    public void From_the_settings_dialog_it_opens_over_it_moving_nothing_and_shows_every_game_played()
+    {
+        BootWith(Played(1, 2, 9, 5, [0, 0, 3]), Played(2, 1, 0, 0, []), Played(3, 4, 14, 4, [1]), Played(4, 1, 25, 2, []));
+        _h.Press(LobbySettings);
+        var popup = _h.Find("MainView/Setting/Popup");
+        var button = popup.Find("Statistics")!;
+        foreach (var other in popup.Children.Where(c => c != button))
+            Assert.False(ScreenBounds.Bounds(button).Overlaps(ScreenBounds.Bounds(other)), $"the statistics button covers {other.Name}");
+        _h.Press(button);
+
+        Assert.True(_h.Host.Exists("MainView/Setting"), "the settings dialog stays under the statistics");
+        // games, bingos, earliest bingo, most cards won in a game, longest streak, cards won per card (11 for 8) beside the odds
+        Assert.Equal(["4", "3", "ball 9", "5", "2 games", "1.38 (odds 0.66)"], Headlines());
+        _h.Press(Screen + "/Popup/Close");
+        Assert.False(_h.Host.Exists(Screen));
+        Assert.True(_h.Host.Exists("MainView/Setting"));
+    }
+
+    [Fact]
+    public void Its_key_holds_a_game_still_behind_it_and_closes_it_again()
+    {
+        _h.StartGame(1);
+        _h.Host.Key(Key.S);
+        Assert.True(_h.Host.Exists(Screen));
+        var balls = G.__ball_count;
+        _h.Run(20);
+        Assert.Equal(balls, G.__ball_count);
+        Assert.True(G.isPaused);
+
+        _h.Host.Key(Key.S);
+        Assert.False(_h.Host.Exists(Screen));
+        _h.Run(12);
+        Assert.True(G.__ball_count > balls, "the balls did not come again once the screen closed");
+    }
+
+    [Fact]
+    public void A_game_left_from_the_pause_dialog_counts_the_next_time_it_opens()
+    {
+        _h.StartGame(3);
+        _h.Press("GameView/Contents/Bottom Menu/Pause");
+        _h.Press("GameView/Paused/Popup/Home");
+        _h.Run(2);
+        FiguresWorkedOut();
+        _h.Host.Key(Key.S);
+        Assert.Equal("1", Headlines()[0]);
+        Assert.Equal("0.00 (odds 0.66)", Headlines()[5]);
+    }
+
+    [Fact]
+    public void Left_and_right_turn_to_the_published_odds_and_back()
+    {
+        FiguresWorkedOut();
+        _h.Host.Key(Key.S);
+        Assert.Equal("No games played yet.", _h.Host.Text(Mine + "/Line"));
+        _h.Host.Key(Key.Right);
+        Assert.False(_h.Host.Exists(Mine));
+        var odds = PublishedOdds.Parse(_h.Scene.Services.Assets.LoadData(PublishedOdds.AssetPath))!;
+        var values = _h.Find(Odds).Children.Where(c => c.Name == "Value").Select(v => v.GetComponent<Label>()!.Text).ToList();
+        // The row of card counts, then a game with no bingo in 40 balls for 1 to 4 cards, as the data file has them.
+        Assert.Equal(["1", "2", "3", "4"], values[..4]);
+        Assert.Equal(Enumerable.Range(1, 4).Select(n => (100 * odds.For(n).NoBingoAfter[40]).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "%"),
+            values[4..8]);
+        _h.Press(Screen + "/Popup/My Games");
+        Assert.True(_h.Host.Exists(Mine));
+    }
+
+    /// <summary>A history of one game, of a few, of more than the games shown one by one, of many blocks.</summary>
+    public static TheoryData<int> HistorySizes => new() { 1, 7, 31, 150 };
+
+    [Theory]
+    [MemberData(nameof(HistorySizes))]
+    public void Every_charts_axis_has_its_numbers_and_none_overlaps_another(int games)
+    {
+        BootWith([.. Enumerable.Range(1, games).Select(n => Played(n, 1 + n % 4, n % 3 == 0 ? 0 : 4 + n % 36, n % 6, [n % 4]))]);
+        _h.Host.Key(Key.S);
+        var charts = _h.Find(Mine).Children.Where(c => c.Name == "Chart").ToList();
+        Assert.Equal(3, charts.Count);
+        foreach (var chart in charts)
+        {
+            var labels = chart.Children.Where(c => c.Name == "Axis").ToList();
+            Assert.True(labels.Count >= 3, $"{labels.Count} numbers on a chart's axes");
+            Assert.All(labels, l => Assert.NotEqual("", l.GetComponent<Label>()!.Text));
+            for (var i = 0; i < labels.Count; i++)
+                for (var j = i + 1; j < labels.Count; j++)
+                    Assert.False(ScreenBounds.Bounds(labels[i]).Overlaps(ScreenBounds.Bounds(labels[j])),
+                        $"'{labels[i].GetComponent<Label>()!.Text}' overlaps '{labels[j].GetComponent<Label>()!.Text}'");
+            Assert.Contains(chart.Children, c => c.Name is "Bar" or "Line" && c.Size.X < 100);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(1.5, 2)]
+    [InlineData(3, 5)]
+    [InlineData(7, 10)]
+    [InlineData(10, 10)]
+    [InlineData(11, 20)]
+    [InlineData(430, 500)]
+    public void A_charts_scale_ends_at_one_two_or_five_times_a_power_of_ten(double value, double top) =>
+        Assert.Equal(top, Game.NiceTop(value));
+}
