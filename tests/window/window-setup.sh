@@ -1,16 +1,56 @@
-# Sourced by the window tests, after `set -euo pipefail`, as `source "$(dirname "$0")/window-setup.sh" PLANNER OUTDIR`:
-# moves to the repository's root, makes the output folder (a new temporary one when OUTDIR is empty), builds the
-# game, the screenshot checker and the planner project tests/window/PLANNER, and sets out, size, game, check() and
-# planner() (which runs PLANNER with its arguments).
+# Sourced by every window test, after `set -euo pipefail`.
+#
+# As `source "$(dirname "$0")/window-setup.sh" PLANNER OUTDIR` by a test's main script: moves to the repository's
+# root, makes the output folder (a new temporary one when OUTDIR is empty), builds the game, the screenshot checker
+# and the planner project tests/window/PLANNER (none when PLANNER is empty), and sets out, size, game and planner()
+# (which runs PLANNER with its arguments).
+#
+# As `source tests/window/window-setup.sh` with no arguments by the scripts a test runs inside its X session (from
+# the repository's root, the game already built): only the helpers below.
+#
+# Helpers: fail MESSAGE; check (the screenshot checker); wait_for SECONDS WHAT COMMAND... (polls COMMAND every
+# tenth of a second until it succeeds, failing with WHAT after SECONDS); shot_when NAME CHECK-ARGS... (takes
+# screenshots of the window $wid into $OUT/NAME.png until the checker passes them, up to $SHOT_LIMIT seconds).
+
+fail() { echo "FAILED: $*" >&2; exit 1; }
+
+check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+
+wait_for() {
+    local limit="$1" what="$2"; shift 2
+    local tries=$((limit * 10))
+    for _ in $(seq "$tries"); do "$@" >/dev/null 2>&1 && return 0; sleep 0.1; done
+    fail "waited ${limit} s for $what"
+}
+
+# Generous: a loaded machine draws a frame late, and the checker itself takes a moment to start.
+SHOT_LIMIT="${SHOT_LIMIT:-30}"
+
+shot_when() {
+    local name="$1"; shift
+    local file="$OUT/$name.png" start=$SECONDS
+    while :; do
+        import -window "$wid" "$file" 2>/dev/null && check "$file" "$@" >/dev/null 2>&1 && return 0
+        [ $((SECONDS - start)) -lt "$SHOT_LIMIT" ] || break
+        sleep 0.2
+    done
+    check "$file" "$@" >&2 || true
+    fail "the screenshot $name never showed what it should within ${SHOT_LIMIT} s"
+}
+
+# The game has booted once its log says so (the log of $1, the data directory).
+booted_in() { grep -qs "Game booted" "$1/tombolix.log"; }
+
+[ "$#" -gt 0 ] || return 0
+
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 out="${2:-$(mktemp -d)}"
 mkdir -p "$out"
 size=540x960
 
 dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build "tests/window/$1" --nologo -v q
+[ -z "$1" ] || dotnet build "tests/window/$1" --nologo -v q
 dotnet build tests/smoke/ScreenshotCheck --nologo -v q
 game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
 planner_dll="tests/window/$1/bin/Debug/net10.0/$1.dll"
 planner() { dotnet "$planner_dll" "$@"; }
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }

@@ -8,7 +8,7 @@ using Tombolix.Engine;
 //   DialogsPlan prepare DATA_DIR WIDTHxHEIGHT  saves that state in DATA_DIR and prints, in window pixels, where the
 //                                               lobby's buttons and those of the free-items view and the settings
 //                                               dialog lie: NAME X Y, one a line
-//   DialogsPlan saved DATA_DIR                 prints the saved "Items", "daily" (in minutes from now) and "isSound"
+//   DialogsPlan saved DATA_DIR                 prints the saved "Items", "daily" (in minutes from now), "isSound" and "Cards"
 return args switch
 {
     ["prepare", var dataDir, var size] => Prepare(dataDir, size),
@@ -45,6 +45,7 @@ static int Saved(string dataDir)
         Console.WriteLine($"Items {store.GetString(SavedKeys.Items, "4|3|2|1")}");
         Console.WriteLine($"daily {(daily - DateTime.UtcNow).TotalMinutes.ToString("F0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"isSound {store.GetString(SavedKeys.IsSound, "True")}");
+        Console.WriteLine($"Cards {store.GetInt(SavedKeys.Cards, -1).ToString(CultureInfo.InvariantCulture)}");
     });
     return 0;
 }
