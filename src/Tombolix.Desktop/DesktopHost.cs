@@ -22,17 +22,7 @@ public static class DesktopHost
         // The game's code is compiled on another thread from here on, ready by the time the window is open.
         _ = CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(Scene).Assembly);
         using var signals = new StopSignals();
-        try
-        {
-            DurableFile.CreatePrivateDirectory(paths.DataDir);
-            DurableFile.CreatePrivateDirectory(paths.CacheDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing could be saved, so the game does not start rather than lose what the player wins.
-            log.Write($"Cannot make the game's folders ({paths.DataDir}, {paths.CacheDir}): {e.Message}");
-            return ExitCode.Error;
-        }
+        if (!MakeFolders(paths, log)) return ExitCode.Error;
         // The saved data is claimed first, so a second copy or saves that cannot be read stop before anything
         // touches the display; the other platforms are made beside the window and joined before the game boots.
         var store = EncipheredStore.Open(paths.DataDir, log);
@@ -63,6 +53,33 @@ public static class DesktopHost
             }
             store.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Makes the data and cache folders. Without the data folder nothing could be saved, so the game does not start
+    /// rather than lose what the player wins; without the cache it starts all the same, and the cross-promotion
+    /// picture is fetched anew at each showing.
+    /// </summary>
+    public static bool MakeFolders(DesktopPaths paths, ILog log)
+    {
+        try
+        {
+            DurableFile.CreatePrivateDirectory(paths.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Cannot make the game's folder {paths.DataDir}: {e.Message}");
+            return false;
+        }
+        try
+        {
+            DurableFile.CreatePrivateDirectory(paths.CacheDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Cannot make the cache folder {paths.CacheDir} ({e.Message}); cross-promotion pictures are not kept.");
+        }
+        return true;
     }
 
     private static int RunWindow(DisplayProbe display, DesktopOptions options, DesktopPaths paths, ILog log, Task<GamePlatforms> opening, HouseAdStage adverts,

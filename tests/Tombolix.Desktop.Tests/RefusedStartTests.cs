@@ -20,11 +20,13 @@ public sealed partial class RefusedStartTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("tombolix-refused-").FullName;
     private string DataDir => Path.Combine(_dir, "data");
     private string ValuesPath => Path.Combine(DataDir, EncipheredStore.ValuesFile);
+    private string _cacheHome;
 
     public RefusedStartTests()
     {
         // The child's own places: its cache and home, which must be its own even under root.
-        Directory.CreateDirectory(Path.Combine(_dir, "cache"));
+        _cacheHome = Path.Combine(_dir, "cache");
+        Directory.CreateDirectory(_cacheHome);
         File.SetUnixFileMode(_dir, (UnixFileMode)0b111_101_101);
         GiveToTheChild(Path.Combine(_dir, "cache"));
     }
@@ -91,6 +93,28 @@ public sealed partial class RefusedStartTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_costs_only_the_banner_and_the_game_goes_on_to_open_its_window()
+    {
+        // A file where the cache folder's parent should be: no folder can be made under it.
+        var blocker = Path.Combine(_dir, "cache-is-a-file");
+        File.WriteAllText(blocker, "");
+        GiveToTheChild(blocker);
+        _cacheHome = blocker;
+        Directory.CreateDirectory(DataDir);
+        GiveToTheChild(DataDir);
+
+        var (code, errors) = RunGame();
+
+        // Here the game stops only at the window, for want of a display; the saves were made before it.
+        var cacheLine = Assert.Single(errors, l => l.Contains("Cannot make the cache folder"));
+        Assert.Contains(Path.Combine(blocker, "tombolix"), cacheLine);
+        Assert.Contains(errors, l => l.Contains("Cannot open a window: no display"));
+        Assert.DoesNotContain(errors, l => l.Contains("Cannot make the game's folder"));
+        Assert.Equal(ExitCode.Error, code);
+        Assert.True(File.Exists(Path.Combine(DataDir, "prefs.key")), "the saves were not opened");
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_is_refused_before_the_window_and_the_saves()
     {
         var blocker = Path.Combine(_dir, "a-file");
@@ -119,7 +143,7 @@ public sealed partial class RefusedStartTests : IDisposable
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["HOME"] = Path.Combine(_dir, "cache");
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
+        start.Environment["XDG_CACHE_HOME"] = _cacheHome;
         start.Environment["DOTNET_CLI_HOME"] = Path.Combine(_dir, "cache");
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();

@@ -9,21 +9,24 @@ public static class Pictures
     /// <summary>The longest side a decoded picture may have; a larger one (a damaged or hostile download) is refused unread.</summary>
     public const int MaxSide = 4096;
 
-    /// <summary>The picture in the bytes as an RGBA texture, or null when the bytes are no picture it can read or one too large.</summary>
+    /// <summary>
+    /// The PNG or JPEG picture in the bytes as an RGBA texture, or null when they hold no picture it can read, or
+    /// one too large. Any bytes return, in a time bounded by their length and <see cref="MaxSide"/>, and never throw.
+    /// </summary>
     public static Texture? Decode(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.IsEmpty) return null;
+        if (PictureCheck.Size(bytes, MaxSide) is not var (width, height)) return null;
         try
         {
-            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
-            if (ImageInfo.FromStream(stream) is not { } info || info.Width is <= 0 or > MaxSide || info.Height is <= 0 or > MaxSide)
-                return null;
-            stream.Position = 0;
+            using var stream = new DecoderStream(bytes.ToArray());
             var image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            return image is null || image.Width <= 0 || image.Height <= 0 ? null : new Texture(image.Width, image.Height, image.Data);
+            return image is not null && image.Width == width && image.Height == height && image.Data.Length == width * height * 4
+                ? new Texture(width, height, image.Data)
+                : null;
         }
-        catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
+        catch (Exception)
         {
+            // The decoder is C ported line by line: damage surfaces as whatever its code trips on, and all of it means "no picture".
             return null;
         }
     }

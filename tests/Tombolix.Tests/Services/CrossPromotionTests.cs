@@ -107,6 +107,24 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_still_shows_the_banner_and_fetches_the_picture_again_next_time()
+    {
+        var blocker = Path.Combine(_h.DataDir, "cache-is-a-file");
+        File.WriteAllText(blocker, "");
+        _h.Host.Device.TemporaryCachePath = Path.Combine(blocker, "tombolix");
+        Reply($"{_base}{Picture}|https://example.com/tombolix");
+
+        Fetch();
+        Assert.True(_h.Game.isBanner);
+        _h.Host.Key(Key.Escape);
+        Fetch();
+
+        Assert.True(_h.Game.isBanner);
+        Assert.Equal(2, _requested.Count(p => p == Picture));
+        Assert.Contains(_h.Host.Log.Lines, l => l.StartsWith("Cannot cache the banner picture", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Escape_closes_the_banner_like_its_close_button_without_following_the_link()
     {
         Reply($"{_base}{Picture}|https://example.com/tombolix");
