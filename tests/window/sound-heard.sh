@@ -1,60 +1,91 @@
 #!/usr/bin/env bash
-# The game heard through a real sound server: starts PulseAudio with a null sink of its own (in a runtime directory
-# of its own, so no desktop's server is touched), runs the game in the window under Xvfb against it for a few
-# one-card games set up by keys on the options screen, records the sink's monitor during each and compares the
-# levels: a called ball is heard, each volume slider scales its own channel, and master volume 0 (the sound switch
-# off) gives silence. Usage: tests/window/sound-heard.sh [OUTDIR]   (needs pulseaudio, pulseaudio-utils, xvfb-run, xdotool)
+# Plays the game's sound into a real sound server and listens: a PulseAudio server of the test's own with a null
+# sink (nothing reaches a speaker), the game pointed at it, the sink's monitor recorded while a one-card game starts
+# and its first balls are called. Each run starts from saves written beforehand; the loudest 100 ms of each
+# recording is compared:
+#   - the game finds the server ("Sound device ready") and a called ball is heard;
+#   - the voice calls' and the effects' volumes each scale their own channel (the calls come a second after the
+#     loudest effect, the "start" banner's, and the voice at 0 is silent then), and the master volume both;
+#   - the sound switch off, or the master volume taken down to 0 on the options screen by keys, gives silence.
+# Usage: tests/window/sound-heard.sh [OUTDIR]   (needs pulseaudio, pulseaudio-utils, xvfb-run and xdotool)
 set -euo pipefail
-source "$(dirname "$0")/window-setup.sh" LobbyPlan "${1:-}"
-fail() { echo "FAILED: $*" >&2; exit 1; }
+source "$(dirname "$0")/window-setup.sh" SoundPlan "${1:-}"
+for tool in pulseaudio pactl parec; do
+    command -v "$tool" >/dev/null || { echo "FAILED: $tool is not installed (pulseaudio, pulseaudio-utils)" >&2; exit 1; }
+done
+start_at=$(planner start "$size" | cut -d' ' -f2-)
 
-export XDG_RUNTIME_DIR="$out/runtime"
-mkdir -p "$XDG_RUNTIME_DIR" && chmod 700 "$XDG_RUNTIME_DIR"
-pulseaudio -n --daemonize=no --exit-idle-time=-1 --disable-shm=yes --log-target=file:"$out/pulse.log" \
-    -L "module-native-protocol-unix" -L "module-null-sink sink_name=tombolix rate=22050 channels=1" &
+# The server runs as whoever runs the test (root in CI), with its runtime and home folders in the output folder,
+# one null sink, a socket anyone on the machine may use, and no exit while idle.
+pulse="$out/pulse"
+mkdir -p "$pulse"
+HOME="$pulse" XDG_RUNTIME_DIR="$pulse" pulseaudio -n --daemonize=no --use-pid-file=no --exit-idle-time=-1 \
+    --log-target=stderr --load="module-null-sink sink_name=tombolix rate=44100 channels=2" \
+    --load="module-native-protocol-unix auth-anonymous=1 socket=$pulse/native" >"$out/pulse.log" 2>&1 &
 server=$!
 trap 'kill "$server" 2>/dev/null || true' EXIT
-for _ in $(seq 100); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
-pactl info >/dev/null 2>&1 || fail "the sound server did not start (see $out/pulse.log)"
-pactl set-default-sink tombolix
+export PULSE_SERVER="unix:$pulse/native"
+for _ in $(seq 200); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+pactl info >/dev/null 2>&1 || { echo "FAILED: the sound server did not start:" >&2; cat "$out/pulse.log" >&2; exit 1; }
 
-# run NAME KEYS...: a fresh game whose options screen gets KEYS first; then Tab Tab Tab and Enter start a one-card
-# game, and the sink's monitor is recorded for the ten seconds that follow (the start, the ready banner, two calls).
+# run NAME SEED OPTION_KEYS KEY=VALUE...: a launch on fresh saves holding the values (and 50 cards), the keys
+# pressed in the lobby first ("-" for none), then the recording from the start press, 10 s: the first ball is
+# called 3 s after the press and the second 5.5 s later. A seed gives every run the same balls, so the same calls
+# to compare; a seeded game charges nothing, so a run without one ("-") shows by the card it paid that its game
+# started. Sets level, the loudest 100 ms's RMS.
 run() {
-    local name=$1; shift
-    local data; data=$(mktemp -d)
-    KEYS="$*" REC="$out/$name.raw" LOG="$data/tombolix.log" timeout -k 10 90 xvfb-run -a -n $((100 + RANDOM % 800)) \
-        -s "-screen 0 1280x1024x24" bash -c '
+    local name=$1 seed=$2 keys=$3; shift 3
+    local seeding=(); [ "$seed" = - ] || seeding=(--seed "$seed")
+    local data="$out/$name"
+    rm -rf "$data"
+    planner store "$data" Cards=50 "$@"
+    rc=0
+    NAME="$name" KEYS="$keys" DATA="$data" OUT="$out" START="$start_at" timeout -k 10 120 \
+        xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
         dotnet "$@" & game=$!
+        for _ in $(seq 600); do grep -qs "Game booted" "$DATA/tombolix.log" && break; sleep 0.1; done
         wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
-        for _ in $(seq 300); do grep -qs "Game booted" "$LOG" && break; sleep 0.1; done
-        sleep 1
         xdotool windowfocus --sync "$wid"
         key() { for k in "$@"; do xdotool keydown "$k"; sleep 0.08; xdotool keyup "$k"; sleep 0.08; done; }
-        key $KEYS
-        key Tab Tab Tab Return
-        parec -d tombolix.monitor --raw --format=s16le --rate=22050 --channels=1 >"$REC" & rec=$!
+        [ "$KEYS" = - ] || key $KEYS
+        parec -d tombolix.monitor --format=s16le --rate=44100 --channels=2 >"$OUT/$NAME.raw" & rec=$!
+        read -r x y <<<"$START"
+        xdotool mousemove --window "$wid" "$x" "$y" click 1
         sleep 10
-        kill "$rec"; kill "$game"; wait "$game" || true' window "$game" --data-dir "$data" --seed 7 --size "$size" --lang en \
-        >"$out/$name.out" 2>&1 || true
-    grep -q "Sound device ready" "$data/tombolix.log" || fail "the game found no sound device in the run '$name' (see $out/$name.out)"
+        kill "$rec" "$game"; wait "$game" || true' window "$game" \
+        --data-dir "$data" "${seeding[@]}" --size "$size" --lang en >"$out/$name.out" 2>&1 || rc=$?
+    [ "$rc" -eq 0 ] || { echo "FAILED: the $name run ended with code $rc:" >&2; cat "$out/$name.out" >&2; exit 1; }
+    grep -q "Sound device ready" "$data/tombolix.log" \
+        || { echo "FAILED: the $name run found no sound device:" >&2; cat "$data/tombolix.log" >&2; exit 1; }
+    [ "$seed" != - ] || [ "$(planner read "$data" Cards)" = 49 ] || { echo "FAILED: the $name run did not start a game" >&2; exit 1; }
+    read -r level when < <(planner level "$out/$name.raw")
+    echo "$name: loudest 100 ms at ${when}s, RMS $level"
 }
-# level NAME: the root mean square of the recording, 0 to 1.
-level() { od -An -v -t d2 "$out/$1.raw" | awk '{ for (i = 1; i <= NF; i++) { s += $i * $i; n++ } } END { print (n ? sqrt(s / n) / 32768 : 0) }'; }
 
-# On the options screen (its close button has the focus) Down 1 is the master volume, 2 the effects, 3 the voice calls.
-left() { for _ in $(seq "$1"); do printf ' Left'; done; }
-run voice o Down Down $(left 10) Escape                          # effects off: the calls alone
-run voice-half o Down Down $(left 10) Down $(left 5) Escape      # and the calls at half
-run effects o Down Down Down $(left 10) Escape                   # voice off: the effects alone
-run effects-half o Down Down $(left 5) Down $(left 10) Escape    # and the effects at half
-run silent o Down $(left 10) Escape                              # master 0, the sound switch off
+echo "== sound runs"
+run voice 1 - opt.effectsVolume=0;                           voice=$level
+run voice-half 1 - opt.effectsVolume=0 opt.voiceVolume=50;   voice_half=$level
+run master-half 1 - opt.effectsVolume=0 opt.masterVolume=50; master_half=$level
+run effects 1 - opt.voiceVolume=0;                           effects=$level
+# From 0.7 s after the banner's sound, which is over by then, to the end: where the two calls come.
+read -r calls_muted _ < <(planner level "$out/effects.raw" "$(awk -v t="$when" 'BEGIN { print t + 0.7 }')")
+echo "effects: the calls at voice volume 0, RMS $calls_muted"
+run effects-half 1 - opt.voiceVolume=0 opt.effectsVolume=50; effects_half=$level
+run switch-off - - isSound=False;                            switch_off=$level
+# O opens the options screen, Down walks to its first row, the master volume; ten steps left take it from 100 to 0.
+run master-zero - "o Down Left Left Left Left Left Left Left Left Left Left Escape"; master_zero=$level
+[ "$(planner read "$out/master-zero" isSound)" = False ] || { echo "FAILED: master volume 0 did not turn the sound off" >&2; exit 1; }
 
-voice=$(level voice); voice_half=$(level voice-half); effects=$(level effects); effects_half=$(level effects-half); silent=$(level silent)
-echo "levels: calls $voice, calls at half $voice_half, effects $effects, effects at half $effects_half, master 0 $silent"
-awk -v v="$voice" 'BEGIN { exit !(v > 0.005) }' || fail "no called ball was heard"
-awk -v v="$effects" 'BEGIN { exit !(v > 0.002) }' || fail "no effect was heard"
-awk -v a="$voice" -v b="$voice_half" 'BEGIN { r = b / a; exit !(r > 0.35 && r < 0.65) }' || fail "the voice slider at half gave $voice_half against $voice"
-awk -v a="$effects" -v b="$effects_half" 'BEGIN { r = b / a; exit !(r > 0.35 && r < 0.65) }' || fail "the effects slider at half gave $effects_half against $effects"
-awk -v s="$silent" 'BEGIN { exit !(s < 0.0005) }' || fail "master volume 0 still sounded: $silent"
-echo "sound window test passed (recordings in $out)"
+# ratio A B LOW HIGH: A/B lies within LOW..HIGH.
+ratio() { awk -v a="$1" -v b="$2" -v lo="$3" -v hi="$4" 'BEGIN { exit !(b > 0 && a / b >= lo && a / b <= hi) }'; }
+heard=500    # RMS of a sound plainly heard (full scale 32767; the calls peak near 5,000 at full volume)
+silent=20    # RMS of nothing heard
+[ "$voice" -gt "$heard" ] || { echo "FAILED: no called ball heard (RMS $voice)" >&2; exit 1; }
+[ "$effects" -gt "$heard" ] || { echo "FAILED: no effect heard (RMS $effects)" >&2; exit 1; }
+[ "$calls_muted" -lt "$silent" ] || { echo "FAILED: calls heard at voice volume 0 (RMS $calls_muted)" >&2; exit 1; }
+ratio "$voice_half" "$voice" 0.4 0.6 || { echo "FAILED: voice volume 50 gives RMS $voice_half against $voice at 100" >&2; exit 1; }
+ratio "$effects_half" "$effects" 0.4 0.6 || { echo "FAILED: effects volume 50 gives RMS $effects_half against $effects at 100" >&2; exit 1; }
+ratio "$master_half" "$voice" 0.4 0.6 || { echo "FAILED: master volume 50 gives RMS $master_half against $voice at 100" >&2; exit 1; }
+[ "$switch_off" -lt "$silent" ] || { echo "FAILED: sound heard with the sound switch off (RMS $switch_off)" >&2; exit 1; }
+[ "$master_zero" -lt "$silent" ] || { echo "FAILED: sound heard at master volume 0 (RMS $master_zero)" >&2; exit 1; }
+echo "sound heard test passed (recordings in $out)"
