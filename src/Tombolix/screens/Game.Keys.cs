@@ -58,17 +58,6 @@ public sealed partial class Game
         gameView.AddComponent<KeyActions>().Handle = OnGameKey;
     }
 
-    /// <summary>Seconds the lobby's quiet line about the keys sheet stands at a store's first launch.</summary>
-    internal const float KEYS_TIP_TIME = 6;
-
-    // At a store's first launch the lobby says, quietly, in its free space above the bottom buttons, where the keys are.
-    private void ShowKeysTip()
-    {
-        var tip = Put(CreateLabel("Keys Tip", COMMON_FONT, Localize("Press F1 for the keys", "F1 키를 누르면 키 목록이 나와요"), 26,
-            Palette.HintLine, new Vector2(600, 40), TextAlignment.MiddleCenter, 1), mainView, new Vector3(W_POSITION.X, W_POSITION.Y - 360, 0));
-        tip.AddComponent<Change>().FadeOut(KEYS_TIP_TIME, 0.5f);
-    }
-
     private bool OnLobbyKey(KeyPress press)
     {
         if (press.Key != Key.Escape) return false;

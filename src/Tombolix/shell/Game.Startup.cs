@@ -72,7 +72,6 @@ public sealed partial class Game
         InitKeys();
 
         var opened = Store.GetInt(SavedKeys.OpenCount, 0);
-        if (opened == 0) ShowKeysTip();
         if (opened > 5) StartSequence(WWWBannerInfo());
         Store.SetInt(SavedKeys.OpenCount, opened + 1);
 

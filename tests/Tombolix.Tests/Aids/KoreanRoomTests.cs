@@ -2,20 +2,8 @@ using Tombolix.Engine;
 
 namespace Tombolix.Tests.Aids;
 
-public class QuietLinesTests
+public class KoreanRoomTests
 {
-    [Fact]
-    public void The_lobby_says_once_at_a_stores_first_launch_that_F1_lists_the_keys()
-    {
-        using var first = new GameHarness();
-        Assert.Equal("Press F1 for the keys", first.Host.Text("MainView/Keys Tip"));
-        first.Run(Game.KEYS_TIP_TIME + 1);
-        Assert.False(first.Host.Exists("MainView/Keys Tip"));
-
-        using var second = first.Restart(later: TimeSpan.FromMinutes(1));
-        Assert.False(second.Host.Exists("MainView/Keys Tip"));
-    }
-
     public static TheoryData<SystemLanguage, float> QuitGaps => new()
     {
         // the gap between the quit question's two buttons
