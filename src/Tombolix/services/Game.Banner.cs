@@ -8,7 +8,7 @@ namespace Tombolix;
 
 // The cross-promotion banner: a picture and a link asked of the cross-promotion server, cached, and shown over
 // everything with a close and a download button. The server's text never names a file or reaches a shell: the
-// cached picture's name is derived from its address, and only web links are followed.
+// cached picture's name is derived from its address, and only web and store links are followed.
 public sealed partial class Game
 {
     /// <summary>Replies longer than this are no banner reply; the server sends two addresses.</summary>
@@ -26,10 +26,11 @@ public sealed partial class Game
 
         var fields = request.Text.Split('|');
         if (fields.Length < 2 || fields[0] == "") yield break;
-        var (imageUrl, bannerLink) = (fields[0].Trim(), fields[1].Trim());
-        if (!IsWebAddress(imageUrl) || !IsWebAddress(bannerLink))
+        var imageUrl = fields[0].Trim();
+        // The link is opened as the review link is: a web address or a store link, in the form the opener shows.
+        if (!IsWebAddress(imageUrl) || Links.Openable(fields[1]) is not { } bannerLink)
         {
-            Scene.Services.Log.Write("Cross-promotion reply refused: its addresses are not web addresses.");
+            Scene.Services.Log.Write("Cross-promotion reply refused: its picture is not a web address, or its link is not one the game opens.");
             yield break;
         }
 

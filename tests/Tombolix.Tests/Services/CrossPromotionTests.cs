@@ -138,7 +138,22 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal(shown, _h.Store.GetString(SavedKeys.Banner, ""));
     }
 
+    [Fact]
+    public void A_store_link_like_the_review_link_is_shown_and_its_press_goes_to_the_same_opener()
+    {
+        Reply($"{_base}{Picture}|market://details?id=com.example.other");
+        Fetch();
+        Assert.True(_h.Game.isBanner);
+
+        _h.Press("BannerView/Dim/Banner/Download");
+
+        Assert.Equal(["market://details?id=com.example.other"], _h.Host.Device.OpenedUrls);
+    }
+
     [Theory]
+    [InlineData("{0}/pics/promo.png|https://shop.example.com@evil.example/")]
+    [InlineData("{0}/pics/promo.png|https://ex\u202Eelpmaxe.com/")]
+    [InlineData("{0}/pics/promo.png|intent://details?id=com.example.other")]
     [InlineData("{0}/pics/promo.png|javascript:alert(1)")]
     [InlineData("{0}/pics/promo.png|file:///etc/passwd")]
     [InlineData("file:///etc/passwd|https://example.com/")]
