@@ -39,17 +39,16 @@ PLAN="$out/plan.txt" OUT="$out" timeout 120 xvfb-run -a -n $((100 + RANDOM % 300
     wait "$pid"' window "$game" --data-dir "$data" --size "$size" --lang en --cross-url "http://127.0.0.1:$port/cross/?title=" \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
-    echo "FAILED: the window runs ended with code $rc. Their output:" >&2
     cat "$out/window.out" >&2
-    exit 1
+    fail "the window runs ended with code $rc; their output is above"
 fi
 
 # One question, at the seventh launch, naming the title, platform and language; then the picture.
 asked=$(grep -c "GET /cross/" "$out/server.log" || true)
-[ "$asked" -eq 1 ] || { echo "FAILED: the server was asked $asked times, not once. Its log:" >&2; cat "$out/server.log" >&2; exit 1; }
+[ "$asked" -eq 1 ] || { cat "$out/server.log" >&2; fail "the server was asked $asked times, not once. (its log is above)"; }
 grep -q "GET /cross/?title=tombolix&platform=android&os=linux&lang=en " "$out/server.log" \
-    || { echo "FAILED: the banner was asked without its title, platform and language:" >&2; cat "$out/server.log" >&2; exit 1; }
-grep -q "GET /promo.png " "$out/server.log" || { echo "FAILED: the picture was not fetched" >&2; exit 1; }
+    || { cat "$out/server.log" >&2; fail "the banner was asked without its title, platform and language (its log is above)"; }
+grep -q "GET /promo.png " "$out/server.log" || fail "the picture was not fetched"
 # The picture over the lobby, a little above and left of its centre (clear of the download button); gone once closed.
 check "$out/launch6.png" --size "$size" --not "$((bx - 60)),$((by - 40))=e8641e~40"
 check "$out/banner.png" --size "$size" --min-colours 16 --expect "$((bx - 60)),$((by - 40))=e8641e~20"

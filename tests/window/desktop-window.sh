@@ -4,16 +4,8 @@
 # A minimised window goes on running: its pause, a second copy and a terminate signal are heard.
 # Usage: tests/window/desktop-window.sh [OUTDIR]   (needs xvfb-run, xdotool, imagemagick and openbox)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
-out="${1:-$(mktemp -d)}"
-mkdir -p "$out"
-
-dotnet build src/Tombolix.Desktop --nologo -v q
-dotnet build tests/smoke/ScreenshotCheck --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
-check() { dotnet tests/smoke/ScreenshotCheck/bin/Debug/net10.0/ScreenshotCheck.dll "$@"; }
+source "$(dirname "$0")/window-setup.sh" "" "${1:-}"
 xvfb=(xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24")
-fail() { echo "FAILED: $*" >&2; exit 1; }
 
 # session NAME SCRIPT: a shell script run on its own display with $game and the data directory $data.
 session() {
@@ -31,6 +23,11 @@ session() {
         }
         # A key held a moment, as a hand holds it: the window reads the keys once a frame.
         press() { xdotool search --onlyvisible --name '^Tombolix\$' windowfocus --sync %1 keydown \"\$@\" sleep 0.15 keyup \"\$@\"; }
+        # Waits (thirty seconds at most) for window.ini to hold the line NAME=VALUE.
+        saved() {
+            for _ in \$(seq 300); do grep -qs \"^\$1\\$\" \"\$data/window.ini\" && return 0; sleep 0.1; done
+            echo \"window.ini never said \$1\"; exit 1
+        }
         $script" "$name" "$game" "$out/data" >"$out/$name.out" 2>&1 || { cat "$out/$name.out" >&2; fail "$name"; }
 }
 setting() { grep -q "^$1=$2\$" "$out/data/window.ini" || { cat "$out/data/window.ini" >&2; fail "window.ini does not say $1=$2"; }; }
@@ -56,7 +53,7 @@ session tapped 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
     booted
     tap() { xdotool search --onlyvisible --name "^Tombolix\$" windowfocus --sync %1 key "$@"; sleep 0.6; }
     tap F11; tap alt+Return; tap F11; tap alt+Return; tap Escape; tap Tab; tap Return
-    for _ in $(seq 50); do kill -0 $g 2>/dev/null || break; sleep 0.1; done
+    for _ in $(seq 300); do kill -0 $g 2>/dev/null || break; sleep 0.1; done
     kill -0 $g 2>/dev/null && { kill $g; echo "the tapped keys did not quit"; exit 1; }
     wait $g'
 [ "$(tail -n 12 "$out/data/tombolix.log" | grep -c -E "^.{24}(Fullscreen|Windowed)\.$")" = 4 ] \
@@ -71,12 +68,12 @@ session killed 'dotnet "$game" --data-dir "$data" --seed 7 & g=$!
     booted
     wid=$(xdotool search --onlyvisible --name "^Tombolix\$" | head -1)
     xdotool windowmove --sync $wid 300 40 windowsize --sync $wid 450 800
-    sleep 1.5; kill -9 $g; wait $g || true'
+    saved x=300; saved y=40; saved width=450; saved height=800; kill -9 $g; wait $g || true'
 setting x 300; setting y 40; setting width 450; setting height 800; setting fullscreen no
 session reopened 'dotnet "$game" --data-dir "$data" --seed 7 & g=$!
     booted
     xdotool search --onlyvisible --name "^Tombolix\$" getwindowgeometry %1
-    press F11; sleep 0.5; kill -9 $g; wait $g || true'
+    press F11; saved fullscreen=yes; kill -9 $g; wait $g || true'
 grep -q "Position: 300,40 " "$out/reopened.out" && grep -q "Geometry: 450x800" "$out/reopened.out" \
     || { cat "$out/reopened.out" >&2; fail "the window did not open where it was moved before the kill"; }
 setting fullscreen yes; setting x 300; setting width 450

@@ -7,7 +7,6 @@
 set -euo pipefail
 source "$(dirname "$0")/window-setup.sh" WindowPlan "${1:-}"
 dotnet build tests/window/CursorProbe --nologo -v q
-fail() { echo "FAILED: $*" >&2; exit 1; }
 read -r sx sy < <(planner 1080x1920 16 | awk '$1 == "start" { print $2, $3 }')
 
 # lobby NAME DPI SX SY BX BY: the lobby at --size 540x960 on a display at DPI (96 is 100%), with its screenshot and log in

@@ -34,9 +34,8 @@ PLAN="$out/plan.txt" OUT="$out" timeout 120 xvfb-run -a -n $((100 + RANDOM % 300
     wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en --screenshot "$out/end.png" --after 40 \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
-    echo "FAILED: the window run ended with code $rc. Its output:" >&2
     cat "$out/window.out" >&2
-    exit 1
+    fail "the window run ended with code $rc; its output is above"
 fi
 
 # The strip at the bottom under the lobby; the interstitial's dark frame over everything, the strip hidden under it;
@@ -44,15 +43,15 @@ fi
 check "$out/banner.png" --size "$size" --min-colours 16 --expect 537,950=9a2e90~40 --expect 20,480=817074~30
 check "$out/interstitial.png" --size "$size" --expect 20,480=161b29~20 --expect 537,950=161b29~20 --expect 460,30=474854~30
 check "$out/closed.png" --size "$size" --expect 537,950=9a2e90~40 --expect 20,480=817074~30
-grep -q "Interstitial ad opening." "$out/window.out" || { echo "FAILED: no interstitial opened" >&2; exit 1; }
-grep -q "Interstitial ad closed." "$out/window.out" || { echo "FAILED: the interstitial did not close" >&2; exit 1; }
+grep -q "Interstitial ad opening." "$out/window.out" || fail "no interstitial opened"
+grep -q "Interstitial ad closed." "$out/window.out" || fail "the interstitial did not close"
 # The spot over the free-cards view, its picture on the dark frame; the view again once it closed.
 check "$out/spot.png" --size "$size" --expect 20,480=141a28~8
 check "$out/paid.png" --size "$size" --expect 20,480=1a1617~8 --expect 270,420=ffffff~60
 # The first network's spot, closed early, earned nothing; the second spot, from the second network (the first
 # network's advert is used up and nothing reloads until the view opens again), paid when watched to its end.
-grep -q "Rewarded ad closed." "$out/window.out" || { echo "FAILED: the first spot did not close" >&2; exit 1; }
-! grep -q "RewardEarnedCallback" "$out/window.out" || { echo "FAILED: the spot closed early paid" >&2; exit 1; }
+grep -q "Rewarded ad closed." "$out/window.out" || fail "the first spot did not close"
+! grep -q "RewardEarnedCallback" "$out/window.out" || fail "the spot closed early paid"
 # A new player's 50 cards and three for the one spot watched to its end.
-[ "$(plan cards "$data")" = "cards 53" ] || { echo "FAILED: the saved stock is $(plan cards "$data"), not 53" >&2; exit 1; }
+[ "$(plan cards "$data")" = "cards 53" ] || fail "the saved stock is $(plan cards "$data"), not 53"
 echo "house adverts window test passed (screenshots in $out)"

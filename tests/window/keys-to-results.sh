@@ -16,12 +16,11 @@ PLAN="$plan" LOG="$log" OUT="$out" BALLS="$balls" INTERVAL="$interval" CURSOR="d
     bash -c 'dotnet "$@" & game=$!; bash tests/window/press-keys.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
     --data-dir "$data" --seed "$seed" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
-    echo "FAILED: the window run ended with code $rc (97: the keys failed). Its output:" >&2
     cat "$out/window.out" >&2
-    exit 1
+    fail "the window run ended with code $rc (97: the keys failed); its output is above"
 fi
-grep -q "Game over after .* balls: 1 bingo" "$log" || { echo "FAILED: the game did not end on a bingo" >&2; cat "$log" >&2; exit 1; }
-grep -q "Window closed" "$log" || { echo "FAILED: the window did not close by the quit question" >&2; cat "$log" >&2; exit 1; }
+grep -q "Game over after .* balls: 1 bingo" "$log" || { cat "$log" >&2; fail "the game did not end on a bingo"; }
+grep -q "Window closed" "$log" || { cat "$log" >&2; fail "the window did not close by the quit question"; }
 
 # brightness X Y FILE: the mean grey level (0..1) of the 12x12 square around a window pixel.
 brightness() { convert "$3" -crop "12x12+$(($1 - 6))+$(($2 - 6))" -colorspace gray -format '%[fx:mean]' info:; }
@@ -34,18 +33,18 @@ read -r sx sy < <(grep '^start ' "$plan" | cut -d' ' -f2-)
 plain=$(brightness $((sx - 39)) $((sy - 41)) "$out/plain.png"); hover=$(brightness $((sx - 39)) $((sy - 41)) "$out/hover.png")
 echo "start button brightness: $plain, under the pointer $hover"
 awk -v a="$plain" -v b="$hover" 'BEGIN { exit !(b > a + 0.04) }' \
-    || { echo "FAILED: the start button does not brighten under the pointer" >&2; exit 1; }
+    || fail "the start button does not brighten under the pointer"
 # The cursor is a hand over the button and an arrow over the backdrop, each time the pointer comes to it.
 for c in button backdrop button-again backdrop-again; do echo "cursor over the $c: $(cat "$out/cursor-$c.txt")"; done
 [ -s "$out/cursor-button.txt" ] && ! cmp -s "$out/cursor-button.txt" "$out/cursor-backdrop.txt" \
-    || { echo "FAILED: the cursor over the start button is the one over the backdrop" >&2; exit 1; }
+    || fail "the cursor over the start button is the one over the backdrop"
 cmp -s "$out/cursor-button.txt" "$out/cursor-button-again.txt" && cmp -s "$out/cursor-backdrop.txt" "$out/cursor-backdrop-again.txt" \
-    || { echo "FAILED: the cursor did not change back as the pointer came back" >&2; exit 1; }
+    || fail "the cursor did not change back as the pointer came back"
 echo "gold pixels: $(gold "$out/plain.png") without the ring, $(gold "$out/ring.png") with it"
-[ "$(gold "$out/ring.png")" -gt $(($(gold "$out/plain.png") + 300)) ] || { echo "FAILED: no focus ring after Tab" >&2; exit 1; }
+[ "$(gold "$out/ring.png")" -gt $(($(gold "$out/plain.png") + 300)) ] || fail "no focus ring after Tab"
 # The result dialog as the mouse-played test sees it: the red title band, the bingo logo, the light-blue Play
 # Again, the green Home icon and the grey dimmer; and the ring around its first control, Leaderboard.
 check "$out/results.png" --size "$size" --min-colours 16 --expect 200,322=e44a50~40 --expect 350,385=c48707~50 \
     --expect 300,585=b7e1ff~40 --expect 381,590=00755c~40 --expect 20,480=807d83~30
-[ "$(gold "$out/results.png")" -gt 300 ] || { echo "FAILED: no focus ring on the result dialog" >&2; exit 1; }
+[ "$(gold "$out/results.png")" -gt 300 ] || fail "no focus ring on the result dialog"
 echo "window keys test passed (screenshots in $out)"

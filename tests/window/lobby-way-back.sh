@@ -37,9 +37,8 @@ PLAN="$plan" OUT="$out" timeout 180 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "
     kill "$game"; wait "$game" || true
 ' window "$game" --data-dir "$data" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
-    echo "FAILED: the window run ended with code $rc. Its output:" >&2
     cat "$out/window.out" >&2
-    exit 1
+    fail "the window run ended with code $rc; its output is above"
 fi
 
 # Points in window pixels of the 540 x 960 window. The lobby: the bonus bar full and purple.
@@ -59,6 +58,6 @@ check "$out/game.png" --size "$size" --min-colours 16 --expect 270,300=78b2f0~40
 lobby stock "$data" >"$out/stock.txt"
 echo "== saved after the run:"; cat "$out/stock.txt"
 # Ten cards from the bonus, one spent on the game; the clock four hours ahead again.
-grep -qx "cards 9" "$out/stock.txt" || { echo "FAILED: the saved stock is not 9 cards" >&2; exit 1; }
-grep -qx "hourly ahead" "$out/stock.txt" || { echo "FAILED: the bonus clock did not move ahead" >&2; exit 1; }
+grep -qx "cards 9" "$out/stock.txt" || fail "the saved stock is not 9 cards"
+grep -qx "hourly ahead" "$out/stock.txt" || fail "the bonus clock did not move ahead"
 echo "lobby way-back test passed (screenshots in $out)"

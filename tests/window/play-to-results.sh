@@ -16,19 +16,18 @@ PLAN="$plan" LOG="$log" BALLS="$balls" INTERVAL="$interval" timeout $((after + 1
     --data-dir "$data" --seed "$seed" --size "$size" --lang en --screenshot "$out/results.png" --after "$after" \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
-    echo "FAILED: the window run ended with code $rc. Its output:" >&2
     cat "$out/window.out" >&2
-    exit 1
+    fail "the window run ended with code $rc; its output is above"
 fi
-grep -q "Game over after .* balls: 1 bingo" "$log" || { echo "FAILED: the game did not end on a bingo" >&2; cat "$log" >&2; exit 1; }
-grep -q "Screenshot written" "$log" || { echo "FAILED: no screenshot" >&2; cat "$log" >&2; exit 1; }
+grep -q "Game over after .* balls: 1 bingo" "$log" || { cat "$log" >&2; fail "the game did not end on a bingo"; }
+grep -q "Screenshot written" "$log" || { cat "$log" >&2; fail "no screenshot"; }
 # The result dialog over the dimmed game view: the red title band, the bingo logo of the Bingo row, the light-blue
 # Play Again button, the green Home icon, and the grey dimmer at the screen's edge.
 check "$out/results.png" --size "$size" --min-colours 16 --expect 200,322=e44a50~40 --expect 350,385=c48707~50 \
     --expect 300,585=b7e1ff~40 --expect 381,590=00755c~40 --expect 20,480=807d83~30
 # A seeded run's game repeats at will, so it stays out of the history, and the log says so.
-grep -q "Seeded run (--seed $seed)" "$log" || { echo "FAILED: the log does not say the run is seeded" >&2; exit 1; }
+grep -q "Seeded run (--seed $seed)" "$log" || fail "the log does not say the run is seeded"
 verify_rc=0; verify="$(dotnet "$game" --data-dir "$data" --verify 1)" || verify_rc=$?
 [ "$verify_rc" -eq 4 ] && grep -q "not in the history" <<<"$verify" \
-    || { echo "FAILED: the seeded run's game reached the history ($verify_rc): $verify" >&2; exit 1; }
+    || fail "the seeded run's game reached the history ($verify_rc): $verify"
 echo "window play test passed (screenshot in $out/results.png)"

@@ -30,14 +30,13 @@ PLAN="$plan" LOG="$log" OUT="$out" timeout -k 10 120 xvfb-run -a -n $((100 + RAN
     bash -c 'dotnet "$@" & game=$!; bash "$OUT/clicks.sh" || { kill "$game"; exit 97; }; kill "$game"; wait "$game" || true' window "$game" \
     --data-dir "$data" --seed "$seed" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
-    echo "FAILED: the window run ended with code $rc (97: the clicks failed). Its output:" >&2
     cat "$out/window.out" >&2
-    exit 1
+    fail "the window run ended with code $rc (97: the clicks failed); its output is above"
 fi
-if grep -q "button events are read once a frame" "$log"; then echo "FAILED: the click events are not heard" >&2; cat "$log" >&2; exit 1; fi
+if grep -q "button events are read once a frame" "$log"; then cat "$log" >&2; fail "the click events are not heard"; fi
 # brightness X Y FILE: the mean grey level (0..1) of the 12x12 square around a window pixel.
 brightness() { convert "$3" -crop "12x12+$(($1 - 6))+$(($2 - 6))" -colorspace gray -format '%[fx:mean]' info:; }
 # The pause dialog's dimmer darkens the game's backdrop at the screen's left edge to near black (about 0.4 bare).
 edge=$(brightness 20 480 "$out/paused.png")
-awk -v b="$edge" 'BEGIN { exit !(b < 0.2) }' || { echo "FAILED: no pause dialog after quick clicks (edge grey $edge)" >&2; exit 1; }
+awk -v b="$edge" 'BEGIN { exit !(b < 0.2) }' || fail "no pause dialog after quick clicks (edge grey $edge)"
 echo "quick clicks passed (screenshot in $out/paused.png)"

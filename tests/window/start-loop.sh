@@ -4,13 +4,9 @@
 # Then a display that takes the game's first connection and refuses the window's: the game must say so and exit 1.
 # Usage: tests/window/start-loop.sh [STARTS] [SIDE_BY_SIDE] [BUSY]   (defaults 120, 6, 6; needs xvfb-run and xdotool)
 set -euo pipefail
-cd "$(dirname "$0")/../.."
 starts="${1:-120}" side="${2:-6}" busy="${3:-6}"
-out="$(mktemp -d)"
+source "$(dirname "$0")/window-setup.sh" "" ""
 trap 'kill "${load[@]}" 2>/dev/null || true; rm -rf "$out"' EXIT
-
-dotnet build src/Tombolix.Desktop --nologo -v q
-game=src/Tombolix.Desktop/bin/Debug/net10.0/Tombolix.Desktop.dll
 
 # Busy processes beside the starts, as a machine under load has.
 load=()
@@ -45,7 +41,7 @@ for f in "$out"/*.rc; do
     failed=$((failed + 1))
     [ "$failed" -le 3 ] && { echo "-- start ${f##*/} ended with code $(cat "$f"):" >&2; tail -5 "${f%.rc}.out" >&2; }
 done
-[ "$failed" -eq 0 ] || { echo "FAILED: $failed of $starts starts did not exit 0" >&2; exit 1; }
+[ "$failed" -eq 0 ] || fail "$failed of $starts starts did not exit 0"
 
 # An X server that allows one more client: the game's check of the display takes it, the window's own connection is
 # refused. Raylib carries on after that and would crash; the game names the display and exits 1 instead.
@@ -66,6 +62,6 @@ sleep 0.5
 rc=0; DISPLAY="$display" timeout -k 10 60 dotnet "$game" --data-dir "$out/refused" --size 540x960 \
     --screenshot "$out/refused/shot.png" --after 0.2 >"$out/refused.out" 2>&1 || rc=$?
 if [ "$rc" -ne 1 ] || ! grep -q "could not start on the display '$display'" "$out/refused/tombolix.log"; then
-    echo "FAILED: a display that refused the window ended the game with code $rc" >&2; cat "$out/refused.out" >&2; exit 1
+    cat "$out/refused.out" >&2; fail "a display that refused the window ended the game with code $rc"
 fi
 echo "start-up loop passed"
