@@ -18,31 +18,36 @@ echo "== presses:"; cat "$out/plan.txt"
 
 echo "== window run"
 rc=0
-PLAN="$out/plan.txt" OUT="$out" timeout 120 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
+PLAN="$out/plan.txt" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
+    source tests/window/window-setup.sh
     dotnet "$@" & game=$!
+    trap "kill \$game 2>/dev/null" EXIT
     wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
     at() { grep "^$1 " "$PLAN" | head -1 | cut -d" " -f2-; }
-    press() { xdotool mousemove --window "$wid" $(at "$1") mousedown 1 sleep 0.1 mouseup 1; sleep 0.6; }
+    press() { xdotool mousemove --window "$wid" $(at "$1") mousedown 1 sleep 0.1 mouseup 1; }
     shot() { import -window "$wid" "$OUT/$1.png"; }
-    sleep 4; shot banner
-    for _ in 1 2 3 4 5; do press settings; press setting-close; done
-    sleep 1; shot interstitial
-    press advert-close; sleep 1; shot closed
-    press free-cards; sleep 0.5; press watch-ad; sleep 1.5; shot spot
-    press advert-close; sleep 1; press watch-ad; sleep 7; shot watched
-    press advert-close; sleep 2; shot paid
-    wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en --screenshot "$out/end.png" --after 40 \
+    # The strip at the bottom under the lobby; the settings dialog; every fifth closing of it outside a game goes
+    # through the interstitial, whose dark frame covers everything, the strip hidden under it; then the lobby and
+    # the strip again.
+    lobby=(--size "$SIZE" --min-colours 16 --expect 537,950=9a2e90~40 --expect 20,480=817074~30)
+    shot_when banner "${lobby[@]}"
+    for i in 1 2 3 4 5; do
+        press settings; shot_when "settings-$i" --size "$SIZE" --expect 20,480=40383a~20
+        press setting-close
+        [ "$i" -eq 5 ] || shot_when "lobby-$i" "${lobby[@]}"
+    done
+    shot_when interstitial --size "$SIZE" --expect 20,480=161b29~20 --expect 537,950=161b29~20 --expect 460,30=474854~30
+    press advert-close; shot_when closed "${lobby[@]}"
+    press free-cards; sleep 1.1; press watch-ad; sleep 2.1; shot spot
+    press advert-close; sleep 1.6; press watch-ad; sleep 7.6; shot watched
+    press advert-close; sleep 2.6; shot paid
+    trap - EXIT; kill -TERM "$game"; wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
     cat "$out/window.out" >&2
     fail "the window run ended with code $rc; its output is above"
 fi
 
-# The strip at the bottom under the lobby; the interstitial's dark frame over everything, the strip hidden under it;
-# then the lobby and the strip again.
-check "$out/banner.png" --size "$size" --min-colours 16 --expect 537,950=9a2e90~40 --expect 20,480=817074~30
-check "$out/interstitial.png" --size "$size" --expect 20,480=161b29~20 --expect 537,950=161b29~20 --expect 460,30=474854~30
-check "$out/closed.png" --size "$size" --expect 537,950=9a2e90~40 --expect 20,480=817074~30
 grep -q "Interstitial ad opening." "$out/window.out" || fail "no interstitial opened"
 grep -q "Interstitial ad closed." "$out/window.out" || fail "the interstitial did not close"
 # The spot over the free-cards view, its picture on the dark frame; the view again once it closed.

@@ -4,9 +4,9 @@ namespace Tombolix.FrameBench;
 
 /// <summary>
 /// Counts the frames a process presents as the display server sees them: it finds the process's top-level X
-/// window (by its _NET_WM_PID) and counts the X Damage extension's reports of drawing into it, one per drawing
-/// request (the last report of a request says so), on a connection and a thread of its own; the damage goes with the
-/// connection. X11 only.
+/// window (by its _NET_WM_PID) and counts the X Damage extension's reports of drawing into it: the drawing requests
+/// (the last report of a request says so) of distinct server times, on a connection and a thread of its own; the
+/// damage goes with the connection. X11 only.
 /// </summary>
 internal sealed partial class DamageCounter : IDisposable
 {
@@ -25,7 +25,7 @@ internal sealed partial class DamageCounter : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Drawing requests into the window counted so far (0 until the window is found).</summary>
+    /// <summary>Frames drawn into the window counted so far (0 until the window is found).</summary>
     public long Count => Interlocked.Read(ref _count);
 
     /// <summary>Why counting failed, when it did (no display, no Damage extension).</summary>
@@ -53,6 +53,7 @@ internal sealed partial class DamageCounter : IDisposable
             while (!_stop && (window = FindWindow(display)) == 0) Thread.Sleep(5);
             if (window == 0) return;
             XDamageCreate(display, window, ReportRawRectangles);
+            var lastTime = -1L;
             _ = XFlush(display);
             while (!_stop)
             {
@@ -62,8 +63,13 @@ internal sealed partial class DamageCounter : IDisposable
                     continue;
                 }
                 _ = XNextEvent(display, ev);
-                // XDamageNotifyEvent: int type at 0; Bool more at 52 on 64-bit.
-                if (Marshal.ReadInt32(ev) == eventBase && Marshal.ReadInt32(ev, 52) == 0) Interlocked.Increment(ref _count);
+                // XDamageNotifyEvent on 64-bit: int type at 0, Bool more at 52, the server's time in ms at 56. A frame
+                // shown box by box is several requests a few microseconds apart: one time, one frame.
+                if (Marshal.ReadInt32(ev) != eventBase || Marshal.ReadInt32(ev, 52) != 0) continue;
+                var time = Marshal.ReadInt64(ev, 56);
+                if (time == lastTime) continue;
+                lastTime = time;
+                Interlocked.Increment(ref _count);
             }
         }
         finally

@@ -80,7 +80,9 @@ public static class BenchScript
                     for (var y = 0; y < cells.GetLength(1); y++)
                     {
                         var cell = cells[x, y];
-                        if (cell.isMarked || !cell.Node.ActiveInHierarchy || !game.__numbers_called.Contains(game.__card_numbers[card][x, y])) continue;
+                        // A cell that cannot be daubed (its card called BINGO, the game is over) is not pressed.
+                        if (!game.isPlaying || cell.isMarked || !cell.Node.ActiveInHierarchy || cell.Node.GetComponent<Button>() is not { Interactable: true }
+                            || !game.__numbers_called.Contains(game.__card_numbers[card][x, y])) continue;
                         var centre = Centre(cell.Node);
                         input.Press(centre);
                         yield return Co.NextFrame;
