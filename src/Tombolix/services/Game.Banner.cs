@@ -74,13 +74,6 @@ public sealed partial class Game
         if (W_WSIZE < w * 1.1f || W_HSIZE < h * 1.1f)
             banner.LocalScale = 1 / MathF.Max(w * 1.1f / W_WSIZE, h * 1.1f / W_HSIZE);
 
-        var close = Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
-        {
-            PlaySound(buttonSound, 1, 0);
-            CloseBanner(dim);
-        }, Color.White, ImageType.Sliced), banner, new Vector3(w / 2 - 10, h / 2 - 10, 0));
-        // The banner holds the keyboard while it shows; Escape closes it, as its close button does.
-        dim.AddComponent<FocusScope>().Cancel = close.GetComponent<Button>();
 
         var download = Put(CreateButton("Download", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), () =>
         {
@@ -90,6 +83,19 @@ public sealed partial class Game
         }, Color.White, ImageType.Sliced), banner, new Vector3(0, -h / 2 + 80, 0));
         Put(CreateLabel("Download", COMMON_FONT, Localize("DOWNLOAD", "다운로드"), 35, Palette.ButtonText,
             new Vector2(240, 100), TextAlignment.MiddleCenter, 1), download, Vector3.Zero);
+
+        // The close button keeps its size and its place, 10 units in from the shown picture's top right corner,
+        // however far a large picture is scaled down (scaled with it, it shrank to a dot), and comes after the
+        // download button so that a small picture's download button never covers it.
+        var unscale = 1 / banner.LocalScale;
+        var close = Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
+        {
+            PlaySound(buttonSound, 1, 0);
+            CloseBanner(dim);
+        }, Color.White, ImageType.Sliced), banner, new Vector3(w / 2 - 10 * unscale, h / 2 - 10 * unscale, 0));
+        close.LocalScale = unscale;
+        // The banner holds the keyboard while it shows; Escape closes it, as its close button does.
+        dim.AddComponent<FocusScope>().Cancel = close.GetComponent<Button>();
 
         SaveDate(SavedKeys.Banner, Scene.Services.Clock.UtcNow);
     }

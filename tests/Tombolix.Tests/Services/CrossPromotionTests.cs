@@ -30,7 +30,8 @@ public sealed class CrossPromotionTests : IDisposable
         _h = new GameHarness(new HarnessOptions { Web = new Tracking(this) });
         _h.Host.Device.TemporaryCachePath = Path.Combine(_h.DataDir, "cache");
         _h.Game.CROSS_URL = _base + "/cross/?title=";
-        _replies[Picture] = Pictures.EncodePng(new Texture(40, 60, Enumerable.Repeat((byte)200, 40 * 60 * 4).ToArray()));
+        // a picture larger than the download button, so neither of its buttons covers the other
+        _replies[Picture] = Pictures.EncodePng(new Texture(400, 600, Enumerable.Repeat((byte)200, 400 * 600 * 4).ToArray()));
     }
 
     private const string Picture = "/pics/promo.png";
