@@ -35,15 +35,16 @@ PLAN="$out/plan.txt" OUT="$out" SIZE="$size" PICTURE="$((bx - 60)),$((by - 40))"
     game="$1"; shift
     for launch in 1 2 3 4 5 6; do dotnet "$game" "$@" --screenshot "$OUT/launch$launch.png" --after 0.5 || exit 90; done
     dotnet "$game" "$@" & pid=$!
+    trap "kill \$pid 2>/dev/null" EXIT
     wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
-    shot_when banner --size "$SIZE" --min-colours 16 --expect "$PICTURE=e8641e~20" || { kill "$pid"; exit 97; }
+    shot_when banner --size "$SIZE" --min-colours 16 --expect "$PICTURE=e8641e~20"
     xdotool mousemove --window "$wid" $(grep "^banner-close " "$PLAN" | cut -d" " -f2-) mousedown 1 sleep 0.1 mouseup 1
-    shot_when closed --size "$SIZE" --not "$PICTURE=e8641e~40" || { kill "$pid"; exit 97; }
-    kill -TERM "$pid"; wait "$pid"' window "$game" --data-dir "$data" --size "$size" --lang en --cross-url "http://127.0.0.1:$port/cross/?title=" \
+    shot_when closed --size "$SIZE" --not "$PICTURE=e8641e~40"
+    trap - EXIT; kill -TERM "$pid"; wait "$pid"' window "$game" --data-dir "$data" --size "$size" --lang en --cross-url "http://127.0.0.1:$port/cross/?title=" \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
     cat "$out/window.out" >&2
-    fail "the window runs ended with code $rc (97: a screen never showed); their output is above"
+    fail "the window runs ended with code $rc ; their output is above (a screen that never showed is named there)"
 fi
 
 # One question, at the seventh launch, naming the title, platform and language; then the picture.

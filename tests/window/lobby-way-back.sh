@@ -17,43 +17,38 @@ at() { grep "^$1 " "$plan" | cut -d' ' -f2-; }
 
 echo "== window run"
 rc=0
-PLAN="$plan" OUT="$out" timeout 180 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
+# Each press waits for the screen it leads to; points in window pixels of the 540 x 960 window.
+PLAN="$plan" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
+    source tests/window/window-setup.sh
     dotnet "$@" & game=$!
+    trap "kill \$game 2>/dev/null" EXIT
     at() { grep "^$1 " "$PLAN" | cut -d" " -f2-; }
     wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
-    press() { xdotool mousemove --window "$wid" $(at "$1") mousedown 1 sleep 0.1 mouseup 1; sleep "${2:-1}"; }
-    shot() { import -window "$wid" "$OUT/$1.png"; }
-    sleep 4
-    shot lobby
-    press info; shot patterns
-    press patterns-close
-    press start
-    press get-cards; shot free-cards
-    press claim; shot claimed
-    press card-view-close; shot collected
-    press free-cards; shot reopened
-    press card-view-close
-    press start 5; shot game
-    kill "$game"; wait "$game" || true
+    press() { xdotool mousemove --window "$wid" $(at "$1") mousedown 1 sleep 0.1 mouseup 1; }
+    # The lobby: the bonus bar full and purple.
+    lobby=(--size "$SIZE" --min-colours 16 --expect 340,812=cbabeb~40 --expect 350,845=9e67d5~40)
+    shot_when lobby "${lobby[@]}"
+    # The patterns sheet: its cream popup over the dimmed lobby.
+    press info; shot_when patterns --size "$SIZE" --expect 270,480=fffaf0~20 --expect 20,480=40383a~30
+    press patterns-close; shot_when lobby-again "${lobby[@]}" --not 270,480=fffaf0~20
+    # The start button without cards: the alert over the dimmed lobby.
+    press start; shot_when alert --size "$SIZE" --expect 20,480=40383a~30
+    # The free-cards view over the darker dimmer: the blue caption of "GET 10 FREE CARDS!".
+    press get-cards; shot_when free-cards --size "$SIZE" --expect 180,595=336699~40 --expect 20,480=1a1617~30
+    # After the claim the mint advert button shows, its green caption where the blue one was.
+    press claim; shot_when claimed --size "$SIZE" --expect 150,595=02755b~40 --not 180,595=336699~40
+    # Back in the lobby the bar is empty again, counting four hours; opened from the lobby, the view offers the advert.
+    press card-view-close; shot_when collected --size "$SIZE" --not 340,812=cbabeb~40 --not 20,480=1a1617~30
+    press free-cards; shot_when reopened --size "$SIZE" --expect 150,595=02755b~40 --expect 20,480=1a1617~30
+    press card-view-close; shot_when lobby-last --size "$SIZE" --not 20,480=1a1617~30
+    # A game under way: the card'"'"'s blue frame and the light-blue "Next Ball".
+    press start; shot_when game --size "$SIZE" --min-colours 16 --expect 270,300=78b2f0~40 --expect 500,850=a0d8ff~40
+    trap - EXIT; kill "$game"; wait "$game" || true
 ' window "$game" --data-dir "$data" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
     cat "$out/window.out" >&2
-    fail "the window run ended with code $rc; its output is above"
+    fail "the window run ended with code $rc ; its output is above (a screen that never showed is named there)"
 fi
-
-# Points in window pixels of the 540 x 960 window. The lobby: the bonus bar full and purple.
-check "$out/lobby.png" --size "$size" --min-colours 16 --expect 340,812=cbabeb~40 --expect 350,845=9e67d5~40
-# The patterns sheet: its cream popup over the dimmed lobby.
-check "$out/patterns.png" --size "$size" --expect 270,480=fffaf0~20 --expect 20,480=40383a~30
-# The free-cards view over the darker dimmer: the blue caption of "GET 10 FREE CARDS!".
-check "$out/free-cards.png" --size "$size" --expect 180,595=336699~40 --expect 20,480=1a1617~30
-# After the claim the mint advert button shows, its green caption where the blue one was.
-check "$out/claimed.png" --size "$size" --expect 150,595=02755b~40 --not 180,595=336699~40
-# Back in the lobby the bar is empty again, counting four hours; opened from the lobby, the view offers the advert.
-check "$out/collected.png" --size "$size" --not 340,812=cbabeb~40
-check "$out/reopened.png" --size "$size" --expect 150,595=02755b~40 --expect 20,480=1a1617~30
-# A game under way: the card's blue frame and the light-blue "Next Ball".
-check "$out/game.png" --size "$size" --min-colours 16 --expect 270,300=78b2f0~40 --expect 500,850=a0d8ff~40
 
 lobby stock "$data" >"$out/stock.txt"
 echo "== saved after the run:"; cat "$out/stock.txt"

@@ -47,6 +47,23 @@ public sealed class KeyRouter(Scene scene)
         RingShown = true;
     }
 
+    /// <summary>
+    /// Gives the focus to <paramref name="node"/>, the ring shown or hidden as it was; when a scope above the node's
+    /// holds the keys now (an advert over the view), the node gets it once its own scope is topmost again.
+    /// </summary>
+    public void MoveFocus(Node node)
+    {
+        var own = node.Parent;
+        while (own is not null && own.GetComponent<FocusScope>() is null) own = own.Parent;
+        if (own is not null && own != TopScope())
+        {
+            own.GetComponent<FocusScope>()!.Remembered = node;
+            return;
+        }
+        Focused = node;
+        _focusedCentre = FocusTree.Centre(node);
+    }
+
     /// <summary>The node of the topmost scope that holds the keyboard (the root when none does).</summary>
     public Node TopScope() => FocusTree.TopScope(scene.Root);
 

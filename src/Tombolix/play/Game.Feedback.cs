@@ -4,7 +4,7 @@ using Tombolix.Engine;
 namespace Tombolix;
 
 // Answers a player sees as well as hears: a daub on a number not called shakes its cell, a press on a BINGO not
-// lit shakes the button with "NOT YET" under it for a moment.
+// lit shakes the button with "NOT YET" under it for a moment; a toast tells what an advert paid, or why nothing.
 public sealed partial class Game
 {
     /// <summary>Seconds the "NOT YET" caption stays under a BINGO pressed too soon.</summary>
@@ -53,5 +53,24 @@ public sealed partial class Game
             TextAlignment.MiddleCenter, 1), banner, new Vector3(0, -72, 0));
         caption.AddComponent<Outline>().EffectColor = Color.Black;
         return caption.GetComponent<Label>()!;
+    }
+
+    /// <summary>Seconds a toast stands before it rises and fades.</summary>
+    internal const float TOAST_TIME = 2.5f;
+
+    /// <summary>
+    /// A line that tells the player what just happened, low on the view over any dialog there, for a few seconds. On
+    /// the free-cards or free-items view it stands in the view's dialog and goes with it.
+    /// </summary>
+    internal Node Toast(Node view, string text)
+    {
+        var parent = view;
+        if (view == cardView || view == itemView)
+            parent = view.Children.LastOrDefault(c => !c.IsDestroyed) ?? mainView;
+        var toast = Put(CreateLabel("Toast", COMMON_FONT, text, 30, Color.White, new Vector2(640, 60), TextAlignment.MiddleCenter, 1),
+            parent, new Vector3(W_POSITION.X, W_POSITION.Y - 470, -40));
+        toast.AddComponent<Outline>().EffectColor = Color.Black;
+        toast.AddComponent<Change>().FadeOut(TOAST_TIME, 0.5f);
+        return toast;
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class Game
         void Watched(bool complete)
         {
             if (!complete) return;
+            Toast(cardView, Localize("Video watched: {0} cards added!", "광고 시청 완료: 카드 {0}장 지급!", AD_CARD));
             GrantAdCards();
             ShowCards(0.2f, 0.2f);
             if (Living(counter) is null) return;
@@ -60,7 +61,8 @@ public sealed partial class Game
                 ShowAlert(cardView, Localize("Ad Not Ready", "광고 준비 중"),
                     Localize("Video Ad is not ready yet. Please try later.", "광고가 아직 준비되지 않았습니다. 잠시 후에 다시 시도하세요."),
                     Localize("OK", "확인"), null);
-            else ads.ShowAd(Watched);
+            else ads.ShowAd(Watched, () => Toast(cardView,
+                Localize("Video closed early: no cards.", "광고를 끝까지 보지 않아 카드가 지급되지 않았어요.")));
             // The second press of a double press lands on the cover: not on the alert's OK, and not as a second
             // show, which a network already showing fails, taking the reward of the first with it.
             CoverBriefly(cardView);

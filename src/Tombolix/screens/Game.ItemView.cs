@@ -72,6 +72,8 @@ public sealed partial class Game
             popup, new Vector3(0, -300, 0));
         var spinButton = spin.GetComponent<Button>()!;
         spinButton.Colors = spinButton.Colors with { Disabled = Palette.DisabledGrey };
+        // While the wheel turns the button keeps the focus, so a second Enter does nothing rather than close the view.
+        spinButton.KeepsFocusIdle = true;
         // as designed: the spin button's label bears the advert button's name, "Watch Ads"
         Put(CreateLabel("Watch Ads", COMMON_FONT, Localize("SPIN WHEEL!", "아이템 뽑기!"), 30, Palette.ButtonText,
             new Vector2(400, 100), TextAlignment.MiddleCenter, 1), spin, Vector3.Zero);
@@ -96,6 +98,9 @@ public sealed partial class Game
             logger.Log("The ad was successfully shown.");
             isSpinAdWatched = true;
             spin.SetActive(true);
+            Toast(itemView, Localize("Video watched: your spin is ready!", "광고 시청 완료: 룰렛을 돌리세요!"));
+            // The watch button now lies hidden under the spin button: Enter spins.
+            Scene.Keys.MoveFocus(spin);
         }
         watch.GetComponent<Button>()!.AddListener(() =>
         {
@@ -109,7 +114,8 @@ public sealed partial class Game
                     Localize("OK", "확인"), null);
                 return;
             }
-            ads.ShowAd(Watched);
+            ads.ShowAd(Watched, () => Toast(itemView,
+                Localize("Video closed early: no spin.", "광고를 끝까지 보지 않아 룰렛을 돌릴 수 없어요.")));
         });
     }
 
@@ -198,6 +204,9 @@ public sealed partial class Game
             _wheel?.Stop();
             EndSpin();
             PlaySound(itemSound, 1, 0);
+            // The prize is told in the lobby, as the wheel that would have shown it is gone.
+            Toast(mainView, Localize("Spin prize: a {0}-daub item!", "룰렛 보상: 도장 {0}개 아이템!", _spinItem + 1));
+            Living(_item_number_main[_spinItem])?.Node.GetComponent<Pop>()?.Popup(0.2f, 1, 2);
         }
         if (_itemDimmer is not null) CloseDialog(_itemDimmer);
     }

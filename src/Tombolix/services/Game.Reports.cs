@@ -54,8 +54,13 @@ public sealed partial class Game
     public void OnReview()
     {
         PlaySound(buttonSound, 1, 0);
-        if (Scene.Services.Device.OpenUrl(REVIEW_URL_ANDROID + APP_ID)) return;
-        ShowAlert(gameView.ActiveSelf ? gameView : mainView, Localize("Rate", "평가하기"),
+        var view = gameView.ActiveSelf ? gameView : mainView;
+        if (Scene.Services.Device.OpenUrl(REVIEW_URL_ANDROID + APP_ID))
+        {
+            Toast(view, Localize("The store page was opened in your browser.", "브라우저에서 스토어 페이지를 열었어요."));
+            return;
+        }
+        ShowAlert(view, Localize("Rate", "평가하기"),
             Localize("The store page could not be opened on this device.", "이 기기에서 스토어 페이지를 열 수 없습니다."),
             Localize("OK", "확인"), null);
     }

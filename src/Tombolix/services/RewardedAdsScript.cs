@@ -5,7 +5,8 @@ namespace Tombolix;
 /// <summary>
 /// A rewarded advert for one opening of a view: it loads from both advert SDKs at once and shows whichever is
 /// ready. A show ends in at most one call of its callback: true once the reward is earned, false when nothing
-/// could be shown or the show failed, no call at all when the player closes or skips the advert early.
+/// could be shown or the show failed, no call at all when the player closes or skips the advert early (which the
+/// show's own early-close handler hears, so the view can say that it paid nothing).
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The wrapper's loaded flag isLoaded and its question IsLoaded are the names the rewarded-advert flow uses.")]
 public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideoAdsShowListener
@@ -16,6 +17,7 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
     public string _adUnitId = "";
     public bool isLoaded;
     private Action<bool>? _callback;
+    private Action? _closedEarly;
 
     private IMobileAds _mobileAds = null!;
     private IVideoAds _videoAds = null!;
@@ -50,7 +52,12 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
             Log.Write("Rewarded ad loaded.");
             rewardedAd = ad;
             ad.Opened += () => Log.Write("Rewarded ad opening.");
-            ad.Closed += () => Log.Write("Rewarded ad closed.");
+            ad.Closed += () =>
+            {
+                Log.Write("Rewarded ad closed.");
+                // After a reward earned as it closed, whose completion is queued first, nothing is pending here.
+                _mobileAds.RunOnMainThread(ClosedEarly);
+            };
             ad.ImpressionRecorded += () => Log.Write("Rewarded ad recorded an impression.");
             ad.Clicked += () => Log.Write("Rewarded ad recorded a click.");
             ad.FailedToShow += message =>
@@ -69,10 +76,14 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
             };
         });
 
-    /// <summary>Shows a rewarded advert; <paramref name="callback"/> hears true once the reward is earned.</summary>
-    public void ShowAd(Action<bool>? callback)
+    /// <summary>
+    /// Shows a rewarded advert; <paramref name="callback"/> hears true once the reward is earned, and
+    /// <paramref name="closedEarly"/> runs instead when the player closes or skips it before its end.
+    /// </summary>
+    public void ShowAd(Action<bool>? callback, Action? closedEarly = null)
     {
         _callback = null;
+        _closedEarly = closedEarly;
         if (rewardedAd is { CanShow: true } ad)
         {
             _callback = callback;
@@ -109,7 +120,19 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
 
     public void OnVideoAdsShowComplete(string placementId, VideoAdsShowCompletionState state)
     {
-        if (placementId == _adUnitId && state == VideoAdsShowCompletionState.Completed) Complete(true);
+        if (placementId != _adUnitId) return;
+        if (state == VideoAdsShowCompletionState.Completed) Complete(true);
+        else ClosedEarly();
+    }
+
+    // A show closed with its reward still pending paid nothing: the view hears it once, and nothing more comes.
+    private void ClosedEarly()
+    {
+        if (_callback is null) return;
+        var early = _closedEarly;
+        _callback = null;
+        _closedEarly = null;
+        if (!IsDestroyed) early?.Invoke();
     }
 
     public void OnVideoAdsShowFailure(string placementId, VideoAdsShowError error, string message) => Complete(false);
@@ -123,6 +146,7 @@ public sealed class RewardedAdsScript : Component, IVideoAdsLoadListener, IVideo
     {
         var callback = _callback;
         _callback = null;
+        _closedEarly = null;
         if (!IsDestroyed) callback?.Invoke(complete);
     }
 }
