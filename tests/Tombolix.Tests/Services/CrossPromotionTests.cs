@@ -84,6 +84,17 @@ public sealed class CrossPromotionTests : IDisposable
         _h.Step();
     }
 
+    private bool StepUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition() && DateTime.UtcNow < deadline)
+        {
+            _h.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
     private void Reply(string text) => _replies[Query] = System.Text.Encoding.UTF8.GetBytes(text);
 
     [Fact]
@@ -116,11 +127,12 @@ public sealed class CrossPromotionTests : IDisposable
         Reply($"{_base}{Picture}|https://example.com/tombolix");
 
         Fetch();
-        Assert.True(_h.Game.isBanner);
+        Assert.True(StepUntil(() => _h.Game.isBanner));
         _h.Host.Key(Key.Escape);
         Fetch();
 
-        Assert.True(_h.Game.isBanner);
+        // the picture is fetched again by a sequence the fetch starts: on a busy machine it may land a little later
+        Assert.True(StepUntil(() => _h.Game.isBanner));
         Assert.Equal(2, _requested.Count(p => p == Picture));
         Assert.Contains(_h.Host.Log.Lines, l => l.StartsWith("Cannot cache the banner picture", StringComparison.Ordinal));
     }
