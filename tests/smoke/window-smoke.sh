@@ -101,7 +101,7 @@ rc=0; dotnet "$game" --lang fr >"$out/usage.out" 2>&1 || rc=$?
 # A data directory that cannot be made (its parent is a file) is named, and the game does not start.
 : >"$out/a-file"
 rc=0; dotnet "$game" --data-dir "$out/a-file/data" >"$out/baddir.out" 2>&1 || rc=$?
-[ "$rc" -eq 1 ] && grep -q "Cannot make the game's folders ($out/a-file/data" "$out/baddir.out" \
+[ "$rc" -eq 1 ] && grep -q "Cannot make the game's folder $out/a-file/data" "$out/baddir.out" \
     || { echo "FAILED: an unusable data directory gave code $rc" >&2; cat "$out/baddir.out" >&2; exit 1; }
 # Without a display the game says so and ends with the error code, rather than crashing inside raylib.
 rc=0; env -u DISPLAY -u WAYLAND_DISPLAY timeout -k 10 60 dotnet "$game" --data-dir "$out/nodisplay-data" >"$out/nodisplay.out" 2>&1 || rc=$?

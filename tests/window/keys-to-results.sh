@@ -11,7 +11,7 @@ dotnet build tests/window/CursorProbe --nologo -v q
 
 echo "== window run by keys: seed $seed"
 rc=0
-PLAN="$plan" LOG="$log" OUT="$out" BALLS="$balls" INTERVAL="$interval" CURSOR="dotnet tests/window/CursorProbe/bin/Debug/net10.0/CursorProbe.dll" \
+PLAN="$plan" LOG="$log" OUT="$out" SIZE="$size" BALLS="$balls" INTERVAL="$interval" CURSOR="dotnet tests/window/CursorProbe/bin/Debug/net10.0/CursorProbe.dll" \
     timeout -k 10 $((balls * 6 + 150)) xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" \
     bash -c 'dotnet "$@" & game=$!; bash tests/window/press-keys.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
     --data-dir "$data" --seed "$seed" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
@@ -42,9 +42,6 @@ cmp -s "$out/cursor-button.txt" "$out/cursor-button-again.txt" && cmp -s "$out/c
     || fail "the cursor did not change back as the pointer came back"
 echo "gold pixels: $(gold "$out/plain.png") without the ring, $(gold "$out/ring.png") with it"
 [ "$(gold "$out/ring.png")" -gt $(($(gold "$out/plain.png") + 300)) ] || fail "no focus ring after Tab"
-# The result dialog as the mouse-played test sees it: the red title band, the bingo logo, the light-blue Play
-# Again, the green Home icon and the grey dimmer; and the ring around its first control, Leaderboard.
-check "$out/results.png" --size "$size" --min-colours 16 --expect 200,322=e44a50~40 --expect 350,385=c48707~50 \
-    --expect 300,585=b7e1ff~40 --expect 381,590=00755c~40 --expect 20,480=807d83~30
+# The result dialog (press-keys.sh waited for it) with the ring around its first control, Leaderboard.
 [ "$(gold "$out/results.png")" -gt 300 ] || fail "no focus ring on the result dialog"
 echo "window keys test passed (screenshots in $out)"

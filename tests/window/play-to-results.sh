@@ -11,7 +11,7 @@ after=$(awk -v b="$balls" -v i="$interval" 'BEGIN { print int(3 + b * i + 30) }'
 
 echo "== window run: seed $seed, screenshot after $after s"
 rc=0
-PLAN="$plan" LOG="$log" BALLS="$balls" INTERVAL="$interval" timeout $((after + 120)) xvfb-run -a -s "-screen 0 1280x1024x24" \
+PLAN="$plan" LOG="$log" BALLS="$balls" INTERVAL="$interval" OUT="$out" SIZE="$size" timeout $((after + 120)) xvfb-run -a -s "-screen 0 1280x1024x24" \
     bash -c 'dotnet "$@" & game=$!; bash tests/window/press-plan.sh || { kill "$game"; exit 97; }; wait "$game"' window "$game" \
     --data-dir "$data" --seed "$seed" --size "$size" --lang en --screenshot "$out/results.png" --after "$after" \
     >"$out/window.out" 2>&1 || rc=$?

@@ -2,15 +2,16 @@
 # Run inside the X session by keys-to-results.sh: waits for the game's window and plays it with key events only
 # (real X key presses to the focused window), taking screenshots of the window on the way. The pointer is only
 # moved, never pressed, for the hover screenshot and the cursor. Environment: PLAN, LOG, OUT, BALLS, INTERVAL and
-# CURSOR (the command that prints the X cursor shown).
+# CURSOR (the command that prints the X cursor shown), SIZE.
 set -euo pipefail
+source tests/window/window-setup.sh
 wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 # Each key is held a moment, as a hand holds it: the window reads the keys once a frame.
 key() { for k in "$@"; do xdotool keydown "$k"; sleep 0.08; xdotool keyup "$k"; sleep 0.08; done; }
 shot() { sleep 0.4; import -window "$wid" "$OUT/$1.png"; }
 at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }
-for _ in $(seq 300); do grep -qs "Game booted" "$LOG" && break; sleep 0.1; done
-sleep 1
+# The lobby drawn: its light backdrop at the screen's edge and its pink start button.
+shot_when lobby --size "$SIZE" --min-colours 16 --expect 20,480=817074~30 --expect 340,300=ed528c~50
 xdotool windowfocus --sync "$wid"
 
 # Pointer over the one-card start button and away (over the title), then the ring on it after Tab. On the way the
@@ -51,9 +52,11 @@ for _ in $(seq 1 200); do
 done
 grep -q "Game over after" "$LOG" || { echo "no bingo after 200 rounds of keys" >&2; exit 1; }
 
-# The result dialog comes after the end banner; Escape goes home, Escape asks to quit, Tab and Enter answer OK.
-sleep 3
-shot results
+# The result dialog comes after the end banner, as the mouse-played test sees it: the red title band, the bingo
+# logo, the light-blue Play Again, the green Home icon and the grey dimmer. Escape goes home, Escape asks to quit,
+# Tab and Enter answer OK.
+shot_when results --size "$SIZE" --min-colours 16 --expect 200,322=e44a50~40 --expect 350,385=c48707~50 \
+    --expect 300,585=b7e1ff~40 --expect 381,590=00755c~40 --expect 20,480=807d83~30
 # Going home may show an interstitial advert over the lobby: Escape closes it too.
 adverts() { grep -c "Interstitial ad opening" "$LOG" || true; }
 before=$(adverts)

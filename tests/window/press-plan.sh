@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Run inside the X session by play-to-results.sh: waits for the game's window, then presses as the plan says,
 # with real mouse events. A cell is pressed once its ball has been called by the clock; pressing it again is
-# ignored by the game. Environment: PLAN (plan file), LOG (the game's log), BALLS, INTERVAL (seconds per ball).
+# ignored by the game. Environment: PLAN (plan file), LOG (the game's log), BALLS, INTERVAL (seconds per ball), OUT, SIZE.
 set -euo pipefail
+source tests/window/window-setup.sh
 wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 press() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 sleep 0.1 mouseup 1; sleep 0.1; }
 at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }
 
-# The lobby is built and drawing a few seconds after the window maps.
-sleep 4
+# The lobby drawn: its light backdrop at the screen's edge and its pink start button.
+shot_when lobby --size "$SIZE" --min-colours 16 --expect 20,480=817074~30 --expect 340,300=ed528c~50
 press $(at start)
 t0=$(date +%s.%N)
 for _ in $(seq 1 200); do
