@@ -59,17 +59,17 @@ public sealed partial class Game
         }
         var tabs = new[]
         {
-            (Name: "My Games", X: -140f, Odds: false, Text: Localize("My Games", "나의 게임")),
-            (Name: "How The Game Pays", X: 140f, Odds: true, Text: Localize("How the game pays", "게임의 확률")),
+            (Name: "My Games", X: -141f, Odds: false, Text: Localize("My Games", "나의 게임")),
+            (Name: "How The Game Pays", X: 141f, Odds: true, Text: Localize("How the game pays", "게임의 확률")),
         };
         foreach (var tab in tabs)
         {
-            var button = Put(CreateButton(tab.Name, "Images/Btn_Rectangle00_n_White1", new Vector2(272, 70), () =>
+            var button = Put(CreateButton(tab.Name, "Images/Btn_Rectangle00_n_White1", new Vector2(276, 70), () =>
             {
                 PlaySound(buttonSound, 1, 0);
                 Turn(tab.Odds);
             }, ImageType.Sliced), popup, new Vector3(tab.X, 370, 0));
-            Put(CreateLabel("Label", COMMON_FONT, tab.Text, 30, Palette.ButtonText, new Vector2(268, 70), TextAlignment.MiddleCenter, 1),
+            Put(CreateLabel("Label", COMMON_FONT, tab.Text, 27, Palette.ButtonText, new Vector2(274, 70), TextAlignment.MiddleCenter, 1),
                 button, Vector3.Zero);
         }
         dimmer.AddComponent<KeyActions>().Handle = press => press.Key switch
@@ -135,7 +135,8 @@ public sealed partial class Game
             new Headline("Bingos", "빙고", Count(life.Bingos)),
             new Headline("Earliest bingo", "가장 빠른 빙고", life.EarliestBingo > 0 ? Localize("ball {0}", "{0}번째 공", life.EarliestBingo) : "-"),
             new Headline("Most cards won in a game", "한 게임 최다 보상 카드", Count(life.MostCardsWon)),
-            new Headline("Longest bingo streak", "최장 연속 빙고 게임", Localize("{0} games", "{0}게임", life.LongestStreak)),
+            new Headline("Longest bingo streak", "최장 연속 빙고 게임",
+                Localize(life.LongestStreak == 1 ? "{0} game" : "{0} games", "{0}게임", life.LongestStreak)),
             new Headline("Cards won per card", "카드당 보상 카드", Ratio(life.Return) +
                 (expected is { } e ? Localize(" (odds {0})", " (기대 {0})", Ratio(e)) : "")));
 
@@ -199,7 +200,7 @@ public sealed partial class Game
             ChartText(plot, Count(ball), (ball - 0.5f) * step, -18, 60, TextAlignment.MiddleCenter);
         y -= 250;
         ChartLegend(content, y, (Palette.ChartBar, Localize("your games", "나의 게임")), (Palette.ChartExpected, Localize("expected", "기대값")));
-        var none = Format(Localize("No bingo in {0} balls: {1} games (expected {2})", "{0}개 공까지 빙고 없음: {1}게임 (기대 {2})"),
+        var none = Format(Localize("No bingo in {0} balls: {1} (expected {2})", "{0}개 공까지 빙고 없음: {1}게임 (기대 {2})"),
             GameDraw.MaxBalls, Count(counts[0]), Ratio(expected[0], "0.0"));
         return -StatsLine(content, y - 34, none);
     }
