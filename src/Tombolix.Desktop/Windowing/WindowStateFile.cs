@@ -6,8 +6,9 @@ namespace Tombolix.Desktop.Windowing;
 
 /// <summary>
 /// The window's settings file in the data directory, apart from the game's saved values. A damaged file reads as
-/// none (the window opens afresh) and is replaced at the next save; a file that could not be read is left alone.
-/// A save that fails is logged once a launch and the game plays on.
+/// none (the window opens afresh) and is kept aside under a number of its own before the next save replaces it; a
+/// file that could not be read (or a folder in its place) is left alone. A save that fails is logged once a launch
+/// and the game plays on.
 /// </summary>
 public sealed class WindowStateFile(string dataDir, ILog log)
 {
@@ -20,14 +21,16 @@ public sealed class WindowStateFile(string dataDir, ILog log)
     {
         try
         {
+            if (Directory.Exists(_path)) throw new IOException($"{_path} is a folder");
             if (!File.Exists(_path)) return null;
             if (WindowState.Parse(File.ReadAllText(_path, Encoding.UTF8)) is { } state) return state;
-            log.Write($"The window's settings in {_path} could not be read back; the window opens afresh.");
+            var aside = DamagedCopy.Keep(_path, move: false);
+            log.Write($"The window's settings in {_path} could not be read back; they are kept as {Path.GetFileName(aside)} and the window opens afresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable = true;
-            log.Write($"Could not read the window's settings: {e.Message}");
+            log.Write($"Could not read the window's settings ({e.Message.TrimEnd('.')}); the window opens afresh and they are left as they are.");
         }
         return null;
     }

@@ -61,6 +61,61 @@ public sealed class HistoryDamageTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    // The lifetime totals of the forty games, as the history writes them once its cap drops all but the newest few.
+    private static readonly Lazy<(byte[] Totals, byte[] Kept)> SavedTotals = new(() =>
+    {
+        var dir = GameHarness.NewDataDir();
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, HistoryFile.FileName), Saved.Value);
+            using (var history = new HistoryFile(dir, new ListLog(), maxBytes: Lines[0].Length * 4))
+                history.Append(GameRecord.Parse(Lines[0])! with { Number = 0 });
+            return (File.ReadAllBytes(Path.Combine(dir, HistoryFile.TotalsFileName)), File.ReadAllBytes(Path.Combine(dir, HistoryFile.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    });
+
+    public static TheoryData<HostileForm> TotalsForms => [.. HostileForms.Of(SavedTotals.Value.Totals)];
+
+    [Theory]
+    [MemberData(nameof(TotalsForms))]
+    public void Hostile_totals_never_stop_the_game_and_cost_only_the_figures_they_held(HostileForm form) => Assert.Null(TotalsProblem(form.PutAt));
+
+    [Fact]
+    public void No_single_bit_flip_of_saved_totals_stops_the_game_or_costs_a_game_kept()
+    {
+        var failures = BitFlips.Failures(SavedTotals.Value.Totals, sample: 24, TotalsProblem);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // What went wrong with hostile totals beside the newest games kept, or null when every promise held.
+    private static string? TotalsProblem(Action<string> putAt)
+    {
+        using var run = new DamageRun(HistoryFile.TotalsFileName, putAt);
+        File.WriteAllBytes(Path.Combine(run.DataDir, HistoryFile.FileName), SavedTotals.Value.Kept);
+        var log = new List<string>();
+        if (run.Launch(new HarnessOptions(), PlayOne, log) is { } stop) return $"the game stopped: {stop.GetType().Name}: {stop.Message}";
+        using var history = new HistoryFile(run.DataDir, new ListLog());
+        var kept = SavedTotals.Value.Kept.Count(b => b == '\n');
+        if (log.Any(l => l.Contains("Could not read the history's lifetime totals", StringComparison.Ordinal)))
+            return run.Before is { } before && !before.SequenceEqual(DamageRun.ReadAsRoot(run.Path)) || run.Before is null && !Directory.Exists(run.Path)
+                ? "totals that could not be read were written over"
+                : history.Records.Count == kept ? null : "a game was added while the totals could not be read";
+        if (history.Records.Count != kept + 1) return $"{history.Records.Count} games kept of {kept + 1}";
+        var numbers = history.Records.Select(r => r.Number).ToList();
+        if (numbers.Zip(numbers.Skip(1)).Any(p => p.First >= p.Second)) return $"numbers out of order: {string.Join(",", numbers)}";
+        var damaged = log.Count(l => l.Contains("totals file was damaged", StringComparison.Ordinal));
+        if (damaged == 1 && (run.Copies is not [var copy] || !File.ReadAllBytes(copy).SequenceEqual(run.Before!)))
+            return "the damaged totals were not kept aside as they were";
+        var lifetime = history.Lifetime;
+        HistoryReport.Print(history.Records, lifetime, TextWriter.Null, history.Unreadable);
+        return lifetime.Games >= kept + 1 ? null : $"the figures count {lifetime.Games} games, fewer than the {kept + 1} kept";
+    }
+
     private static void PlayOne(GameHarness h)
     {
         h.StartGame(1);
