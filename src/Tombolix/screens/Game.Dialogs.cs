@@ -88,9 +88,11 @@ public sealed partial class Game
     // Escape's: the alert's OK, the confirm's Cancel.
     private void AddAnswers(Node dimmer, Node popup, params AnswerButton[] answers)
     {
+        // Two Korean answers side by side almost touch at the full width: they are drawn a little narrower.
+        var width = __lang == "ko" && answers.Length > 1 ? 210 : 240;
         foreach (var a in answers)
         {
-            var button = Put(CreateButton(a.Name, a.Plate, new Vector2(240, 90), () =>
+            var button = Put(CreateButton(a.Name, a.Plate, new Vector2(width, 90), () =>
             {
                 PlaySound(buttonSound, 1, 0);
                 a.Answer();
