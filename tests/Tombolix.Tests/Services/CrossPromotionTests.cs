@@ -70,17 +70,22 @@ public sealed class CrossPromotionTests : IDisposable
         }
     }
 
-    /// <summary>Runs one fetch until every request it led to has ended and the frame after has run.</summary>
+    /// <summary>
+    /// Runs one fetch until every request it led to has ended and a few frames have passed with none outstanding: the
+    /// reply's sequence starts the picture's download a frame after it ends, so one quiet frame is not yet the end.
+    /// </summary>
     private void Fetch()
     {
+        const int QuietFrames = 5;
         var fetch = _h.Game.StartSequence(_h.Game.WWWBannerInfo());
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        do
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var quiet = 0;
+        while (quiet < QuietFrames && DateTime.UtcNow < deadline)
         {
             _h.Step();
             Thread.Sleep(2);
-        } while (DateTime.UtcNow < deadline && (!fetch.IsDone || _sent.Any(r => !r.IsDone)));
-        _h.Step();
+            quiet = fetch.IsDone && _sent.All(r => r.IsDone) ? quiet + 1 : 0;
+        }
         _h.Step();
     }
 
