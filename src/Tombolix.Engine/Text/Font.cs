@@ -56,6 +56,16 @@ public sealed class Font
     /// <summary>How far the glyphs reach below the baseline at the size (a positive number).</summary>
     public float Descent(float size) => -_descent * _scalePerUnitSize * size;
 
+    /// <summary>How tall a capital letter (an H) stands at the size, in canvas units: what readable-text sizes are given in.</summary>
+    public float CapHeight(float size)
+    {
+        unsafe
+        {
+            int x0, y0, x1, y1;
+            return StbTrueType.stbtt_GetCodepointBox(_info, 'H', &x0, &y0, &x1, &y1) == 0 ? Ascent(size) : y1 * _scalePerUnitSize * size;
+        }
+    }
+
     /// <summary>The distance between baselines at the size with a line spacing of 1.</summary>
     public float LineHeight(float size) => (_ascent - _descent + _lineGap) * _scalePerUnitSize * size;
 

@@ -9,7 +9,7 @@ namespace Tombolix;
 public sealed partial class Game
 {
     private const int CARD_NUMBER = 50;
-    private const int BOARD_NUMBER = 20;
+    private const int BOARD_NUMBER = 22;
 
     /// <summary>The card numbers' size: larger inside the same cells when the player asked for larger numbers.</summary>
     private int CardNumberSize => Options.LargerNumbers ? 62 : CARD_NUMBER;
