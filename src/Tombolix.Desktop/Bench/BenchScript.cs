@@ -9,6 +9,9 @@ public static class BenchScript
     /// <summary>Seconds of play before the result dialog: balls called with "Next Ball", each daubed, the gage filled.</summary>
     private const float PlayBeforeResult = 10;
 
+    /// <summary>Seconds from the start press to the first ball: the ready and start banners.</summary>
+    private const float LeadIn = 6;
+
     /// <summary>Measurement starts this many seconds after the first frame, once the screen has settled.</summary>
     public static double SettleSeconds(BenchScreen screen) => screen switch
     {
@@ -16,7 +19,9 @@ public static class BenchScript
         BenchScreen.Play => 6, // the ready and start banners, then the first ball
         BenchScreen.Pause => 8,
         BenchScreen.Items => 2.5, // the view opened at 1 s, the spin pressed at 1.5 s; the wheel turns for some 5 s
-        _ => PlayBeforeResult + 8, // the play, the game-over banner, the dialog and its item icons popping in
+        // The lead-in and the play, the game-over banner (1 s), then the dialog and its eight item icons popping in
+        // one after another (some 4 s): measuring earlier would count the dialog's building as its steady frames.
+        _ => LeadIn + PlayBeforeResult + 8,
     };
 
     /// <summary>How long the screen is measured: play long enough to call a ball (one every ten seconds with four cards).</summary>
@@ -48,7 +53,7 @@ public static class BenchScript
         // A player daubs every number called, for as long as the game runs.
         game.StartSequence(DaubCalled(game));
         if (screen == BenchScreen.Play) yield break;
-        yield return 6f;
+        yield return LeadIn;
         if (screen == BenchScreen.Pause)
         {
             yield return Co.Run(Press(input, Named(game.gameView, "Pause")));

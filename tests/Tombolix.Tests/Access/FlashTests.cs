@@ -34,6 +34,25 @@ public sealed class FlashTests
             foreach (var (x, y) in row) t.Press(t.Cell(0, x, y));
             t.Press(t.Card(0).Find("Bingo")!);
         }, 3),
+        ["the lobby at rest"] = (_ => { }, 4),
+        ["the item button's pop"] = (t =>
+        {
+            t.Harness.StartGame(1);
+            // Five daubs, no line among them, fill the gage: the ready item pops on its button.
+            (int, int)[] scattered = [(0, 0), (1, 3), (2, 1), (3, 4), (4, 2)];
+            t.CallNumbersOf(0, scattered);
+            foreach (var (x, y) in scattered) t.PressCell(0, x, y);
+        }, 3),
+        ["the result dialog opening"] = (t =>
+        {
+            t.Harness.StartGame(1);
+            (int, int)[] row = [(0, 4), (1, 4), (2, 4), (3, 4), (4, 4)];
+            t.CallNumbersOf(0, row);
+            foreach (var (x, y) in row) t.PressCell(0, x, y);
+            t.Press(t.Card(0).Find("Bingo")!);
+            // Watched from the end of the burst, through the end banner, to the result dialog standing open.
+            t.RunUntil(() => !t.Game.isPlaying, 10);
+        }, 6),
         ["the prize wheel"] = (t =>
         {
             t.Host.Clock.UtcNow = t.Game.daily;
