@@ -83,6 +83,9 @@ public sealed partial class Game
                 IconY = 20,
                 CaptionColor = Palette.HomeGreen,
             });
+        // The dialog's dimmer blocks and hides the game: the item button's and "Next Ball"'s pulses freeze under it
+        // instead of redrawing what cannot be seen, and go on where they were once it closes.
+        HoldHiddenPulses(pause: true);
         // The result has no close of its own: Escape goes home.
         EscapePresses(dimmer, buttons[^1]);
         ShowStory(popup, h);
@@ -100,6 +103,7 @@ public sealed partial class Game
         {
             CloseDialog(dimmer);
             CloseDialogsIn(gameView);
+            HoldHiddenPulses(pause: false);
             // Short of cards, the game view steps aside so the shortage alert, built on the main view, is seen.
             if (__cards_total < __cards_game) gameView.SetActive(false);
             StartGame(__cards_game);
@@ -117,7 +121,15 @@ public sealed partial class Game
             gameView.SetActive(false);
             CloseDialog(dimmer);
             CloseDialogsIn(gameView);
+            HoldHiddenPulses(pause: false);
         });
+    }
+
+    private void HoldHiddenPulses(bool pause)
+    {
+        foreach (var effect in (ReadOnlySpan<Effect>)[_nextball_effect, _item.GetComponent<Effect>()!])
+            if (pause) effect.Pause();
+            else effect.Resume();
     }
 
     /// <summary>Asks on the main view for a store review; once accepted it is never asked again.</summary>

@@ -24,6 +24,37 @@ public sealed class ResultAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Behind_the_result_dialog_the_hidden_pulses_hold_still_and_the_next_game_pulses_again()
+    {
+        using var h = new GameHarness();
+        h.PressStart(4);
+        h.Run(6);
+        // As a game where every number was daubed ends: the gage full, "Next Ball" nudging.
+        h.Game._item.GetComponent<Effect>()!.RunPop(0.7f, 0, 1, 1.3f);
+        h.Game._nextball_effect.RunPop(0.5f, 0, 1, 1.1f);
+        ResultsPlay.EndWith(h, bingos: 1, cards: 20, items: 8);
+        h.Run(5);
+        var hidden = new[] { h.Game._item, h.Game._nextball_effect.Node };
+        var scales = Array.ConvertAll(hidden, n => n.LocalScale);
+        for (var i = 0; i < 60; i++)
+        {
+            h.Run(1 / 60f);
+            Assert.Equal(scales, Array.ConvertAll(hidden, n => n.LocalScale));
+        }
+
+        h.Press(ResultsPlay.Popup + "/Play Again");
+        h.Run(8);
+        h.Game._nextball_effect.RunPop(0.5f, 0, 1, 1.1f);
+        var seen = new HashSet<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            h.Run(1 / 60f);
+            seen.Add(h.Game._nextball_effect.Node.LocalScale);
+        }
+        Assert.True(seen.Count > 5, "the next game's Next Ball pulse stayed frozen");
+    }
+
     private static void Frames(GameHarness h, int count)
     {
         for (var i = 0; i < count; i++)
