@@ -78,6 +78,7 @@ public sealed class HistoryFileTests : IDisposable
             { "a record without its balls", Encoding.UTF8.GetBytes($"{one.Replace("\"balls\":", "\"calls\":", StringComparison.Ordinal)}\n{two}\n"), [2], 3 },
             { "an empty object", Encoding.UTF8.GetBytes($"{one}\n{{}}\n{three}\n"), [1, 3], 4 },
             { "bytes that are not text", [.. Encoding.UTF8.GetBytes(one + "\n"), 0xff, 0xfe, 0x00, 0x7b, 0x0a], [1], 2 },
+            { "a number made larger than the lines after it", Encoding.UTF8.GetBytes($"{one}\n{Line(9, 12)}\n{three}\n"), [1, 3], 10 },
             { "a number used twice", Encoding.UTF8.GetBytes($"{one}\n{two}\n{two}\n"), [1, 2], 3 },
             { "a number past the largest", Encoding.UTF8.GetBytes($"{one}\n{Line(1, 12).Replace("\"number\":1", "\"number\":2147483647", StringComparison.Ordinal)}\n"), [1], 2 },
         };

@@ -25,6 +25,8 @@ public class UrlOpenerTests
     [InlineData("market://search?q=bingo")]
     [InlineData("market://details?id=com.x;rm -rf ~")]
     [InlineData("market://details?id=")]
+    [InlineData("https://shop.example.com@evil.example/")]
+    [InlineData("https://ex\u202Eelpmaxe.com/")]
     public void Every_other_link_is_refused(string url) => Assert.Null(UrlOpener.ToWebAddress(url));
 
     [Fact]

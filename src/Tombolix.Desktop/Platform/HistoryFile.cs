@@ -167,6 +167,7 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
             return;
         }
         var damaged = 0;
+        var whole = new List<(GameRecord Record, string Line)>();
         for (var rest = bytes.AsSpan(); !rest.IsEmpty;)
         {
             var end = rest.IndexOf((byte)'\n');
@@ -174,17 +175,41 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
             rest = end < 0 ? [] : rest[(end + 1)..];
             if (lineBytes.IsEmpty) continue;
             var line = Text(lineBytes);
-            if (line is not null && GameRecord.Parse(line) is { } record && record.Number > (_games.Count > 0 ? _games[^1].Record.Number : 0))
-            {
-                _games.Add((record, line));
-                _highest = Math.Max(_highest, record.Number);
-                continue;
-            }
-            damaged++;
-            _highest = Math.Max(_highest, LooseNumber(line ?? Encoding.UTF8.GetString(lineBytes), "number"));
+            var record = line is null ? null : GameRecord.Parse(line);
+            if (record is not null) whole.Add((record, line!));
+            else damaged++;
+            _highest = Math.Max(_highest, record?.Number ?? LooseNumber(line ?? Encoding.UTF8.GetString(lineBytes), "number"));
         }
+        // Numbers run upwards: the most lines that do are kept, so one number made wrong costs only its own line.
+        _games = Ascending(whole);
+        damaged += whole.Count - _games.Count;
         if (damaged > 0) KeepAside(_path, bytes, $"The history had {damaged} damaged line(s), left out",
             $"it keeps its other {_games.Count} game(s)");
+    }
+
+    // The longest run of the games, in file order, whose numbers rise strictly (the earliest such run when several are as long).
+    private static List<(GameRecord Record, string Line)> Ascending(List<(GameRecord Record, string Line)> games)
+    {
+        // tails[k]: the index of the game ending the best rising run of k + 1 games found so far; before[i]: the game before i in its run.
+        var tails = new List<int>();
+        var before = new int[games.Count];
+        for (var i = 0; i < games.Count; i++)
+        {
+            int low = 0, high = tails.Count;
+            while (low < high)
+            {
+                var middle = (low + high) / 2;
+                if (games[tails[middle]].Record.Number < games[i].Record.Number) low = middle + 1;
+                else high = middle;
+            }
+            before[i] = low > 0 ? tails[low - 1] : -1;
+            if (low == tails.Count) tails.Add(i);
+            else tails[low] = i;
+        }
+        var kept = new List<(GameRecord Record, string Line)>(tails.Count);
+        for (var i = tails.Count > 0 ? tails[^1] : -1; i >= 0; i = before[i]) kept.Add(games[i]);
+        kept.Reverse();
+        return kept;
     }
 
     private void LoadTotals()

@@ -1,30 +1,25 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Web;
 
 /// <summary>
 /// Opens web addresses with the desktop's own opener, started by absolute path with the address as its
-/// one argument: no shell ever sees the text. Only http and https are opened; a store link
-/// ("market://details?id=…") opens the store's web page.
+/// one argument: no shell ever sees the text. Only the links <see cref="Links"/> allows are opened; a store
+/// link ("market://details?id=…") opens the store's web page.
 /// </summary>
-public sealed partial class UrlOpener(ILog log, string? openerPath, Action<ProcessStartInfo> start)
+public sealed class UrlOpener(ILog log, string? openerPath, Action<ProcessStartInfo> start)
 {
     private const string StorePage = "https://play.google.com/store/apps/details?id=";
 
     /// <summary>An opener for this machine that starts real processes.</summary>
     public static UrlOpener ForThisMachine(ILog log) => new(log, FindOpener(File.Exists), StartDetached);
 
-    /// <summary>The address to hand the opener, or null when the link may not be opened.</summary>
-    public static string? ToWebAddress(string url)
-    {
-        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return null;
-        if (uri.Scheme is "http" or "https") return uri.Host.Length > 0 ? uri.AbsoluteUri : null;
-        if (uri.Scheme != "market" || uri.Host != "details") return null;
-        var id = QueryValue(uri.Query, "id");
-        return id is not null && PackageId().IsMatch(id) ? StorePage + id : null;
-    }
+    /// <summary>The address to hand the opener, or null when the link may not be opened (see <see cref="Links"/>).</summary>
+    public static string? ToWebAddress(string url) =>
+        Links.Openable(url) is { } link && Uri.TryCreate(link, UriKind.Absolute, out var uri)
+            ? Links.StoreId(uri) is { } id ? StorePage + id : link
+            : null;
 
     /// <summary>The opener program's absolute path on this platform, or null when none is installed.</summary>
     public static string? FindOpener(Func<string, bool> exists)
@@ -58,17 +53,4 @@ public sealed partial class UrlOpener(ILog log, string? openerPath, Action<Proce
     }
 
     private static void StartDetached(ProcessStartInfo info) => Process.Start(info)?.Dispose();
-
-    private static string? QueryValue(string query, string key)
-    {
-        foreach (var pair in query.TrimStart('?').Split('&'))
-        {
-            var eq = pair.IndexOf('=');
-            if (eq > 0 && pair[..eq] == key) return Uri.UnescapeDataString(pair[(eq + 1)..]);
-        }
-        return null;
-    }
-
-    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
-    private static partial Regex PackageId();
 }

@@ -51,7 +51,7 @@ public interface IDevice
     string TemporaryCachePath { get; }
 
     /// <summary>
-    /// Opens an address with the platform's opener. Only http, https and market links are opened; false when the
+    /// Opens an address with the platform's opener. Only the links <see cref="Links"/> allows are opened; false when the
     /// address was refused or no opener could be started.
     /// </summary>
     bool OpenUrl(string url);

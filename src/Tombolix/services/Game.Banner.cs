@@ -8,7 +8,7 @@ namespace Tombolix;
 
 // The cross-promotion banner: a picture and a link asked of the cross-promotion server, cached, and shown over
 // everything with a close and a download button. The server's text never names a file or reaches a shell: the
-// cached picture's name is derived from its address, and only web links are followed.
+// cached picture's name is derived from its address, and only web and store links are followed.
 public sealed partial class Game
 {
     /// <summary>Replies longer than this are no banner reply; the server sends two addresses.</summary>
@@ -26,10 +26,11 @@ public sealed partial class Game
 
         var fields = request.Text.Split('|');
         if (fields.Length < 2 || fields[0] == "") yield break;
-        var (imageUrl, bannerLink) = (fields[0].Trim(), fields[1].Trim());
-        if (!IsWebAddress(imageUrl) || !IsWebAddress(bannerLink))
+        var imageUrl = fields[0].Trim();
+        // The link is opened as the review link is: a web address or a store link, in the form the opener shows.
+        if (!IsWebAddress(imageUrl) || Links.Openable(fields[1]) is not { } bannerLink)
         {
-            Scene.Services.Log.Write("Cross-promotion reply refused: its addresses are not web addresses.");
+            Scene.Services.Log.Write("Cross-promotion reply refused: its picture is not a web address, or its link is not one the game opens.");
             yield break;
         }
 
@@ -73,13 +74,6 @@ public sealed partial class Game
         if (W_WSIZE < w * 1.1f || W_HSIZE < h * 1.1f)
             banner.LocalScale = 1 / MathF.Max(w * 1.1f / W_WSIZE, h * 1.1f / W_HSIZE);
 
-        var close = Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
-        {
-            PlaySound(buttonSound, 1, 0);
-            CloseBanner(dim);
-        }, Color.White, ImageType.Sliced), banner, new Vector3(w / 2 - 10, h / 2 - 10, 0));
-        // The banner holds the keyboard while it shows; Escape closes it, as its close button does.
-        dim.AddComponent<FocusScope>().Cancel = close.GetComponent<Button>();
 
         var download = Put(CreateButton("Download", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), () =>
         {
@@ -89,6 +83,19 @@ public sealed partial class Game
         }, Color.White, ImageType.Sliced), banner, new Vector3(0, -h / 2 + 80, 0));
         Put(CreateLabel("Download", COMMON_FONT, Localize("DOWNLOAD", "다운로드"), 35, Palette.ButtonText,
             new Vector2(240, 100), TextAlignment.MiddleCenter, 1), download, Vector3.Zero);
+
+        // The close button keeps its size and its place, 10 units in from the shown picture's top right corner,
+        // however far a large picture is scaled down (scaled with it, it shrank to a dot), and comes after the
+        // download button so that a small picture's download button never covers it.
+        var unscale = 1 / banner.LocalScale;
+        var close = Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
+        {
+            PlaySound(buttonSound, 1, 0);
+            CloseBanner(dim);
+        }, Color.White, ImageType.Sliced), banner, new Vector3(w / 2 - 10 * unscale, h / 2 - 10 * unscale, 0));
+        close.LocalScale = unscale;
+        // The banner holds the keyboard while it shows; Escape closes it, as its close button does.
+        dim.AddComponent<FocusScope>().Cancel = close.GetComponent<Button>();
 
         SaveDate(SavedKeys.Banner, Scene.Services.Clock.UtcNow);
     }

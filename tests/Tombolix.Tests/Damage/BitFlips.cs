@@ -38,7 +38,8 @@ public static class BitFlips
     /// </summary>
     public static List<string> Failures(byte[] saved, int sample, Func<Action<string>, string?> problem) =>
     [
-        .. Of(saved, sample).AsParallel().AsOrdered()
+        // Two at a time: more would take the thread pool from the tests beside them that wait on it (a local web server's).
+        .. Of(saved, sample).AsParallel().AsOrdered().WithDegreeOfParallelism(2)
             .Select(flip => (flip.Bit, Problem: problem(path => File.WriteAllBytes(path, flip.Bytes))))
             .Where(f => f.Problem is not null).Select(f => $"bit {f.Bit}: {f.Problem}"),
     ];
