@@ -31,7 +31,7 @@ rc=0
 # The picture over the lobby, a little above and left of its centre (clear of the download button).
 PLAN="$out/plan.txt" OUT="$out" SIZE="$size" PICTURE="$((bx - 60)),$((by - 40))" timeout 300 xvfb-run -a -n $((100 + RANDOM % 3000)) \
     -s "-screen 0 1280x1024x24" bash -c '
-    source tests/window/window-setup.sh
+    source tests/window/window-setup.sh --helpers
     game="$1"; shift
     for launch in 1 2 3 4 5 6; do dotnet "$game" "$@" --screenshot "$OUT/launch$launch.png" --after 0.5 || exit 90; done
     dotnet "$game" "$@" & pid=$!

@@ -19,7 +19,7 @@ echo "== presses:"; cat "$out/plan.txt"
 echo "== window run"
 rc=0
 PLAN="$out/plan.txt" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 + RANDOM % 3000)) -s "-screen 0 1280x1024x24" bash -c '
-    source tests/window/window-setup.sh
+    source tests/window/window-setup.sh --helpers
     dotnet "$@" & game=$!
     trap "kill \$game 2>/dev/null" EXIT
     wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
@@ -32,13 +32,13 @@ PLAN="$out/plan.txt" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 +
     lobby=(--size "$SIZE" --min-colours 16 --expect 537,950=9a2e90~40 --expect 20,480=817074~30)
     shot_when banner "${lobby[@]}"
     for i in 1 2 3 4 5; do
-        press settings; shot_when "settings-$i" --size "$SIZE" --expect 20,480=40383a~20
+        past_close_cover; press settings; shot_when "settings-$i" --size "$SIZE" --expect 20,480=40383a~20
         press setting-close
         [ "$i" -eq 5 ] || shot_when "lobby-$i" "${lobby[@]}"
     done
     shot_when interstitial --size "$SIZE" --expect 20,480=161b29~20 --expect 537,950=161b29~20 --expect 460,30=474854~30
     press advert-close; shot_when closed "${lobby[@]}"
-    press free-cards; sleep 1.1; press watch-ad; sleep 2.1; shot spot
+    past_close_cover; press free-cards; sleep 1.1; press watch-ad; sleep 2.1; shot spot
     press advert-close; sleep 1.6; press watch-ad; sleep 7.6; shot watched
     press advert-close; sleep 2.6; shot paid
     trap - EXIT; kill -TERM "$game"; wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en \

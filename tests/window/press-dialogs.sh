@@ -4,7 +4,7 @@
 # dialog with a double click, waiting after each press for the screenshot of the window to show what the press
 # leads to. Environment: PLAN (plan file), OUT, SIZE.
 set -euo pipefail
-source tests/window/window-setup.sh
+source tests/window/window-setup.sh --helpers
 wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }
 press() { xdotool mousemove --window "$wid" $(at "$1") mousedown 1 sleep 0.1 mouseup 1; }

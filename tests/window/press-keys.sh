@@ -4,7 +4,7 @@
 # moved, never pressed, for the hover screenshot and the cursor. Environment: PLAN, LOG, OUT, BALLS, INTERVAL and
 # CURSOR (the command that prints the X cursor shown), SIZE.
 set -euo pipefail
-source tests/window/window-setup.sh
+source tests/window/window-setup.sh --helpers
 wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 # Each key is held a moment, as a hand holds it: the window reads the keys once a frame.
 key() { for k in "$@"; do xdotool keydown "$k"; sleep 0.08; xdotool keyup "$k"; sleep 0.08; done; }

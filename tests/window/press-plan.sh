@@ -3,7 +3,7 @@
 # with real mouse events. A cell is pressed once its ball has been called by the clock; pressing it again is
 # ignored by the game. Environment: PLAN (plan file), LOG (the game's log), BALLS, INTERVAL (seconds per ball), OUT, SIZE.
 set -euo pipefail
-source tests/window/window-setup.sh
+source tests/window/window-setup.sh --helpers
 wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 press() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 sleep 0.1 mouseup 1; sleep 0.1; }
 at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }

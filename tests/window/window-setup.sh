@@ -5,8 +5,9 @@
 # and the planner project tests/window/PLANNER (none when PLANNER is empty), and sets out, size, game and planner()
 # (which runs PLANNER with its arguments).
 #
-# As `source tests/window/window-setup.sh` with no arguments by the scripts a test runs inside its X session (from
-# the repository's root, the game already built): only the helpers below.
+# As `source tests/window/window-setup.sh --helpers` by the scripts a test runs inside its X session (from the
+# repository's root, the game already built): only the helpers below. (Sourced with no arguments, a script would
+# hand the setup its own arguments, the game's command line.)
 #
 # Helpers: fail MESSAGE; check (the screenshot checker); wait_for SECONDS WHAT COMMAND... (polls COMMAND every
 # tenth of a second until it succeeds, failing with WHAT after SECONDS); shot_when NAME CHECK-ARGS... (takes
@@ -41,7 +42,11 @@ shot_when() {
 # The game has booted once its log says so (the log of $1, the data directory).
 booted_in() { grep -qs "Game booted" "$1/tombolix.log"; }
 
-[ "$#" -gt 0 ] || return 0
+# A press within 0.35 s of a dialog closing is taken as the second half of a double click and ignored, by design;
+# a test's next press after a close waits that out, as a player's does.
+past_close_cover() { sleep 0.6; }
+
+[ "$#" -gt 0 ] && [ "$1" != --helpers ] || return 0
 
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 out="${2:-$(mktemp -d)}"
