@@ -29,18 +29,18 @@ PLAN="$plan" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 + RANDOM 
     lobby=(--size "$SIZE" --min-colours 16 --expect 340,812=cbabeb~40 --expect 350,845=9e67d5~40)
     shot_when lobby "${lobby[@]}"
     # The patterns sheet: its cream popup over the dimmed lobby.
-    press info; shot_when patterns --size "$SIZE" --expect 270,480=fffaf0~20 --expect 20,480=40383a~30
-    press patterns-close; shot_when lobby-again "${lobby[@]}" --not 270,480=fffaf0~20
+    settled; press info; shot_when patterns --size "$SIZE" --expect 270,480=fffaf0~20 --expect 20,480=40383a~30
+    settled; press patterns-close; shot_when lobby-again "${lobby[@]}" --not 270,480=fffaf0~20
     # The start button without cards: the alert over the dimmed lobby.
     past_close_cover; press start; shot_when alert --size "$SIZE" --expect 20,480=40383a~30
     # The free-cards view over the darker dimmer: the blue caption of "GET 10 FREE CARDS!".
-    press get-cards; shot_when free-cards --size "$SIZE" --expect 180,595=336699~40 --expect 20,480=1a1617~30
+    settled; press get-cards; shot_when free-cards --size "$SIZE" --expect 180,595=336699~40 --expect 20,480=1a1617~30
     # After the claim the mint advert button shows, its green caption where the blue one was.
-    press claim; shot_when claimed --size "$SIZE" --expect 150,595=02755b~40 --not 180,595=336699~40
+    settled; press claim; shot_when claimed --size "$SIZE" --expect 150,595=02755b~40 --not 180,595=336699~40
     # Back in the lobby the bar is empty again, counting four hours; opened from the lobby, the view offers the advert.
-    press card-view-close; shot_when collected --size "$SIZE" --not 340,812=cbabeb~40 --not 20,480=1a1617~30
+    settled; press card-view-close; shot_when collected --size "$SIZE" --not 340,812=cbabeb~40 --not 20,480=1a1617~30
     past_close_cover; press free-cards; shot_when reopened --size "$SIZE" --expect 150,595=02755b~40 --expect 20,480=1a1617~30
-    press card-view-close; shot_when lobby-last --size "$SIZE" --not 20,480=1a1617~30
+    settled; press card-view-close; shot_when lobby-last --size "$SIZE" --not 20,480=1a1617~30
     # A game under way: the card'"'"'s blue frame and the light-blue "Next Ball".
     past_close_cover; press start; shot_when game --size "$SIZE" --min-colours 16 --expect 270,300=78b2f0~40 --expect 500,850=a0d8ff~40
     trap - EXIT; kill "$game"; wait "$game" || true

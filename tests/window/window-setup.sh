@@ -42,6 +42,20 @@ shot_when() {
 # The game has booted once its log says so (the log of $1, the data directory).
 booted_in() { grep -qs "Game booted" "$1/tombolix.log"; }
 
+# Waits until the window's picture holds still (two screenshots a moment apart alike), so that a press lands on
+# controls that have finished moving in: a popup scales in as it opens.
+settled() {
+    local a="$OUT/.settle-a.png" b="$OUT/.settle-b.png" start=$SECONDS
+    import -window "$wid" "$a" 2>/dev/null || true
+    while [ $((SECONDS - start)) -lt "$SHOT_LIMIT" ]; do
+        sleep 0.15
+        import -window "$wid" "$b" 2>/dev/null || continue
+        compare -metric AE "$a" "$b" null: >/dev/null 2>&1 && return 0
+        mv "$b" "$a"
+    done
+    fail "the window never held still within ${SHOT_LIMIT} s"
+}
+
 # A press within 0.35 s of a dialog closing is taken as the second half of a double click and ignored, by design;
 # a test's next press after a close waits that out, as a player's does.
 past_close_cover() { sleep 0.6; }
