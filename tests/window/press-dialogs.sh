@@ -14,13 +14,13 @@ lobby=(--size "$SIZE" --min-colours 16 --expect 20,480=817074~30 --expect 340,30
 shot_when lobby-first "${lobby[@]}"
 # The view over the darkened lobby with its blue Spin button; greyed while the wheel turns; the mint advert button
 # once the timed spin is used (a spin lasts about 5 s at 60 frames a second, longer on a slow machine).
-press free-items; shot_when item-open --size "$SIZE" --min-colours 16 --expect 200,682=a0d8ff~40 --expect 20,480=1a1617~20
-press spin; shot_when spinning --size "$SIZE" --expect 200,682=7097b2~30
+settled; press free-items; shot_when item-open --size "$SIZE" --min-colours 16 --expect 200,682=a0d8ff~40 --expect 20,480=1a1617~20
+settled; press spin; shot_when spinning --size "$SIZE" --expect 200,682=7097b2~30
 shot_when item-after --size "$SIZE" --expect 200,682=b9fcfc~40 --expect 20,480=1a1617~20
-press item-close; shot_when lobby-back "${lobby[@]}"
+settled; press item-close; shot_when lobby-back "${lobby[@]}"
 # The settings dialog under the lighter dimmer, its sound switch on, then off.
-press settings; shot_when settings --size "$SIZE" --expect 150,352=ffd189~40 --expect 20,480=40383a~20
-press sound; shot_when settings-off --size "$SIZE" --not 150,352=ffd189~40 --expect 150,352=f8fbff~30
+past_close_cover; settled; press settings; shot_when settings --size "$SIZE" --expect 150,352=ffd189~40 --expect 20,480=40383a~20
+settled; press sound; shot_when settings-off --size "$SIZE" --not 150,352=ffd189~40 --expect 150,352=f8fbff~30
 # A double click on Close: the second click must not start the game whose button lies behind it (lobby-dialogs.sh
 # checks that no card was charged). Each click is held for a few frames, as a finger or a mouse button is; a press
 # and release within one frame is not seen.
