@@ -115,11 +115,8 @@ public sealed partial class Game
     {
         if (OptionsOpen) return;
         PlaySound(buttonSound, 1, 0);
-        var (dimmer, popup) = OpenDialog(bannerView, "Options", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 1000)));
+        var (dimmer, popup, close) = OpenSheet("Options", SheetSprite("icon_setting"), Localize("Options", "옵션"), 1000, CloseOptions);
         _optionsScreen = dimmer;
-        HoldPause(dimmer);
-        DialogHeader(popup, new Vector2(230, 430), SheetSprite("icon_setting"),
-            new DialogTitle(Localize("Options", "옵션"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseOptions(dimmer));
 
         var list = AddScrollingList(popup, new Vector2(540, 780), new Vector3(0, -60, 0));
         var window = list.Node;
@@ -133,7 +130,7 @@ public sealed partial class Game
         RefreshOptions();
         list.Show(content, OPTION_ROW, height);
         OpensOn(dimmer, _optionRows[0].Button);
-        dimmer.AddComponent<KeyActions>().Handle = press => OnOptionsKey(press, list, popup.Find("Close")!);
+        dimmer.AddComponent<KeyActions>().Handle = press => OnOptionsKey(press, list, close);
     }
 
     private void AddOptionRow(Node content, OptionRow row, float y)
