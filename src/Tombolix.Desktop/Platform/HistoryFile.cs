@@ -84,7 +84,7 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
     }
 
     /// <summary>The games kept, the lifetime figures and what kept a file from being read, read on the worker after every write asked for so far.</summary>
-    public (IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime, HistoryProblem[] Problems) Read()
+    public Task<(IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime, HistoryProblem[] Problems)> Read()
     {
         Task<(IReadOnlyList<GameRecord>, LifetimeTotals, HistoryProblem[])> read;
         lock (_gate)
@@ -96,7 +96,7 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             _work = read;
         }
-        return read.GetAwaiter().GetResult();
+        return read;
     }
 
     /// <summary>Asks for the game to be added and returns at once; the worker numbers it and writes it durably.</summary>

@@ -29,11 +29,8 @@ public sealed partial class Game
     {
         _odds ??= PublishedOdds.Parse(Scene.Services.Assets.LoadData(PublishedOdds.AssetPath));
         var (history, odds) = (Platforms.History, _odds);
-        return Task.Run(() =>
-        {
-            var (_, lifetime, problems) = history.Read();
-            return PlayerStats.From(lifetime, odds, problems);
-        });
+        return history.Read().ContinueWith(read => PlayerStats.From(read.Result.Lifetime, odds, read.Result.Problems),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>
