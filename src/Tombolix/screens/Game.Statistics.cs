@@ -66,6 +66,8 @@ public sealed partial class Game
             Put(CreateLabel("Label", COMMON_FONT, tab.Text, 27, Palette.ButtonText, new Vector2(274, 70), TextAlignment.MiddleCenter, 1),
                 button, Vector3.Zero);
         }
+        // The screen opens on the tab of the page it shows first.
+        OpensOn(dimmer, popup.Find(tabs[0].Name)!);
         dimmer.AddComponent<KeyActions>().Handle = press => press.Key switch
         {
             Key.Up or Key.Down => Step(list, press.Key == Key.Up ? -1 : 1),
