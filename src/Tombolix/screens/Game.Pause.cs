@@ -172,7 +172,7 @@ public sealed partial class Game
         {
             var frame = Put(CreateImage("Total Bingos", SheetSprite("ListFrame08_White2"), new Vector2(460, 60), Palette.StatFrame,
                 ImageType.Sliced), popup, new Vector3(0, t.Y, 0));
-            Put(CreateLabel(t.Name, COMMON_FONT, t.Caption, 32, Palette.FrameBlue, new Vector2(300, 80), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel(t.Name, COMMON_FONT, t.Caption, 32, Palette.StatFrame, new Vector2(300, 80), TextAlignment.MiddleLeft, 1),
                 frame, new Vector3(-50, 0, 0));
             Put(CreateLabel(t.Name, COMMON_FONT, t.Total.ToString(CultureInfo.InvariantCulture), 35, Palette.ValueGrey, new Vector2(200, 80),
                 TextAlignment.MiddleRight, 1), frame, new Vector3(100, 0, 0));
