@@ -26,6 +26,7 @@ public sealed class RaylibInput(ILog log)
     private Vector2 _lastPixel = new(float.NaN);
     private float _wheel;
     private bool _hand;
+    private HandCursor? _handCursor;
     // Whether the pointer was over the window (or dragging from it) at the last poll.
     private bool _inside;
 
@@ -36,6 +37,7 @@ public sealed class RaylibInput(ILog log)
         {
             _installed = true;
             MouseClicks.Install(log.Write);
+            _handCursor = HandCursor.Make(log.Write);
         }
         var pixel = Raylib.GetMousePosition();
         var canvas = scene.Camera.WindowToCanvas(pixel, windowSize);
@@ -114,6 +116,7 @@ public sealed class RaylibInput(ILog log)
     {
         if (hand == _hand) return;
         _hand = hand;
-        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        if (_handCursor is not null) _handCursor.Show(hand);
+        else Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 }

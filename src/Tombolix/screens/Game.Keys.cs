@@ -52,6 +52,8 @@ public sealed partial class Game
         // The gold ring stands out on the dark lobby and board, its dark edge on the cream dialogs and yellow cells.
         Scene.Keys.Ring = new FocusRingLook(SheetSprite("ListFrame08_White2"), Palette.FocusRing, Padding: 8, Edge: Palette.FocusEdge);
         Scene.Keys.Bindings = KeyBinds.Translate;
+        // The game starts ready for the keys: the ring shows on the lobby's first control until a pointer press.
+        Scene.Keys.ShowRing();
         // The controller's node lies outside every view: it hears the keys that nothing on the topmost screen took.
         Node.AddComponent<KeyActions>().Handle = OnSheetKey;
         mainView.AddComponent<KeyActions>().Handle = OnLobbyKey;
@@ -97,11 +99,10 @@ public sealed partial class Game
         PlaySound(buttonSound, 1, 0);
         // As tall as its lines need: the header, one line of 50 for each key, a margin.
         var height = 200 + KeyLines.Length * 50f;
-        var (dimmer, popup) = OpenDialog(bannerView, "Keys", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, height)));
+        var (dimmer, popup, close) = OpenSheet("Keys", SheetSprite("icon_question"), Localize("Keys", "키보드"), height, CloseKeysSheet);
         _keysSheet = dimmer;
-        HoldPause(dimmer);
-        DialogHeader(popup, new Vector2(230, height / 2 - 60), SheetSprite("icon_question"),
-            new DialogTitle(Localize("Keys", "키보드"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseKeysSheet(dimmer));
+        // A sheet to read: it opens on its only control, the close.
+        OpensOn(dimmer, close);
         for (var i = 0; i < KeyLines.Length; i++)
         {
             var line = KeyLines[i];

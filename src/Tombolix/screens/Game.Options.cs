@@ -115,11 +115,8 @@ public sealed partial class Game
     {
         if (OptionsOpen) return;
         PlaySound(buttonSound, 1, 0);
-        var (dimmer, popup) = OpenDialog(bannerView, "Options", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 1000)));
+        var (dimmer, popup, close) = OpenSheet("Options", SheetSprite("icon_setting"), Localize("Options", "옵션"), 1000, CloseOptions);
         _optionsScreen = dimmer;
-        HoldPause(dimmer);
-        DialogHeader(popup, new Vector2(230, 430), SheetSprite("icon_setting"),
-            new DialogTitle(Localize("Options", "옵션"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseOptions(dimmer));
 
         var list = AddScrollingList(popup, new Vector2(540, 780), new Vector3(0, -60, 0));
         var window = list.Node;
@@ -132,7 +129,8 @@ public sealed partial class Game
         for (var i = 0; i < rows.Count; i++) AddOptionRow(content, rows[i], height / 2 - OPTION_ROW / 2 - i * OPTION_ROW);
         RefreshOptions();
         list.Show(content, OPTION_ROW, height);
-        dimmer.AddComponent<KeyActions>().Handle = press => OnOptionsKey(press, list, popup.Find("Close")!);
+        OpensOn(dimmer, _optionRows[0].Button);
+        dimmer.AddComponent<KeyActions>().Handle = press => OnOptionsKey(press, list, close);
     }
 
     private void AddOptionRow(Node content, OptionRow row, float y)

@@ -44,11 +44,8 @@ public sealed partial class Game
     {
         if (StatsOpen) return;
         PlaySound(buttonSound, 1, 0);
-        var (dimmer, popup) = OpenDialog(bannerView, "Statistics", new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, 1040)));
+        var (dimmer, popup, _) = OpenSheet("Statistics", SheetSprite("icon_i"), Localize("Statistics", "통계"), 1040, CloseStatistics);
         _statsScreen = dimmer;
-        HoldPause(dimmer);
-        DialogHeader(popup, new Vector2(230, 450), SheetSprite("icon_i"),
-            new DialogTitle(Localize("Statistics", "통계"), 40, Color.Black, new Vector2(320, 80), -20), () => CloseStatistics(dimmer));
 
         var list = AddScrollingList(popup, new Vector2(540, 820), new Vector3(0, -70, 0));
 
@@ -72,6 +69,8 @@ public sealed partial class Game
             Put(CreateLabel("Label", COMMON_FONT, tab.Text, 27, Palette.ButtonText, new Vector2(274, 70), TextAlignment.MiddleCenter, 1),
                 button, Vector3.Zero);
         }
+        // The screen opens on the tab of the page it shows first.
+        OpensOn(dimmer, popup.Find(tabs[0].Name)!);
         dimmer.AddComponent<KeyActions>().Handle = press => press.Key switch
         {
             Key.Up or Key.Down => Step(list, press.Key == Key.Up ? -1 : 1),

@@ -10,6 +10,9 @@ public sealed partial class Game
     /// <summary>How a dialog looks: the dimmer's colour, whether the dimmer keeps presses off what lies behind, the popup's sprite and size.</summary>
     private readonly record struct DialogLook(Color Dim, bool Blocks, Sprite? Popup, Vector2 Size);
 
+    /// <summary>An open sheet: its dimmer, its popup and its header's close button.</summary>
+    private readonly record struct Sheet(Node Dimmer, Node Popup, Node Close);
+
     /// <summary>A dialog header's title: its text, size, colour, box, left edge and node name.</summary>
     private readonly record struct DialogTitle(string Text, int Size, Color Color, Vector2 Box, float X, string Name = "Title");
 
@@ -80,7 +83,7 @@ public sealed partial class Game
     /// The close button at <paramref name="corner"/> of the popup, the icon in the mirrored corner (blue and at its
     /// native size unless given) and the title beside it.
     /// </summary>
-    private void DialogHeader(Node popup, Vector2 corner, Sprite? icon, DialogTitle title, Action close, Color? iconColor = null,
+    private Node DialogHeader(Node popup, Vector2 corner, Sprite? icon, DialogTitle title, Action close, Color? iconColor = null,
         Vector2 iconSize = default)
     {
         var button = Put(CreateButton("Close", "Images/Btn_IconButton_Circle_90_dark", Vector2.Zero, close, ImageType.Sliced),
@@ -90,6 +93,21 @@ public sealed partial class Game
         Put(CreateImage("Icon", icon, iconSize, iconColor ?? Palette.IconBlue, ImageType.Sliced), popup, new Vector3(-corner.X, corner.Y, 0));
         Put(CreateLabel(title.Name, COMMON_FONT, title.Text, title.Size, title.Color, title.Box, TextAlignment.MiddleLeft, 1),
             popup, new Vector3(title.X, corner.Y, 0));
+        return button;
+    }
+
+    /// <summary>
+    /// Opens a tall sheet <paramref name="height"/> units high over every view, with the header's close button,
+    /// icon and title: the keys, options and statistics screens. A game stands still behind it, as under the pause
+    /// dialog (the lobby is paused already). <paramref name="close"/> gets the sheet's dimmer.
+    /// </summary>
+    private Sheet OpenSheet(string name, Sprite? icon, string title, float height, Action<Node> close)
+    {
+        var (dimmer, popup) = OpenDialog(bannerView, name, new DialogLook(Palette.Dim, true, SheetSprite("popup"), new Vector2(580, height)));
+        HoldPause(dimmer);
+        var closeButton = DialogHeader(popup, new Vector2(230, height / 2 - 70), icon,
+            new DialogTitle(title, 40, Color.Black, new Vector2(320, 80), -20), () => close(dimmer));
+        return new Sheet(dimmer, popup, closeButton);
     }
 
     /// <summary>How soon a second press counts as the other half of a double press, in seconds.</summary>
@@ -120,6 +138,12 @@ public sealed partial class Game
         yield return seconds;
         Scene.Destroy(node);
     }
+
+    /// <summary>
+    /// Names the control the view or dialog of <paramref name="scope"/> opens on, the one a player most likely
+    /// wants: the focus goes there when it opens, so the first Enter presses it and never something surprising.
+    /// </summary>
+    private static void OpensOn(Node scope, Node control) => scope.GetComponent<FocusScope>()!.First = control.GetComponent<Button>();
 
     /// <summary>Makes Escape in the dialog of <paramref name="dimmer"/> press <paramref name="button"/>: its close or cancel.</summary>
     private static void EscapePresses(Node dimmer, Node button) => dimmer.GetComponent<FocusScope>()!.Cancel = button.GetComponent<Button>();

@@ -26,6 +26,21 @@ public sealed class DamageRun : IDisposable
     /// <summary>The copies kept aside of the damaged file.</summary>
     public string[] Copies => Directory.GetFiles(DataDir, System.IO.Path.GetFileName(Path) + ".damaged*");
 
+    /// <summary>True when the damaged file was kept aside once, byte for byte as the launch found it.</summary>
+    public bool KeptAsideOnce => Copies is [var copy] && File.ReadAllBytes(copy).SequenceEqual(Before!);
+
+    /// <summary>
+    /// For a file the log says was left as it is: what broke that promise (a copy kept of it, or the file or folder
+    /// written over), or null.
+    /// </summary>
+    public string? LeftAsItWas(string what)
+    {
+        if (Copies.Length != 0) return "a copy was kept of a file the log says was left as it is";
+        if (Before is { } before ? !before.SequenceEqual(ReadAsRoot(Path)) : !Directory.Exists(Path))
+            return $"{what} that could not be read was written over";
+        return null;
+    }
+
     /// <summary>Boots the game on the directory and runs <paramref name="play"/>; the exception that stopped it, or null.</summary>
     public Exception? Launch(HarnessOptions options, Action<GameHarness> play, List<string>? log = null)
     {

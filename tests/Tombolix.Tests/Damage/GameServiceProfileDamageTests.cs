@@ -82,18 +82,12 @@ public sealed class GameServiceProfileDamageTests
         if (run.Launch(Options, PressTheScreensThatReadIt, log) is { } stop) return $"the game stopped: {stop.GetType().Name}: {stop.Message}";
         var lines = log.Where(l => l.Contains("game service's profile")).ToList();
         if (lines.Count > 1) return $"{lines.Count} log lines: {string.Join(" | ", lines)}";
-        if (lines.Count == 1 && lines[0].Contains("left as it is"))
-        {
-            if (run.Copies.Length != 0) return "a copy was kept of a file the log says was left as it is";
-            if (run.Before is { } before ? !before.SequenceEqual(DamageRun.ReadAsRoot(run.Path)) : !Directory.Exists(run.Path))
-                return "a profile that could not be read was written over";
-            return null;
-        }
+        if (lines.Count == 1 && lines[0].Contains("left as it is")) return run.LeftAsItWas("a profile");
         var reread = new ListLog();
         var kept = new LocalGameServices(run.DataDir, reread).Kept;
         if (reread.Lines.Count != 0 || kept.Best < 2 || !kept.Unlocked.ContainsKey(GPGSIds.achievement_4_corners))
             return $"the profile saved after the game does not hold its report: {string.Join(" | ", reread.Lines)}";
-        if (lines.Count == 1 && (run.Copies is not [var copy] || !File.ReadAllBytes(copy).SequenceEqual(run.Before!)))
+        if (lines.Count == 1 && !run.KeptAsideOnce)
             return $"the damaged profile was not kept aside as it was ({run.Copies.Length} copies)";
         return null;
     }

@@ -70,15 +70,9 @@ public sealed class NotificationScheduleDamageTests
         var lines = log.Where(l => l.Contains("notification schedule")).ToList();
         if (lines.Count > 1) return $"{lines.Count} log lines: {string.Join(" | ", lines)}";
         if (printed == (lines.Count == 1)) return $"--notifications {(printed ? "read" : "refused")} what the game {(printed ? "refused" : "read")}: {string.Join(" | ", lines)}";
-        if (lines.Count == 1 && lines[0].Contains("left as it is"))
-        {
-            if (run.Copies.Length != 0) return "a copy was kept of a file the log says was left as it is";
-            if (run.Before is { } before ? !before.SequenceEqual(DamageRun.ReadAsRoot(run.Path)) : !Directory.Exists(run.Path))
-                return "a file that could not be read was written over";
-            return null;
-        }
+        if (lines.Count == 1 && lines[0].Contains("left as it is")) return run.LeftAsItWas("a file");
         if (!CanPrint(run.DataDir) || DesktopNotifications.Pending(run.DataDir).Count == 0) return "no fresh schedule was saved";
-        if (lines.Count == 1 && (run.Copies is not [var copy] || !File.ReadAllBytes(copy).SequenceEqual(run.Before!)))
+        if (lines.Count == 1 && !run.KeptAsideOnce)
             return $"the damaged schedule was not kept aside as it was ({run.Copies.Length} copies)";
         return null;
     }

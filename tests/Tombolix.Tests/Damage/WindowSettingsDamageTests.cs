@@ -53,7 +53,7 @@ public sealed class WindowSettingsDamageTests
             return run.Before is { } before ? before.SequenceEqual(DamageRun.ReadAsRoot(run.Path)) ? null : "settings that could not be read were written over"
                 : Directory.Exists(run.Path) ? null : "the folder in their place was replaced";
         if (new WindowStateFile(run.DataDir, log).Load() != Closed) return "the settings saved at closing do not read back";
-        if (log.Lines.Count == 1 && (run.Copies is not [var copy] || !File.ReadAllBytes(copy).SequenceEqual(run.Before!)))
+        if (log.Lines.Count == 1 && !run.KeptAsideOnce)
             return "the damaged settings were not kept aside as they were";
         return null;
     }

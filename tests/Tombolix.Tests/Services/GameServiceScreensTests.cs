@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
+using Tombolix.Tests.Access;
 
 namespace Tombolix.Tests.Services;
 
@@ -66,16 +67,5 @@ public sealed class GameServiceScreensTests
         return MathF.Abs(u.X - t.X) <= room.X && MathF.Abs(u.Y - t.Y) <= room.Y;
     }
 
-    // The contrast ratio of two colours as readers of text judge it (1 alike, 21 black on white).
-    private static float Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
-    private static float Luminance(Color c)
-    {
-        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
-    }
+    private static float Contrast(Color a, Color b) => DrawnPixels.Contrast(new(a.R, a.G, a.B), new(b.R, b.G, b.B));
 }
