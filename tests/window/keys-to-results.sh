@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Plays a one-card game in the real window under Xvfb with key events only: Tab to the start button and Enter,
+# Plays a one-card game in the real window under Xvfb with key events only: Enter on the start button the lobby opens on,
 # the arrow keys and Enter on the cells of the called numbers of a line, B for BINGO, Escape from the result
 # dialog to the lobby, Escape and OK to quit. On the way it checks on screenshots that a button brightens under
 # the pointer, that the focus ring shows, and the result dialog; and, through the X server (a screenshot has no
@@ -42,6 +42,7 @@ cmp -s "$out/cursor-button.txt" "$out/cursor-button-again.txt" && cmp -s "$out/c
     || fail "the cursor did not change back as the pointer came back"
 echo "gold pixels: $(gold "$out/plain.png") without the ring, $(gold "$out/ring.png") with it"
 [ "$(gold "$out/ring.png")" -gt $(($(gold "$out/plain.png") + 300)) ] || fail "no focus ring after Tab"
-# The result dialog (press-keys.sh waited for it) with the ring around its first control, Leaderboard.
+[ "$(gold "$out/boot.png")" -gt $(($(gold "$out/plain.png") + 300)) ] || fail "no focus ring on the lobby at start"
+# The result dialog (press-keys.sh waited for it) with the ring around its first control, Play Again.
 [ "$(gold "$out/results.png")" -gt 300 ] || fail "no focus ring on the result dialog"
 echo "window keys test passed (screenshots in $out)"

@@ -14,22 +14,23 @@ at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }
 shot_when lobby --size "$SIZE" --min-colours 16 --expect 20,480=817074~30 --expect 340,300=ed528c~50
 xdotool windowfocus --sync "$wid"
 
-# Pointer over the one-card start button and away (over the title), then the ring on it after Tab. On the way the
-# X cursor is read over the button, over the empty backdrop above the cards, and over each once more.
+# The lobby opens with the ring on the one-card start button. Pointer over that button and away (over the title);
+# on the way the X cursor is read over the button, over the empty backdrop above the cards, and over each once
+# more. A click on the title hides the ring, and Tab shows it on the start button again.
 read -r sx sy <<<"$(at start)"
+shot boot
 cursor() { sleep 0.5; $CURSOR >"$OUT/cursor-$1.txt"; }
 xdotool mousemove --window "$wid" "$sx" "$sy"; shot hover; cursor button
 xdotool mousemove --window "$wid" 270 190; cursor backdrop
 xdotool mousemove --window "$wid" "$sx" "$sy"; cursor button-again
 xdotool mousemove --window "$wid" 270 190; cursor backdrop-again
-xdotool mousemove --window "$wid" 270 120; shot plain
-key Tab Tab Tab; shot ring
+xdotool mousemove --window "$wid" 270 120 click 1; shot plain
+key Tab; shot ring
 
-# Start it; the first arrow shows the cursor on the centre cell.
+# Start it; the game opens with the cursor on the centre cell.
 key Return
 t0=$(date +%s.%N)
 sleep 3.5
-key Up
 cx=2; cy=2
 done_cells=" "
 for _ in $(seq 1 200); do

@@ -11,7 +11,8 @@
 #
 # Helpers: fail MESSAGE; check (the screenshot checker); wait_for SECONDS WHAT COMMAND... (polls COMMAND every
 # tenth of a second until it succeeds, failing with WHAT after SECONDS); shot_when NAME CHECK-ARGS... (takes
-# screenshots of the window $wid into $OUT/NAME.png until the checker passes them, up to $SHOT_LIMIT seconds).
+# screenshots of the window $wid into $OUT/NAME.png until the checker passes them, up to $SHOT_LIMIT seconds);
+# x_resources PID (the display-server resources of the process's X client, one "name count" line each, from xrestop).
 
 fail() { echo "FAILED: $*" >&2; exit 1; }
 
@@ -59,6 +60,13 @@ settled() {
 # A press within 0.35 s of a dialog closing is taken as the second half of a double click and ignored, by design;
 # a test's next press after a close waits that out, as a player's does.
 past_close_cover() { sleep 0.6; }
+
+# The client is found by the process id its window carries; nothing is printed while the process has no window.
+x_resources() {
+    xrestop -b -m 1 | awk -v pid="$1" '
+        / - .*\( PID: *[0-9?]+ *\):$/ { mine = ($0 ~ "PID: *" pid " *\\):$"); next }
+        mine && /:/ { name = $0; sub(/^[ \t]+/, "", name); sub(/ *:.*/, "", name); gsub(/ /, "-", name); v = $NF; sub(/^~/, "", v); print name, v }'
+}
 
 [ "$#" -gt 0 ] && [ "$1" != --helpers ] || return 0
 

@@ -99,7 +99,9 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         var button = close.AddComponent<Button>();
         button.TargetGraphic = close.GetComponent<Image>();
         // The advert holds the keyboard while it shows; Escape closes it, as its X does.
-        advert.AddComponent<FocusScope>().Cancel = button;
+        // It opens on the X too, its one control.
+        var scope = advert.AddComponent<FocusScope>();
+        scope.Cancel = scope.First = button;
         button.AddListener(() =>
         {
             if (advert.IsDestroyed) return;

@@ -186,6 +186,8 @@ public sealed class LocalGameServices : IGameServices
             var b = button.AddComponent<Button>();
             b.TargetGraphic = button.GetComponent<Image>();
             scope.Cancel = b;
+            // It opens on its first button: Sign In on the sign-in panel, Close on the others.
+            scope.First ??= b;
             b.AddListener(() =>
             {
                 if (panel.IsDestroyed) return;

@@ -10,8 +10,14 @@ public sealed class FocusScope : Component
     /// <summary>The button Escape presses: the dialog's close or cancel.</summary>
     public Button? Cancel { get; set; }
 
-    /// <summary>The control a scope gives the focus to when it opens; the first in order when null.</summary>
+    /// <summary>
+    /// The control the scope gives the focus to when it opens (the first in order when null or not responding):
+    /// every screen and dialog names the one a player most likely wants, so the first Enter does that.
+    /// </summary>
     public Button? First { get; set; }
+
+    /// <summary>Makes the scope's next opening a fresh one: the focus goes to <see cref="First"/>, not back where it last stood.</summary>
+    public void Forget() => Remembered = null;
 
     /// <summary>The control that had the focus when a scope above this one took it; it gets it back.</summary>
     internal Node? Remembered { get; set; }

@@ -7,8 +7,9 @@ namespace Tombolix.Engine;
 /// the <see cref="IKeyHandler"/>s of that scope, then to the focus keys (Tab and Shift+Tab step through its controls,
 /// the arrows move to the nearest one that way, Left and Right turn its pager where it has one, Enter and Space
 /// press the focused control as a click would, Escape presses the scope's cancel), and last to the handlers that sit
-/// outside every scope. The ring shows from the first key until the next pointer press. When the scope
-/// changes the focus goes to the control it last had there; a control that stops responding passes it on.
+/// outside every scope. The ring shows from the first key (or from <see cref="ShowRing"/>) until the next pointer
+/// press. When the scope changes the focus goes to the control it last had there or, on a scope's first opening,
+/// to the control it names first; a control that stops responding passes it on.
 /// </summary>
 public sealed class KeyRouter(Scene scene)
 {
@@ -67,6 +68,9 @@ public sealed class KeyRouter(Scene scene)
     /// <summary>The node of the topmost scope that holds the keyboard (the root when none does).</summary>
     public Node TopScope() => FocusTree.TopScope(scene.Root);
 
+    /// <summary>Shows the ring as a key would, on the control the topmost scope opens on: a screen that starts ready for the keys.</summary>
+    public void ShowRing() => RingShown = true;
+
     /// <summary>A pointer press hides the ring; the focus stays where it was for the next key.</summary>
     internal void HideRing() => RingShown = false;
 
@@ -93,7 +97,8 @@ public sealed class KeyRouter(Scene scene)
             Focused = null;
             var first = scope.GetComponent<FocusScope>()?.First?.Node;
             if (back is not null && FocusTree.Responds(back, scope)) SetFocus(back);
-            // A scope that names its first control holds the focus there from the start, so the first Enter presses it.
+            // One rule for every scope: it opens with the focus on the control it names first, so the first Enter
+            // presses that, the ring shown or hidden as it was; one that names none opens on its first in order.
             else if (first is not null && FocusTree.Responds(first, scope)) SetFocus(first);
             else if (RingShown) Step(scope, 0);
         }

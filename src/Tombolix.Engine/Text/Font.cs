@@ -11,7 +11,8 @@ public sealed class Font
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly float _scalePerUnitSize;
     private readonly int _ascent, _descent, _lineGap;
-    private readonly Dictionary<int, float> _advances = [];
+    // Sized for a game's characters, so meeting a new one in play does not grow it.
+    private readonly Dictionary<int, float> _advances = new(256);
 
     /// <summary>Reads the font in the bytes; throws <see cref="InvalidDataException"/> when they hold none.</summary>
     public Font(string name, byte[] data)

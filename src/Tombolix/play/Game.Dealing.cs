@@ -106,6 +106,10 @@ public sealed partial class Game
         }
 
         for (var i = 0; i < n; i++) DealCard(i, n);
+        // Each deal opens the game view afresh, on the first card's cell under the cursor: Enter daubs, the
+        // arrows move over the card.
+        gameView.GetComponent<FocusScope>()!.Forget();
+        OpensOn(gameView, _cells[0][_cursor.X, _cursor.Y].Node);
     }
 
     private void DealCard(int i, int n)

@@ -92,7 +92,7 @@ public sealed partial class Game
         // In Korean the balls-left and reward lines stand just behind the popup's top: they go, as the game has.
         if (__lang == "ko") _state_text.Text = _reward_text.Text = "";
         // Enter plays again with the same cards.
-        dimmer.GetComponent<FocusScope>()!.First = buttons[1].GetComponent<Button>();
+        OpensOn(dimmer, buttons[1]);
     }
 
     private void OnPlayAgain(Node popup, Node dimmer)

@@ -80,6 +80,8 @@ public sealed partial class Game
             CoverBriefly(cardView);
         });
         if (!isCardTimed) claim.SetActive(false);
+        // The view opens on the bottom button shown: the free cards when they are due, else the advert.
+        OpensOn(dim, isCardTimed ? claim : popup.Find("Free Cards")!);
 
         countdown.SetTimer(HourlyLength, hourly, timerLabel, null, null, () =>
         {

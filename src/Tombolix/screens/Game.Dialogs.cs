@@ -31,6 +31,8 @@ public sealed partial class Game
                 PlaySound(buttonSound, 1, 0);
                 CloseDialog(dimmer);
             });
+        // A sheet to read: it opens on its only control, the close.
+        OpensOn(dimmer, popup.Find("Close")!);
         Put(CreateLabel("Patterns", COMMON_FONT, Localize("Any 5-in-a-Row or 4 Outside Corners", "한 줄 또는 네 모서리 채우기"), 30,
             Options.HighContrast ? Color.White : Palette.PatternHint, new Vector2(500, 80), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, 200, 0));
 
@@ -100,7 +102,9 @@ public sealed partial class Game
             }, ImageType.Sliced), popup, new Vector3(a.X, -130, 0));
             Put(CreateLabel(a.LabelName, COMMON_FONT, a.Text, 35, Palette.ButtonText, new Vector2(a.LabelWidth, 80),
                 TextAlignment.MiddleCenter, 1), button, Vector3.Zero);
-            if (a == answers[0]) EscapePresses(dimmer, button);
+            if (a != answers[0]) continue;
+            EscapePresses(dimmer, button);
+            OpensOn(dimmer, button);
         }
     }
 }

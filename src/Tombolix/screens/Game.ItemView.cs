@@ -78,6 +78,8 @@ public sealed partial class Game
         Put(CreateLabel("Watch Ads", COMMON_FONT, Localize("SPIN WHEEL!", "아이템 뽑기!"), 30, Palette.ButtonText,
             new Vector2(400, 100), TextAlignment.MiddleCenter, 1), spin, Vector3.Zero);
         spin.SetActive(SpinAvailable);
+        // The view opens on the bottom button shown: the spin when one is due, else the advert.
+        OpensOn(dimmer, SpinAvailable ? spin : watch);
 
         _spinTimer = timerPlate.AddComponent<Timer>();
         _spinTimer.SetTimer((long)SpinInterval.TotalSeconds, daily, timerText.GetComponent<Label>(), null, null, () =>

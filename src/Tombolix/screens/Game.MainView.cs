@@ -62,6 +62,8 @@ public sealed partial class Game
         }
 
         BuildMainBottom(contents);
+        // The lobby opens on the one-card start button: Enter plays.
+        OpensOn(mainView, contents.Find("Start Button 0")!);
         mainView.SetActive(true);
     }
 }

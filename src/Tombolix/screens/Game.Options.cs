@@ -129,6 +129,7 @@ public sealed partial class Game
         for (var i = 0; i < rows.Count; i++) AddOptionRow(content, rows[i], height / 2 - OPTION_ROW / 2 - i * OPTION_ROW);
         RefreshOptions();
         list.Show(content, OPTION_ROW, height);
+        OpensOn(dimmer, _optionRows[0].Button);
         dimmer.AddComponent<KeyActions>().Handle = press => OnOptionsKey(press, list, close);
     }
 

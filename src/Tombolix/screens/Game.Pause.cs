@@ -56,7 +56,7 @@ public sealed partial class Game
         DialogHeader(popup, new Vector2(190, 160), SheetSprite("icon_pause"),
             new DialogTitle(Localize("Pause", "잠시 멈춤"), 45, Palette.PauseTitle, new Vector2(200, 80), -40), Resume);
 
-        AddBigButtons(popup, -35,
+        var pauseButtons = AddBigButtons(popup, -35,
             new BigButton("Resume", -100, SheetSprite("icon_play"), Localize("RESUME", "계속하기"), Resume),
             new BigButton("Home", 100, SheetSprite("icon_home"), Localize("HOME", "홈"), () =>
             {
@@ -71,6 +71,7 @@ public sealed partial class Game
                     CloseDialogsIn(gameView);
                 });
             }));
+        OpensOn(dimmer, pauseButtons[0]);
     }
 
     /// <summary>
@@ -104,6 +105,8 @@ public sealed partial class Game
             new SettingButton("Achievements", "Achievement", SheetSprite("bt_achievement"), 0, Localize("Achievements", "업적"), Once(OnAchievement)),
             new SettingButton("Leaderboard", "Leaderboard", SheetSprite("bt_leaderboard"), 150, Localize("Leaderboard", "랭킹"), Once(OnLeaderboard)));
         _soundSwitch = buttons[0];
+        // The settings open on their first setting, the sound switch.
+        OpensOn(dimmer, buttons[0].Node);
 
         AddSettingTotals(popup,
             new SettingTotal(45, "Total Bingos", Localize("Total Bingos", "전체 빙고 횟수"), Store.GetInt(SavedKeys.BingosTotal, 0)),

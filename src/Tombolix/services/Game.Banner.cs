@@ -137,7 +137,9 @@ public sealed partial class Game
         }, Color.White, ImageType.Sliced), banner, new Vector3(w / 2 - 10 * unscale, h / 2 - 10 * unscale, 0));
         close.LocalScale = unscale;
         // The banner holds the keyboard while it shows; Escape closes it, as its close button does.
-        dim.AddComponent<FocusScope>().Cancel = close.GetComponent<Button>();
+        // It opens on the close too: Enter never follows an advert's link by surprise.
+        var scope = dim.AddComponent<FocusScope>();
+        scope.Cancel = scope.First = close.GetComponent<Button>();
 
         SaveDate(SavedKeys.Banner, Scene.Services.Clock.UtcNow);
     }

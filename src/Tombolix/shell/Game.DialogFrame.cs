@@ -139,6 +139,12 @@ public sealed partial class Game
         Scene.Destroy(node);
     }
 
+    /// <summary>
+    /// Names the control the view or dialog of <paramref name="scope"/> opens on, the one a player most likely
+    /// wants: the focus goes there when it opens, so the first Enter presses it and never something surprising.
+    /// </summary>
+    private static void OpensOn(Node scope, Node control) => scope.GetComponent<FocusScope>()!.First = control.GetComponent<Button>();
+
     /// <summary>Makes Escape in the dialog of <paramref name="dimmer"/> press <paramref name="button"/>: its close or cancel.</summary>
     private static void EscapePresses(Node dimmer, Node button) => dimmer.GetComponent<FocusScope>()!.Cancel = button.GetComponent<Button>();
 
