@@ -77,12 +77,9 @@ public sealed class BannerPictureWorkTests : IDisposable
         _h.Game.StartSequence(_h.Game.WWWBannerInfo());
     }
 
-    // Steps frames until the worker holds the picture: the reply and the download take a frame each.
-    private void StepUntilHeld()
-    {
-        for (var frame = 0; frame < 600 && !_held.IsSet; frame++) _h.Step();
-        Assert.True(_held.IsSet, "the picture never reached the worker");
-    }
+    // Steps frames until the worker holds the picture: the reply and the download take a frame each, and a busy
+    // thread pool may start the worker a while later.
+    private void StepUntilHeld() => Assert.True(StepUntil(() => _held.IsSet), "the picture never reached the worker");
 
     private bool StepUntil(Func<bool> condition)
     {
