@@ -304,7 +304,7 @@ public sealed partial class Game
             foreach (var (a, b) in PatternCells[i])
                 Put(CreateImage("Stamp", stamp, Vector2.Zero, ImageType.Sliced), card, new Vector3(17.5f * a, 17.5f * b, 0));
             var bingos = life.Patterns.TryGetValue(places[i].HistoryName, out var total) ? total.Bingos : 0;
-            Put(CreateLabel("Count", COMMON_FONT, $"{Count(bingos)} · {Ratio(100.0 * bingos / all, "0")}%", 20, Palette.ValueGrey,
+            Put(CreateLabel("Count", COMMON_FONT, $"{Count(bingos)} · {Ratio(100.0 * bingos / all, "0")}%", 23, Palette.ValueGrey,
                 new Vector2(94, 30), TextAlignment.MiddleCenter, 1), content, at + new Vector3(0, -58, 0));
         }
         return y - 20 - (places.Length + 4) / 5 * 140;
@@ -325,7 +325,7 @@ public sealed partial class Game
                 if (count > 0)
                     Put(CreateImage("Bar", (Sprite?)null, new Vector2(length, 22), colour, ImageType.Sliced), content,
                         new Vector3(-150 + length / 2, row + dy, 0));
-                Put(CreateLabel("Count", COMMON_FONT, Count(count), 20, Palette.ValueGrey, new Vector2(80, 26), TextAlignment.MiddleLeft, 1),
+                Put(CreateLabel("Count", COMMON_FONT, Count(count), 23, Palette.ValueGrey, new Vector2(80, 26), TextAlignment.MiddleLeft, 1),
                     content, new Vector3(-150 + length + 46, row + dy, 0));
             }
         }
@@ -352,10 +352,10 @@ public sealed partial class Game
         foreach (var row in rows)
         {
             var heading = row.English == "Cards";
-            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 20, heading ? Palette.IconBlue : Palette.BodyText,
+            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 23, heading ? Palette.IconBlue : Palette.BodyText,
                 new Vector2(200, 44), TextAlignment.MiddleLeft, 1), content, new Vector3(-150, y - 22, 0));
             for (var n = 0; n < columns.Length; n++)
-                Put(CreateLabel("Value", COMMON_FONT, row.Value(columns[n]), 22, heading ? Palette.IconBlue : Palette.ValueGrey, new Vector2(72, 44),
+                Put(CreateLabel("Value", COMMON_FONT, row.Value(columns[n]), 23, heading ? Palette.IconBlue : Palette.ValueGrey, new Vector2(72, 44),
                     TextAlignment.MiddleRight, 1), content, new Vector3(-4 + n * 76, y - 22, 0));
             y -= 48;
         }
@@ -398,7 +398,7 @@ public sealed partial class Game
     }
 
     private void ChartText(Node plot, string text, float x, float y, float width, TextAlignment alignment) =>
-        Put(CreateLabel("Axis", COMMON_FONT, text, 18, Palette.ValueGrey, new Vector2(width, 26), alignment, 1), plot, new Vector3(x, y, 0));
+        Put(CreateLabel("Axis", COMMON_FONT, text, 23, Palette.ValueGrey, new Vector2(width, 26), alignment, 1), plot, new Vector3(x, y, 0));
 
     private void ChartLegend(Node content, float y, params (Color Colour, string Text)[] keys)
     {
@@ -406,7 +406,7 @@ public sealed partial class Game
         {
             var x = -STATS_WIDTH / 2 + 20 + i * 220;
             Put(CreateImage("Key", (Sprite?)null, new Vector2(24, 12), keys[i].Colour, ImageType.Sliced), content, new Vector3(x, y - 20, 0));
-            Put(CreateLabel("Legend", COMMON_FONT, keys[i].Text, 20, Palette.ValueGrey, new Vector2(180, 30), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel("Legend", COMMON_FONT, keys[i].Text, 23, Palette.ValueGrey, new Vector2(180, 30), TextAlignment.MiddleLeft, 1),
                 content, new Vector3(x + 110, y - 20, 0));
         }
     }
