@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.CommandLine;
@@ -66,7 +67,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
         _wait = EventWait.ForCurrentWindow();
         while (!RaylibWindow.CloseRequested && !options.Signals.Requested && !_scene.QuitRequested)
         {
-            var now = clock.Elapsed.TotalSeconds;
+            var now = _workStart = clock.Elapsed.TotalSeconds;
             _keys.Take();
             options.WindowCommands.Poll(now, _keys);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
@@ -78,6 +79,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
             if (ReportPause()) showUntil = now + ShowAfterFocusSeconds;
             _input.Poll(_scene, windowSize, _keys);
             _scene.Step(step);
+            _stepEnd = clock.Elapsed.TotalSeconds;
 
             var shoot = options.ScreenshotFile is not null && now >= options.ScreenshotAfter;
             // A minimised window goes on playing but draws nothing: its picture is brought up to date when it comes back.
@@ -105,6 +107,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
                     _renderer.DrawInListOrder(_drawList);
                     saved = SaveScreenshot(options.ReferenceFile);
                 }
+                LogFrameTime(clock);
                 Raylib.EndDrawing();
             }
             else WaitForNextFrame(clock, frameStart + frameSeconds);
@@ -122,6 +125,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
     // a frame more, and a fixed wait would hold it until the frame's time.
     private void WaitForNextFrame(Stopwatch clock, double nextFrame)
     {
+        LogFrameTime(clock);
         var left = TimeSpan.FromSeconds(Math.Max(0, nextFrame - clock.Elapsed.TotalSeconds));
         if (_wait is not null && !_wokenByEvent) _wokenByEvent = _wait.Until(left);
         else
@@ -130,6 +134,14 @@ public sealed class FrameLoop(FrameLoopOptions options)
             if (left > TimeSpan.Zero) Thread.Sleep(left);
         }
         Raylib.PollInputEvents();
+    }
+
+    private double _workStart, _stepEnd;
+
+    private void LogFrameTime(Stopwatch clock)
+    {
+        if (options.FrameTimes)
+            _log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame time {(clock.Elapsed.TotalSeconds - _workStart) * 1000:0.00} ms (the scene's step {(_stepEnd - _workStart) * 1000:0.00} ms)."));
     }
 
     /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>
@@ -190,4 +202,6 @@ public sealed record FrameLoopOptions
     public string? ReferenceFile { get; init; }
     /// <summary>The frame benchmark's meter; the loop ends once it has measured.</summary>
     public BenchMeter? Meter { get; init; }
+    /// <summary>Logs each frame's work, from its input to its picture shown, without the wait for the next frame.</summary>
+    public bool FrameTimes { get; init; }
 }
