@@ -190,4 +190,82 @@ public sealed class HistoryTotalsTests : IDisposable
         Assert.Equal(folded.Games + 1, after.Lifetime.Games);
         Assert.Equal(Figures(Games(1, folded.ThroughGame).Append(Game(9))), Shown(after.Lifetime));
     }
+    // Game `n` of a long run: one to four cards, and some games win cards.
+    private static GameRecord Numbered(int n) => Game(n % 40 + 1) with
+    {
+        Number = n,
+        Cards = [.. Enumerable.Repeat(Game(n % 40 + 1).Cards[0], 1 + n % 4)],
+        Rewards = new RewardRecord(n % 7 == 0 ? 5 : n % 3, []),
+    };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    [InlineData(31)]
+    [InlineData(961)]
+    [InlineData(2500)]
+    public void The_cards_spent_and_won_stay_whole_and_bounded_however_the_games_are_folded_in(int games)
+    {
+        var played = Enumerable.Range(1, games).Select(Numbered).ToList();
+        var atOnce = LifetimeTotals.None.Fold(played);
+        // Folded a few games at a time, the totals written and read back between, as the cap drops them.
+        var inSteps = LifetimeTotals.None;
+        foreach (var step in played.Chunk(7)) inSteps = LifetimeTotals.Parse(inSteps.Fold(step).ToUtf8Json())!;
+
+        Assert.Equal(atOnce.Blocks, inSteps.Blocks);
+        Assert.InRange(atOnce.Blocks.Length, 1, SpendBlock.MaxBlocks);
+        Assert.Equal(games, atOnce.Blocks.Sum(b => b.Games));
+        Assert.Equal(played.Sum(g => (long)g.Cards.Length), atOnce.Blocks.Sum(b => b.Spent));
+        Assert.Equal(played.Sum(g => (long)g.Rewards.Cards), atOnce.Blocks.Sum(b => b.Won));
+        // Every run but the last is whole, and each starts where the one before it ends.
+        Assert.All(atOnce.Blocks[..^1], b => Assert.Equal(atOnce.BlockSize, b.Games));
+        Assert.Equal(atOnce.Blocks.Select((_, i) => 1 + i * atOnce.BlockSize), atOnce.Blocks.Select(b => b.First));
+    }
+
+    [Fact]
+    public void Totals_written_before_the_runs_were_kept_read_and_the_runs_count_the_games_from_then_on()
+    {
+        var history = Open();
+        foreach (var game in Games(1, 8)) history.Append(game);
+        history.Flush();
+        var old = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(TotalsPath))!.AsObject();
+        Assert.True(old.Remove("blocks") && old.Remove("blockSize"));
+        File.WriteAllText(TotalsPath, old.ToJsonString());
+
+        var reopened = Open();
+        var before = reopened.Lifetime;
+        Assert.Equal(8, before.Games);
+        Assert.Equal(reopened.Records.Count, before.Blocks.Sum(b => b.Games));
+        Assert.Null(reopened.Unreadable);
+        foreach (var game in Games(9, 12)) reopened.Append(game);
+        var after = Open().Lifetime;
+        Assert.Equal(12, after.Games);
+        Assert.Equal(reopened.Records.Count + 4, after.Blocks.Sum(b => b.Games));
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged*"));
+    }
+
+    [Fact]
+    public void Items_won_outside_games_count_once_in_the_totals_even_when_their_first_write_fails()
+    {
+        // Room for every game: only the items write the totals.
+        var history = Open(HistoryFile.DefaultMaxBytes);
+        foreach (var game in Games(1, 4)) history.Append(game);
+        history.AddItemsWon([2]);
+        history.Flush();
+        Assert.Equal([0L, 0, 1, 0], LifetimeTotals.Parse(File.ReadAllBytes(TotalsPath))!.ItemsWon);
+
+        // A folder where the totals' temporary copy goes stops the next write; the game after it brings the item along.
+        var block = Path.Combine(_dir, HistoryFile.TotalsFileName + ".tmp");
+        Directory.CreateDirectory(block);
+        history.AddItemsWon([0, 0]);
+        history.Flush();
+        Assert.Contains(_log.Lines, line => line.Contains("Could not write the history's lifetime totals"));
+        Directory.Delete(block);
+        history.Append(Game(5));
+
+        var after = Open(HistoryFile.DefaultMaxBytes);
+        Assert.Equal([2L, 0, 1, 0], after.Lifetime.ItemsWon);
+        Assert.Equal([2L, 0, 1, 0], LifetimeTotals.Parse(File.ReadAllBytes(TotalsPath))!.ItemsWon);
+        Assert.Equal(5, after.Lifetime.Games);
+    }
 }

@@ -7,6 +7,11 @@ public sealed class FakeMobileAds : IMobileAds
 {
     public List<string> Calls { get; } = [];
     public bool ServesAdverts => true;
+
+    /// <summary>The banner height the SDK says in advance; 0, as by default, leaves the game its estimate.</summary>
+    public float KnownBannerPixels { get; set; }
+
+    public float BannerPixels(System.Numerics.Vector2 screenSize) => KnownBannerPixels;
     public void SetTestDeviceIds(IReadOnlyList<string> deviceIds) => Calls.Add("SetTestDeviceIds");
     public void Initialize(Action completed) => Calls.Add("Initialize");
     public IBannerAd CreateBanner(string adUnitId) => throw new NotSupportedException("No banner in this test.");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,7 +15,14 @@ public static class CodeWarmUp
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>Starts compiling every method and constructor of the assemblies that can be compiled without type arguments; returns at once.</summary>
-    public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
+    public static Task Start(params Assembly[] assemblies) => Task.Run(() => Compile(assemblies));
+
+    // The published program is trimmed, but only the runtime's own libraries: the game's assemblies are kept whole,
+    // so every type and method this finds is there.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the game's assemblies are not trimmed")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the game's assemblies are not trimmed")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "the game's assemblies are not trimmed")]
+    private static void Compile(Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
             foreach (var type in assembly.GetTypes())
@@ -24,5 +32,5 @@ public static class CodeWarmUp
                     if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
                         RuntimeHelpers.PrepareMethod(method.MethodHandle);
             }
-    });
+    }
 }

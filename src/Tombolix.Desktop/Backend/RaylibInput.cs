@@ -11,7 +11,7 @@ namespace Tombolix.Desktop.Backend;
 /// </summary>
 public sealed class RaylibInput(ILog log)
 {
-    // Raylib's keys for the engine's; letters follow from A.
+    // Raylib's keys for the engine's; letters follow from A, digits (of the main row) from 0.
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
@@ -19,6 +19,7 @@ public sealed class RaylibInput(ILog log)
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.F1, Key.F1),
         .. Enumerable.Range(0, 26).Select(i => ((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i))),
+        .. Enumerable.Range(0, 10).Select(i => ((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.Digit0 + i))),
     ];
 
     private readonly MouseClicks.Click[] _clicks = new MouseClicks.Click[32];

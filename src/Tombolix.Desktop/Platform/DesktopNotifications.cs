@@ -179,7 +179,7 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
         if (_unreadable) return;
         try
         {
-            DurableFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_entries.Values.OrderBy(e => e.Id).ToList()));
+            DurableFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_entries.Values.OrderBy(e => e.Id).ToList<Entry?>(), StrictJson.Default.ListEntry));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -206,7 +206,7 @@ public sealed class DesktopNotifications : INotificationScheduler, IDisposable
         }
         try
         {
-            var entries = JsonSerializer.Deserialize<List<Entry?>>(bytes, StrictJson.Options) ?? throw new JsonException("no list of notifications");
+            var entries = JsonSerializer.Deserialize(bytes, StrictJson.Default.ListEntry) ?? throw new JsonException("no list of notifications");
             if (entries.Any(e => e is null)) throw new JsonException("an entry is null");
             if (entries.DistinctBy(e => e!.Id).Count() != entries.Count) throw new JsonException("an identifier is scheduled twice");
             return new([.. entries.Select(e => e!)], null, Damaged: false);

@@ -13,11 +13,13 @@ namespace Tombolix.Desktop.Platform;
 /// <c>maxBytes</c>, so a crash leaves the history before or after the game, never half a line. The dropped games are
 /// folded into the totals, written durably first: the totals name the last game they hold, so after a crash between
 /// the two writes the games still in the file that the totals hold are not counted again. A line that is not a
-/// whole record, or not numbered past the line before it, is damage and costs only itself: the file is kept aside
+/// whole record, or not numbered past the line before it, is damage and costs only itself (two lines joined by a
+/// damaged newline are read apart, where the second record starts): the file is kept aside
 /// under a number of its own (once for each damage) and the next append writes it without that line. Game numbers
 /// go on past every number seen, the damaged lines' and the totals' too, and stop at <see cref="GameRecord.MaxNumber"/>.
 /// Damaged totals are kept aside the same way and begin again. A file that cannot be read is never overwritten, and
-/// nothing is added while either cannot be read. Dispose waits for the writes asked for.
+/// nothing is added while either cannot be read. Items won outside games (the prize wheel's) go straight into the
+/// totals, so the games' file keeps its one kind of line. Dispose waits for the writes asked for.
 /// </summary>
 public sealed partial class HistoryFile : IGameHistory, IDisposable
 {
@@ -39,6 +41,9 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
     // The highest game number seen anywhere: the next game is numbered past it.
     private int _highest;
     private string? _unreadable;
+    private readonly List<HistoryProblem> _problems = [];
+    // Items won outside games that the totals file does not hold yet: the next write of the totals brings them.
+    private bool _totalsUnsaved;
 
     public HistoryFile(string dataDir, ILog log, int maxBytes = DefaultMaxBytes)
     {
@@ -79,26 +84,33 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
         }
     }
 
-    /// <summary>The games kept and the lifetime figures, read on the worker after every write asked for so far.</summary>
-    public (IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime) Read()
+    /// <summary>The games kept, the lifetime figures and what kept a file from being read, read on the worker after every write asked for so far.</summary>
+    public Task<(IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime, HistoryProblem[] Problems)> Read()
     {
-        Task<(IReadOnlyList<GameRecord>, LifetimeTotals)> read;
+        Task<(IReadOnlyList<GameRecord>, LifetimeTotals, HistoryProblem[])> read;
         lock (_gate)
         {
             read = _work.ContinueWith(_ =>
             {
                 var kept = _games.ConvertAll(game => game.Record);
-                return ((IReadOnlyList<GameRecord>)kept, _totals.Fold(kept));
+                return ((IReadOnlyList<GameRecord>)kept, _totals.Fold(kept), _problems.ToArray());
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             _work = read;
         }
-        return read.GetAwaiter().GetResult();
+        return read;
     }
 
     /// <summary>Asks for the game to be added and returns at once; the worker numbers it and writes it durably.</summary>
     public void Append(GameRecord record)
     {
         lock (_gate) _work = _work.ContinueWith(_ => Add(record), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>Asks for the items to be counted as won in the totals and returns at once; the worker writes the totals durably.</summary>
+    public void AddItemsWon(ReadOnlySpan<int> kinds)
+    {
+        var won = kinds.ToArray();
+        lock (_gate) _work = _work.ContinueWith(_ => AddItems(won), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Waits until every read and write asked for so far is done.</summary>
@@ -110,6 +122,28 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
     }
 
     public void Dispose() => Flush();
+
+    private void AddItems(int[] kinds)
+    {
+        if (_unreadable is not null)
+        {
+            _log.Write($"Items won not counted in the history: {_unreadable} could not be read, so it is left as it is.");
+            return;
+        }
+        var itemsWon = (long[])_totals.ItemsWon.Clone();
+        foreach (var kind in kinds) itemsWon[kind]++;
+        _totals = _totals with { ItemsWon = itemsWon };
+        try
+        {
+            DurableFile.Write(_totalsPath, _totals.ToUtf8Json());
+            _totalsUnsaved = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _totalsUnsaved = true;
+            _log.Write($"Could not write the history's lifetime totals: {e.Message}");
+        }
+    }
 
     private void Add(GameRecord record)
     {
@@ -129,8 +163,8 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
         try
         {
             var totals = _totals.Fold(_games.Take(dropped).Select(game => game.Record));
-            if (totals.ThroughGame != _totals.ThroughGame) DurableFile.Write(_totalsPath, totals.ToUtf8Json());
-            _totals = totals;
+            if (totals.ThroughGame != _totals.ThroughGame || _totalsUnsaved) DurableFile.Write(_totalsPath, totals.ToUtf8Json());
+            (_totals, _totalsUnsaved) = (totals, false);
             _games.RemoveRange(0, dropped);
             DurableFile.Write(_path, Encoding.UTF8.GetBytes(string.Concat(_games.Select(game => game.Line + "\n"))));
         }
@@ -163,28 +197,52 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable = _path;
+            _problems.Add(new HistoryProblem(Totals: false, Fault(_path, e)));
             _log.Write($"Could not read the history ({e.Message.TrimEnd('.')}); it is left as it is.");
             return;
         }
         var damaged = 0;
         var whole = new List<(GameRecord Record, string Line)>();
+        void Read(ReadOnlySpan<byte> lineBytes, GameRecord? record, string? line)
+        {
+            if (record is not null) whole.Add((record, line!));
+            else damaged++;
+            _highest = Math.Max(_highest, record?.Number ?? LooseNumber(line ?? Encoding.UTF8.GetString(lineBytes), "number"));
+        }
+        // A newline damaged into another byte joins two lines: a line that is no record is read as pieces, cut
+        // where a record starts inside it (the byte before the start, if not the record's closing brace, is the damage).
+        void Take(ReadOnlySpan<byte> lineBytes)
+        {
+            while (true)
+            {
+                var line = Text(lineBytes);
+                var record = line is null ? null : GameRecord.Parse(line);
+                var start = record is null ? lineBytes[1..].IndexOf(RecordStart) + 1 : 0;
+                if (start <= 0)
+                {
+                    Read(lineBytes, record, line);
+                    return;
+                }
+                var head = lineBytes[..start];
+                if (head[^1] != (byte)'}') head = head[..^1];
+                var headLine = Text(head);
+                Read(head, headLine is null ? null : GameRecord.Parse(headLine), headLine);
+                lineBytes = lineBytes[start..];
+            }
+        }
         for (var rest = bytes.AsSpan(); !rest.IsEmpty;)
         {
             var end = rest.IndexOf((byte)'\n');
             var lineBytes = end < 0 ? rest : rest[..end];
             rest = end < 0 ? [] : rest[(end + 1)..];
-            if (lineBytes.IsEmpty) continue;
-            var line = Text(lineBytes);
-            var record = line is null ? null : GameRecord.Parse(line);
-            if (record is not null) whole.Add((record, line!));
-            else damaged++;
-            _highest = Math.Max(_highest, record?.Number ?? LooseNumber(line ?? Encoding.UTF8.GetString(lineBytes), "number"));
+            if (!lineBytes.IsEmpty) Take(lineBytes);
         }
         // Numbers run upwards: the most lines that do are kept, so one number made wrong costs only its own line.
         _games = Ascending(whole);
         damaged += whole.Count - _games.Count;
-        if (damaged > 0) KeepAside(_path, bytes, $"The history had {damaged} damaged line(s), left out",
-            $"it keeps its other {_games.Count} game(s)");
+        if (damaged == 0) return;
+        _problems.Add(new HistoryProblem(Totals: false, HistoryFault.Damaged, damaged));
+        KeepAside(_path, bytes, $"The history had {damaged} damaged line(s), left out", $"it keeps its other {_games.Count} game(s)");
     }
 
     // The longest run of the games, in file order, whose numbers rise strictly (the earliest such run when several are as long).
@@ -224,6 +282,7 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable = _totalsPath;
+            _problems.Add(new HistoryProblem(Totals: true, Fault(_totalsPath, e)));
             _log.Write($"Could not read the history's lifetime totals ({e.Message.TrimEnd('.')}); they are left as they are.");
             return;
         }
@@ -234,8 +293,15 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
             return;
         }
         _highest = LooseNumber(Encoding.UTF8.GetString(bytes), "throughGame");
+        _problems.Add(new HistoryProblem(Totals: true, HistoryFault.Damaged));
         KeepAside(_totalsPath, bytes, "The history's lifetime totals file was damaged", "they begin again");
     }
+
+    /// <summary>How every line the game writes begins.</summary>
+    private static ReadOnlySpan<byte> RecordStart => "{\"number\":"u8;
+
+    private static HistoryFault Fault(string path, Exception e) =>
+        Directory.Exists(path) ? HistoryFault.Folder : e is UnauthorizedAccessException ? HistoryFault.NoPermission : HistoryFault.Unreadable;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 

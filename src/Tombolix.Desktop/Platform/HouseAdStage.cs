@@ -55,7 +55,10 @@ public sealed class HouseAdStage(HouseAdSettings settings)
     }
 
     /// <summary>The banner strip's height in window pixels.</summary>
-    public float BannerPixels => MathF.Round(Scene.Services.Device.ScreenSize.Y * Settings.BannerShare);
+    public float BannerPixels => BannerPixelsOn(Scene.Services.Device.ScreenSize.Y);
+
+    /// <summary>The banner strip's height in pixels on a window so many pixels high, known before the stage is in a scene.</summary>
+    public float BannerPixelsOn(float windowHeight) => MathF.Round(windowHeight * Settings.BannerShare);
 
     /// <summary>Shows the banner strip across the bottom of the window; returns it so it can be removed.</summary>
     public Node ShowBanner()

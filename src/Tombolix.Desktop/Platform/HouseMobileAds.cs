@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tombolix.Desktop.Platform;
 
 /// <summary>
@@ -10,6 +12,8 @@ public sealed class HouseMobileAds(HouseAdStage stage) : IMobileAds
     public IReadOnlyList<string> TestDeviceIds { get; private set; } = [];
 
     public bool ServesAdverts => stage.Settings.Serve;
+
+    public float BannerPixels(Vector2 screenSize) => stage.Settings.Serve ? stage.BannerPixelsOn(screenSize.Y) : 0;
 
     public void SetTestDeviceIds(IReadOnlyList<string> deviceIds) => TestDeviceIds = deviceIds;
 

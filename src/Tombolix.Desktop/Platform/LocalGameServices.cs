@@ -113,7 +113,7 @@ public sealed class LocalGameServices : IGameServices
         if (_leftAsItIs is not null) return false;
         try
         {
-            DurableFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(profile));
+            DurableFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(profile, StrictJson.Default.Profile));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -141,7 +141,7 @@ public sealed class LocalGameServices : IGameServices
         }
         try
         {
-            var profile = JsonSerializer.Deserialize<Profile>(bytes, StrictJson.Options) ?? throw new JsonException("no profile");
+            var profile = JsonSerializer.Deserialize(bytes, StrictJson.Default.Profile) ?? throw new JsonException("no profile");
             return (profile, null);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)

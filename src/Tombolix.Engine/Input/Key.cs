@@ -5,6 +5,7 @@ public enum Key
 {
     Tab, Enter, Space, Escape, Left, Right, Up, Down, PageUp, PageDown, F1, Question,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
 }
 
 /// <summary>One key press (or auto-repeat), with whether Shift was held.</summary>

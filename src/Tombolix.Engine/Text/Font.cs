@@ -11,7 +11,8 @@ public sealed class Font
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly float _scalePerUnitSize;
     private readonly int _ascent, _descent, _lineGap;
-    private readonly Dictionary<int, float> _advances = [];
+    // Sized for a game's characters, so meeting a new one in play does not grow it.
+    private readonly Dictionary<int, float> _advances = new(256);
 
     /// <summary>Reads the font in the bytes; throws <see cref="InvalidDataException"/> when they hold none.</summary>
     public Font(string name, byte[] data)
@@ -63,6 +64,16 @@ public sealed class Font
         {
             int x0, y0, x1, y1;
             return StbTrueType.stbtt_GetCodepointBox(_info, 'H', &x0, &y0, &x1, &y1) == 0 ? Ascent(size) : y1 * _scalePerUnitSize * size;
+        }
+    }
+
+    /// <summary>How tall the character's outline stands from its lowest point to its highest at the size, in canvas units; 0 for a character with no outline.</summary>
+    public float GlyphHeight(int codepoint, float size)
+    {
+        unsafe
+        {
+            int x0, y0, x1, y1;
+            return StbTrueType.stbtt_GetCodepointBox(_info, codepoint, &x0, &y0, &x1, &y1) == 0 ? 0 : (y1 - y0) * _scalePerUnitSize * size;
         }
     }
 

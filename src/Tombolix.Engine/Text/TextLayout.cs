@@ -18,7 +18,8 @@ public sealed class TextLayout
     private List<int> _codepoints = null!;
     private List<bool> _italic = null!;
     private List<(int Start, int End)> _lines = null!;
-    private readonly List<PlacedGlyph> _glyphs = [];
+    // Room for a short line from the start, so a label's first number in play allocates nothing.
+    private readonly List<PlacedGlyph> _glyphs = new(8);
 
     /// <summary>The visible characters (spaces and line breaks left out), in reading order.</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;

@@ -12,7 +12,8 @@ public sealed class Label : Graphic
     private readonly TextLayout _layout = new();
     // The text is a string, or, after SetText, the first _charCount characters of _chars (made a string only when read).
     private string? _text = "";
-    private char[] _chars = [];
+    // Room for a short line from the start, so the first number a label shows in play allocates nothing.
+    private char[] _chars = new char[MinimumChars];
     private int _charCount;
     private const int MinimumChars = 16;
     private Font? _font;
@@ -55,7 +56,6 @@ public sealed class Label : Graphic
     public void SetText(ReadOnlySpan<char> text)
     {
         if (Shown.SequenceEqual(text)) return;
-        // Room for a short line from the start: a number that gains a digit does not need a new buffer.
         if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, MinimumChars)];
         text.CopyTo(_chars);
         _charCount = text.Length;

@@ -10,8 +10,15 @@ public interface IGameHistory
     void Append(GameRecord record);
 
     /// <summary>
-    /// The games kept, oldest first, and the lifetime figures of every game played, read together. It may read the
-    /// file, so the game calls it off its own thread; it is safe beside an append.
+    /// The games kept, oldest first, the lifetime figures of every game played, and what kept either file from being
+    /// read in full, read together once the appends asked for so far are done, off the game's thread; it is safe
+    /// beside an append.
     /// </summary>
-    (IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime) Read();
+    Task<(IReadOnlyList<GameRecord> Kept, LifetimeTotals Lifetime, HistoryProblem[] Problems)> Read();
+
+    /// <summary>
+    /// Counts items won outside any game (a prize of the wheel) into the lifetime totals, durably before the next
+    /// read; nothing is counted while the history cannot be read.
+    /// </summary>
+    void AddItemsWon(ReadOnlySpan<int> kinds);
 }

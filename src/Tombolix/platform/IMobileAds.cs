@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tombolix;
 
 /// <summary>
@@ -8,6 +10,13 @@ public interface IMobileAds
 {
     /// <summary>False when adverts are switched off: no banner will ever come, so no room is kept for one.</summary>
     bool ServesAdverts { get; }
+
+    /// <summary>
+    /// The height in screen pixels of the banner it will make on a screen of that size, known before any banner
+    /// loads (as a phone SDK's anchored banner size is), so the room can be kept from the first frame; 0 when it
+    /// cannot say.
+    /// </summary>
+    float BannerPixels(Vector2 screenSize);
 
     /// <summary>Makes the devices listed receive test adverts only.</summary>
     void SetTestDeviceIds(IReadOnlyList<string> deviceIds);

@@ -8,7 +8,8 @@ namespace Tombolix;
 /// run through game <paramref name="ThroughGame"/>: folding in more games skips every game numbered up to it, so a
 /// game is counted once however often it is offered. Beside them: bingos, cards spent and won, items won and used
 /// by kind, the most cards one game won, the games with a bingo in a row, and the games of each card count by the
-/// ball of their first bingo (totals written before these were kept hold none of them).
+/// ball of their first bingo, and the cards spent and won by runs of games in the order played (totals written
+/// before these were kept hold none of them; the runs then cover the games counted since).
 /// </summary>
 public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<string, PatternTotal> Patterns)
 {
@@ -29,6 +30,12 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
     /// <summary>[cards - 1][ball]: games of that many cards whose first bingo came at the ball; [cards - 1][0] those without one.</summary>
     public int[][] FirstBingos { get; init => field = value ?? EmptyFirstBingos(); } = EmptyFirstBingos();
 
+    /// <summary>The games each of <see cref="Blocks"/> holds (the last one filling); 0 before the first.</summary>
+    public int BlockSize { get; init; }
+
+    /// <summary>Cards spent and won by runs of games, oldest first, joined into coarser runs as the games grow.</summary>
+    public SpendBlock[] Blocks { get; init => field = value ?? []; } = [];
+
     /// <summary>The figures of no game at all.</summary>
     public static LifetimeTotals None => new(0, 0, []);
 
@@ -40,6 +47,7 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
         var (bingos, spent, won, most, longest, streak) = (Bingos, CardsSpent, CardsWon, MostCardsWon, LongestStreak, Streak);
         var (itemsWon, itemsUsed) = ((long[])ItemsWon.Clone(), (long[])ItemsUsed.Clone());
         var firsts = Array.ConvertAll(FirstBingos, row => (int[])row.Clone());
+        var (blocks, size) = (new List<SpendBlock>(Blocks), BlockSize);
         foreach (var game in games)
         {
             if (game.Number <= ThroughGame) continue;
@@ -54,6 +62,7 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
             foreach (var kind in game.Rewards.Items) itemsWon[kind]++;
             for (var kind = 0; kind < (game.ItemsUsed?.Length ?? 0); kind++) itemsUsed[kind] += game.ItemsUsed![kind];
             firsts[game.Cards.Length - 1][Math.Min(game.FirstBingo, GameDraw.MaxBalls)]++;
+            size = SpendBlock.Add(blocks, size, game);
         }
         return new LifetimeTotals(through, count, patterns)
         {
@@ -66,6 +75,8 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
             ItemsWon = itemsWon,
             ItemsUsed = itemsUsed,
             FirstBingos = firsts,
+            BlockSize = size,
+            Blocks = [.. blocks],
         };
     }
 
@@ -106,5 +117,6 @@ public sealed record LifetimeTotals(int ThroughGame, int Games, Dictionary<strin
         && Bingos >= 0 && CardsSpent >= 0 && CardsWon >= 0 && MostCardsWon >= 0 && LongestStreak >= 0 && Streak >= 0
         && ItemsWon is { Length: ItemKinds } && ItemsUsed is { Length: ItemKinds }
         && ItemsWon.All(n => n >= 0) && ItemsUsed.All(n => n >= 0)
-        && FirstBingos is { Length: MaxCards } && FirstBingos.All(row => row is { Length: GameDraw.MaxBalls + 1 } && row.All(n => n >= 0));
+        && FirstBingos is { Length: MaxCards } && FirstBingos.All(row => row is { Length: GameDraw.MaxBalls + 1 } && row.All(n => n >= 0))
+        && SpendBlock.AreWellFormed(Blocks, BlockSize) && Blocks.Sum(b => (long)b.Games) <= Games;
 }

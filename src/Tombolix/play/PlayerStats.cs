@@ -3,27 +3,26 @@ namespace Tombolix;
 /// <summary>
 /// What the statistics screen shows, worked out off the game thread from the history: the lifetime figures of every
 /// game played, the games' first bingos by ball beside what the rules expect for the same card counts, the cards
-/// spent and won by the games kept (each game, or each 20 once there are more than 30) with the running balance.
+/// spent and won by runs of games with the running balance (every game played, or those since the totals began to
+/// keep them), and what kept the history from being read in full.
 /// </summary>
-public sealed record PlayerStats(LifetimeTotals Lifetime, PublishedOdds? Odds, int Kept, int BlockSize, StatsBlock[] Blocks)
+public sealed record PlayerStats(LifetimeTotals Lifetime, PublishedOdds? Odds, int Counted, StatsBlock[] Blocks, HistoryProblem[] Problems)
 {
-    /// <summary>The games kept are shown one by one up to this many, in blocks of <see cref="Block"/> past it.</summary>
-    public const int SingleGames = 30, Block = 20;
+    /// <summary>The games each block of <see cref="Blocks"/> holds (the last one filling).</summary>
+    public int BlockSize => Lifetime.BlockSize;
 
-    /// <summary>Works the figures out of the games kept and the lifetime totals.</summary>
-    public static PlayerStats From(IReadOnlyList<GameRecord> kept, LifetimeTotals lifetime, PublishedOdds? odds)
+    /// <summary>Works the figures out of the lifetime totals, with the running balance of their blocks.</summary>
+    public static PlayerStats From(LifetimeTotals lifetime, PublishedOdds? odds, HistoryProblem[] problems)
     {
-        var size = kept.Count <= SingleGames ? 1 : Block;
-        var blocks = new List<StatsBlock>();
+        var blocks = new StatsBlock[lifetime.Blocks.Length];
         var balance = 0L;
-        for (var start = 0; start < kept.Count; start += size)
+        for (var i = 0; i < blocks.Length; i++)
         {
-            var (spent, won) = (0, 0);
-            for (var i = start; i < Math.Min(kept.Count, start + size); i++) (spent, won) = (spent + kept[i].Cards.Length, won + kept[i].Rewards.Cards);
-            balance += won - spent;
-            blocks.Add(new StatsBlock(kept[start].Number, spent, won, balance));
+            var block = lifetime.Blocks[i];
+            balance += block.Won - block.Spent;
+            blocks[i] = new StatsBlock(block.First, block.Spent, block.Won, balance);
         }
-        return new PlayerStats(lifetime, odds, kept.Count, size, [.. blocks]);
+        return new PlayerStats(lifetime, odds, lifetime.Blocks.Sum(b => b.Games), blocks, problems);
     }
 
     /// <summary>The games whose first bingo came at each ball, [ball] from 1; [0] the games without one.</summary>
@@ -51,5 +50,5 @@ public sealed record PlayerStats(LifetimeTotals Lifetime, PublishedOdds? Odds, i
     }
 }
 
-/// <summary>A run of games kept from game <paramref name="First"/>: cards spent, cards won, and the balance of all the games kept so far.</summary>
-public readonly record struct StatsBlock(int First, int Spent, int Won, long Balance);
+/// <summary>A run of games from game <paramref name="First"/>: cards spent, cards won, and the balance of all the runs so far.</summary>
+public readonly record struct StatsBlock(int First, long Spent, long Won, long Balance);

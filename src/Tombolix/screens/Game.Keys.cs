@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tombolix.Engine;
 
@@ -7,8 +8,11 @@ namespace Tombolix;
 // question before quitting) and F1 or "?" for a sheet of the keys over whatever is shown, which pauses a game.
 public sealed partial class Game
 {
-    /// <summary>One key the game takes and, for a key of a game, what it does there (null where the focus keys act).</summary>
-    internal readonly record struct KeyUse(Key Key, Action<Game>? InGame = null)
+    /// <summary>
+    /// One key the game takes and what it does in a game and in the lobby (null where the focus keys act, or where
+    /// the key does nothing); the keys of the whole game (F1, O, S, V) act wherever they are pressed.
+    /// </summary>
+    internal readonly record struct KeyUse(Key Key, Action<Game>? InGame = null, Action<Game>? InLobby = null)
     {
         public static implicit operator KeyUse(Key key) => new(key);
     }
@@ -17,9 +21,9 @@ public sealed partial class Game
     internal sealed record KeyLine(string Keys, string KoreanKeys, string English, string Korean, params KeyUse[] Uses);
 
     /// <summary>
-    /// Every key the game takes, one line each as the keys sheet and the README show them; the keys of a game run
-    /// what their line says. Tab, Enter and Space act through the focus, Escape also closes a dialog and asks in the
-    /// lobby, F1 and ? open the sheet from anywhere.
+    /// Every key the game takes, one line each as the keys sheet and the README show them; the keys of a game and
+    /// of the lobby press the control their line names, through its own path. Tab, Enter and Space act through the
+    /// focus, Escape also closes a dialog and asks in the lobby, F1, ?, O, S and V act from anywhere.
     /// </summary>
     internal static readonly KeyLine[] KeyLines =
     [
@@ -34,6 +38,15 @@ public sealed partial class Game
         new("I", "I", "use the item", "아이템 사용", new KeyUse(Key.I, g => PressControl(g._item.GetComponent<Button>()))),
         new("PgUp / PgDn", "페이지 업 / 다운", "previous / next card", "이전 / 다음 카드",
             new KeyUse(Key.PageUp, g => g.TurnPage(-1)), new KeyUse(Key.PageDown, g => g.TurnPage(1))),
+        new("1 / 2 / 3 / 4", "1 / 2 / 3 / 4", "play that many cards", "그 수의 카드로 시작",
+            [.. Enumerable.Range(0, 4).Select(k => new KeyUse(Key.Digit1 + k, InLobby: g => g.PressLobby($"Contents/Start Button {k}")))]),
+        new("P", "P", "winning patterns", "빙고 패턴",
+            new KeyUse(Key.P, g => g.PressGame("Base/Info"), g => g.PressLobby("Base/Info"))),
+        new("G", "G", "settings", "설정", new KeyUse(Key.G, g => g.PressGame("Base/Settings"), g => g.PressLobby("Base/Settings"))),
+        new("C", "C", "free cards", "무료 카드", new KeyUse(Key.C, InLobby: g => g.PressLobby("Contents/Bottom Menu/Free Cards"))),
+        new("H", "H", "the bonus", "보너스", new KeyUse(Key.H, InLobby: g => g.PressLobby("Contents/Bottom Menu/Bonus Button"))),
+        new("W", "W", "free items wheel", "아이템 뽑기", new KeyUse(Key.W, InLobby: g => g.PressLobby("Contents/Bottom Menu/Free Item Button"))),
+        new("V", "V", "sound on / off", "사운드 켜기 / 끄기", Key.V),
         new("F1 / ?", "F1 / ?", "this sheet", "이 도움말", Key.F1, Key.Question),
         new("O", "O", "options", "옵션", Key.O),
         new("S", "S", "statistics", "통계", Key.S),
@@ -42,6 +55,16 @@ public sealed partial class Game
     /// <summary>What each key of a game does, taken from <see cref="KeyLines"/>.</summary>
     private static readonly Dictionary<Key, Action<Game>> GameKeys = KeyLines.SelectMany(l => l.Uses)
         .Where(u => u.InGame is not null).ToDictionary(u => u.Key, u => u.InGame!);
+
+    /// <summary>What each key of the lobby does, taken from <see cref="KeyLines"/>.</summary>
+    private static readonly Dictionary<Key, Action<Game>> LobbyKeys = KeyLines.SelectMany(l => l.Uses)
+        .Where(u => u.InLobby is not null).ToDictionary(u => u.Key, u => u.InLobby!);
+
+    /// <summary>Presses the lobby's control at <paramref name="path"/> as a click would.</summary>
+    private void PressLobby(string path) => PressControl(mainView.Find(path)?.GetComponent<Button>());
+
+    /// <summary>Presses the game view's control at <paramref name="path"/> as a click would.</summary>
+    private void PressGame(string path) => PressControl(gameView.Find(path)?.GetComponent<Button>());
 
     // The keys sheet while it is open.
     private Node? _keysSheet;
@@ -62,6 +85,11 @@ public sealed partial class Game
 
     private bool OnLobbyKey(KeyPress press)
     {
+        if (LobbyKeys.TryGetValue(press.Key, out var act))
+        {
+            act(this);
+            return true;
+        }
         if (press.Key != Key.Escape) return false;
         PlaySound(buttonSound, 1, 0);
         ShowConfirm(mainView, Localize("Quit", "종료"), Localize("Do you want to quit {0}?", "{0}를 종료할까요?", PROJECT_NAME),
@@ -82,6 +110,14 @@ public sealed partial class Game
         if (press.Key == Key.S)
         {
             ShowStatistics();
+            return true;
+        }
+        if (press.Key == Key.V)
+        {
+            SetSound(!isSound);
+            PlaySound(buttonSound, 1, 0);
+            // The options screen's master volume reads the switch.
+            RefreshOptions();
             return true;
         }
         if (press.Key is not (Key.F1 or Key.Question)) return false;
@@ -133,6 +169,7 @@ public sealed partial class Game
         Key.Right => Localize("Right", "오른쪽"),
         Key.Up => Localize("Up", "위"),
         Key.Down => Localize("Down", "아래"),
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };
 

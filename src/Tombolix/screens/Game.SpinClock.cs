@@ -14,7 +14,11 @@ public sealed partial class Game
     /// </summary>
     private void GrantSpinPrize(int item)
     {
-        ChangeItems(isSpinTimed ? DAILY_ITEM : AD_ITEM, item);
+        var won = Enumerable.Repeat(item, isSpinTimed ? DAILY_ITEM : AD_ITEM).ToArray();
+        ChangeItems(1, won);
+        // The lifetime totals count every item won, the wheel's as well as the games'.
+        Platforms.History.AddItemsWon(won);
+        _playerStats = WorkOutStats();
         isSpinning = false;
         if (isSpinTimed)
         {

@@ -29,11 +29,8 @@ public sealed partial class Game
     {
         _odds ??= PublishedOdds.Parse(Scene.Services.Assets.LoadData(PublishedOdds.AssetPath));
         var (history, odds) = (Platforms.History, _odds);
-        return Task.Run(() =>
-        {
-            var (kept, lifetime) = history.Read();
-            return PlayerStats.From(kept, lifetime, odds);
-        });
+        return history.Read().ContinueWith(read => PlayerStats.From(read.Result.Lifetime, odds, read.Result.Problems),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -122,14 +119,44 @@ public sealed partial class Game
         foreach (var child in content.Children) child.LocalPosition += new Vector3(0, height / 2, 0);
         content.Size = new Vector2(540, height);
         list.Show(content, STATS_STEP, height);
+        ShowBySlices(content);
     }
+
+    /// <summary>About the pictures and labels a frame shows of a page as it opens: its charts are hundreds, too many for one frame of a slow machine.</summary>
+    private const int STATS_SLICE = 40;
+
+    // Hides the page's parts and shows them again a slice a frame, from the top; they are all built at once, so the
+    // page's figures and its height are whole from the start.
+    private static void ShowBySlices(Node content)
+    {
+        var parts = content.Children.ToArray();
+        foreach (var part in parts) part.SetActive(false);
+        content.StartSequence(Slices(parts));
+    }
+
+    private static IEnumerator<Co> Slices(Node[] parts)
+    {
+        var shown = 0;
+        foreach (var part in parts)
+        {
+            part.SetActive(true);
+            shown += Weight(part);
+            if (shown < STATS_SLICE) continue;
+            shown = 0;
+            yield return Co.NextFrame;
+        }
+    }
+
+    private static int Weight(Node node) => 1 + node.Children.Sum(Weight);
 
     private float BuildMyGames(Node content, PlayerStats stats)
     {
         var life = stats.Lifetime;
-        if (life.Games == 0) return StatsLine(content, 0, Localize("No games played yet.", "아직 플레이한 게임이 없습니다."));
+        var y = 0f;
+        foreach (var problem in stats.Problems) y = StatsNote(content, y, ProblemText(problem));
+        if (life.Games == 0) return stats.Problems.Length > 0 ? -y : StatsLine(content, 0, Localize("No games played yet.", "아직 플레이한 게임이 없습니다."));
         var expected = stats.Odds?.CardsWonPerCard;
-        var y = StatsHeadlines(content, 0,
+        y = StatsHeadlines(content, y,
             new Headline("Games played", "플레이한 게임", Count(life.Games)),
             new Headline("Bingos", "빙고", Count(life.Bingos)),
             new Headline("Earliest bingo", "가장 빠른 빙고", life.EarliestBingo > 0 ? Localize("ball {0}", "{0}번째 공", life.EarliestBingo) : "-"),
@@ -144,11 +171,47 @@ public sealed partial class Game
         y = StatsTitle(content, y, stats.BlockSize == 1
             ? Localize("Cards spent and won, game by game", "게임별 사용 / 보상 카드")
             : Localize("Cards spent and won, per {0} games", "{0}게임마다 사용 / 보상 카드", stats.BlockSize));
-        y = CardsChart(content, y, stats);
+        y = stats.Blocks.Length > 0 ? CardsChart(content, y, stats)
+            : -StatsLine(content, y, Localize("Counted from the next game on.", "다음 게임부터 집계합니다."));
         y = StatsTitle(content, y, Localize("Bingos by pattern", "패턴별 빙고"));
         y = PatternGrid(content, y, life);
         y = StatsTitle(content, y, Localize("Items won and used", "획득 / 사용 아이템"));
         return -ItemBars(content, y, life);
+    }
+
+    // What kept a file of the history from being read in full, and what the figures then leave out.
+    private string ProblemText(HistoryProblem problem)
+    {
+        var reason = problem.Fault switch
+        {
+            HistoryFault.NoPermission => Localize("you may not read the file", "파일을 읽을 권한이 없습니다"),
+            HistoryFault.Folder => Localize("a folder stands in its place", "그 자리에 폴더가 있습니다"),
+            _ => Localize("the disk would not read it", "디스크에서 읽지 못했습니다"),
+        };
+        return (problem.Totals, problem.Fault) switch
+        {
+            (false, HistoryFault.Damaged) => problem.Lines == 1
+                ? Localize("Your game history had a damaged line; a copy is kept aside. The figures leave that game out.",
+                    "게임 기록에 손상된 줄이 1개 있습니다. 사본을 따로 보관했으며, 수치에서 그 게임은 빠집니다.")
+                : Localize("Your game history had {0} damaged lines; a copy is kept aside. The figures leave those games out.",
+                    "게임 기록에 손상된 줄이 {0}개 있습니다. 사본을 따로 보관했으며, 수치에서 그 게임들은 빠집니다.", problem.Lines),
+            (true, HistoryFault.Damaged) => Localize("Your lifetime totals were damaged and began again; a copy is kept aside. The figures cover the games kept.",
+                "누적 합계가 손상되어 새로 시작했습니다. 사본을 따로 보관했으며, 수치는 남아 있는 게임만 반영합니다."),
+            (false, _) => Format(Localize("Your game history could not be read: {0}. The figures cover the lifetime totals only.",
+                "게임 기록을 읽을 수 없습니다: {0}. 수치는 누적 합계만 반영합니다."), reason),
+            (true, _) => Format(Localize("Your lifetime totals could not be read: {0}. The figures cover the games kept only.",
+                "누적 합계를 읽을 수 없습니다: {0}. 수치는 남아 있는 게임만 반영합니다."), reason),
+        };
+    }
+
+    // A note of up to four lines in a frame; returns where the next section begins.
+    private float StatsNote(Node content, float y, string text)
+    {
+        var frame = Put(CreateImage("Problem", SheetSprite("ListFrame08_White2"), new Vector2(STATS_WIDTH + 40, 128), Palette.StatFrame,
+            ImageType.Sliced), content, new Vector3(0, y - 68, 0));
+        Put(CreateLabel("Line", COMMON_FONT, text, 22, Palette.BodyText, new Vector2(STATS_WIDTH + 10, 120), TextAlignment.MiddleLeft, 1),
+            frame, Vector3.Zero);
+        return y - 142;
     }
 
     // The headline figures in frames like the settings dialog's; returns where the next section begins.
@@ -236,8 +299,8 @@ public sealed partial class Game
         if (blocks.Length == 1) ChartBar(line, step / 2, 8, 8, Palette.ChartBalance, At(blocks[0].Balance) - 4);
         GameNumbers(line, blocks, step);
         y -= 170;
-        var kept = stats.Kept < stats.Lifetime.Games
-            ? Format(Localize("Balance of the {0} games kept: {1}", "남아 있는 {0}게임의 합계: {1}"), stats.Kept, Signed(blocks[^1].Balance))
+        var kept = stats.Counted < stats.Lifetime.Games
+            ? Format(Localize("Balance of the last {0} games: {1}", "최근 {0}게임의 합계: {1}"), stats.Counted, Signed(blocks[^1].Balance))
             : Localize("Balance of all games: {0}", "전체 게임 합계: {0}", Signed(blocks[^1].Balance));
         return -StatsLine(content, y, kept);
     }
@@ -269,7 +332,7 @@ public sealed partial class Game
             foreach (var (a, b) in PatternCells[i])
                 Put(CreateImage("Stamp", stamp, Vector2.Zero, ImageType.Sliced), card, new Vector3(17.5f * a, 17.5f * b, 0));
             var bingos = life.Patterns.TryGetValue(places[i].HistoryName, out var total) ? total.Bingos : 0;
-            Put(CreateLabel("Count", COMMON_FONT, $"{Count(bingos)} · {Ratio(100.0 * bingos / all, "0")}%", 20, Palette.ValueGrey,
+            Put(CreateLabel("Count", COMMON_FONT, $"{Count(bingos)} · {Ratio(100.0 * bingos / all, "0")}%", 23, Palette.ValueGrey,
                 new Vector2(94, 30), TextAlignment.MiddleCenter, 1), content, at + new Vector3(0, -58, 0));
         }
         return y - 20 - (places.Length + 4) / 5 * 140;
@@ -290,12 +353,12 @@ public sealed partial class Game
                 if (count > 0)
                     Put(CreateImage("Bar", (Sprite?)null, new Vector2(length, 22), colour, ImageType.Sliced), content,
                         new Vector3(-150 + length / 2, row + dy, 0));
-                Put(CreateLabel("Count", COMMON_FONT, Count(count), 20, Palette.ValueGrey, new Vector2(80, 26), TextAlignment.MiddleLeft, 1),
+                Put(CreateLabel("Count", COMMON_FONT, Count(count), 23, Palette.ValueGrey, new Vector2(80, 26), TextAlignment.MiddleLeft, 1),
                     content, new Vector3(-150 + length + 46, row + dy, 0));
             }
         }
         y -= 4 * 72 + 10;
-        ChartLegend(content, y, (Palette.ChartWon, Localize("won in games", "게임 보상")), (Palette.ChartSpent, Localize("used", "사용")));
+        ChartLegend(content, y, (Palette.ChartWon, Localize("won", "획득")), (Palette.ChartSpent, Localize("used", "사용")));
         return y - 60;
     }
 
@@ -317,10 +380,10 @@ public sealed partial class Game
         foreach (var row in rows)
         {
             var heading = row.English == "Cards";
-            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 20, heading ? Palette.IconBlue : Palette.BodyText,
+            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 23, heading ? Palette.IconBlue : Palette.BodyText,
                 new Vector2(200, 44), TextAlignment.MiddleLeft, 1), content, new Vector3(-150, y - 22, 0));
             for (var n = 0; n < columns.Length; n++)
-                Put(CreateLabel("Value", COMMON_FONT, row.Value(columns[n]), 22, heading ? Palette.IconBlue : Palette.ValueGrey, new Vector2(72, 44),
+                Put(CreateLabel("Value", COMMON_FONT, row.Value(columns[n]), 23, heading ? Palette.IconBlue : Palette.ValueGrey, new Vector2(72, 44),
                     TextAlignment.MiddleRight, 1), content, new Vector3(-4 + n * 76, y - 22, 0));
             y -= 48;
         }
@@ -363,7 +426,7 @@ public sealed partial class Game
     }
 
     private void ChartText(Node plot, string text, float x, float y, float width, TextAlignment alignment) =>
-        Put(CreateLabel("Axis", COMMON_FONT, text, 18, Palette.ValueGrey, new Vector2(width, 26), alignment, 1), plot, new Vector3(x, y, 0));
+        Put(CreateLabel("Axis", COMMON_FONT, text, 23, Palette.ValueGrey, new Vector2(width, 26), alignment, 1), plot, new Vector3(x, y, 0));
 
     private void ChartLegend(Node content, float y, params (Color Colour, string Text)[] keys)
     {
@@ -371,7 +434,7 @@ public sealed partial class Game
         {
             var x = -STATS_WIDTH / 2 + 20 + i * 220;
             Put(CreateImage("Key", (Sprite?)null, new Vector2(24, 12), keys[i].Colour, ImageType.Sliced), content, new Vector3(x, y - 20, 0));
-            Put(CreateLabel("Legend", COMMON_FONT, keys[i].Text, 20, Palette.ValueGrey, new Vector2(180, 30), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel("Legend", COMMON_FONT, keys[i].Text, 23, Palette.ValueGrey, new Vector2(180, 30), TextAlignment.MiddleLeft, 1),
                 content, new Vector3(x + 110, y - 20, 0));
         }
     }

@@ -30,15 +30,20 @@ public sealed partial class Game
         Scene.Camera.OrthographicSize = S_HSIZE * 0.5f;
         Scene.Camera.Aspect = S_WSIZE / S_HSIZE;
 
-        // A 90-dp banner in canvas units until the real banner reports its height; none when adverts are off.
-        var banner = W_HSIZE * (device.Dpi * 90 / 160) / screen.Y;
-        BANNER_HEIGHT = Platforms.MobileAds.ServesAdverts ? MathF.Max(100, MathF.Min(banner, W_HSIZE * 0.15f)) : 0;
+        // The banner's room from the first frame, so its arrival moves nothing: the height the advert SDK says its
+        // banner will have, or else a 90-dp banner until the real one reports; none when adverts are off.
+        var known = Platforms.MobileAds.BannerPixels(screen);
+        var estimate = MathF.Max(100, MathF.Min(W_HSIZE * (device.Dpi * 90 / 160) / screen.Y, W_HSIZE * 0.15f));
+        BANNER_HEIGHT = !Platforms.MobileAds.ServesAdverts ? 0 : known > 0 ? BannerRoom(known) : estimate;
     }
+
+    // The room in canvas units of a banner so many screen pixels high; never under 100 units.
+    private float BannerRoom(float pixels) => MathF.Max(100, S_HSIZE * pixels / Scene.Services.Device.ScreenSize.Y);
 
     /// <summary>Takes the loaded banner's height in screen pixels and moves the bottom bars above it.</summary>
     public void OnBannerHeight(float pixels)
     {
-        BANNER_HEIGHT = MathF.Max(100, S_HSIZE * pixels / Scene.Services.Device.ScreenSize.Y);
+        BANNER_HEIGHT = BannerRoom(pixels);
         AdjustLayout();
     }
 

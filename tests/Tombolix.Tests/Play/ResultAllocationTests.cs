@@ -9,19 +9,31 @@ public sealed class ResultRunsAlone;
 [Collection(nameof(ResultAllocationTests))]
 public sealed class ResultAllocationTests
 {
-    [Fact]
-    public void The_result_dialog_after_a_game_with_every_number_daubed_allocates_nothing_per_frame()
+    // Each benchmark screen driven as the frame benchmark drives it, then its steady frames: long enough in play
+    // for a ball to be called and daubed, and in the free-items view for the wheel to turn the whole time.
+    [Theory]
+    [InlineData(BenchScreen.Lobby, 120)]
+    [InlineData(BenchScreen.Play, 720)]
+    [InlineData(BenchScreen.Result, 120)]
+    [InlineData(BenchScreen.Pause, 120)]
+    [InlineData(BenchScreen.Items, 120)]
+    public void Steady_frames_of_each_benchmark_screen_allocate_nothing(BenchScreen screen, int frames)
     {
         using var h = new GameHarness();
-        // The benchmark's player: four cards, every called number daubed, "Next Ball" pressed, a bingo and items earned.
-        h.Game.StartSequence(BenchScript.DriveTo(h.Game, BenchScreen.Result));
-        h.Run((float)BenchScript.SettleSeconds(BenchScreen.Result));
-        Assert.True(h.Host.Exists(ResultsPlay.Popup), "no result dialog");
+        // The harness's record of the sounds played (the wheel ticks every segment) is the test's, not the game's.
+        h.Host.Audio.Played.Capacity = 1024;
+        h.Game.StartSequence(BenchScript.DriveTo(h.Game, screen));
+        h.Run((float)BenchScript.SettleSeconds(screen));
+        if (screen == BenchScreen.Result) Assert.True(h.Host.Exists(ResultsPlay.Popup), "no result dialog");
 
         Frames(h, 30); // the harness has stepped the scene without drawing it: the draw list's first capacities
+        var calledBefore = h.Game.__numbers_called.Count;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(h, 120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Frames(h, frames);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (screen == BenchScreen.Play) Assert.True(h.Game.__numbers_called.Count > calledBefore, "no ball was called while measured");
+        if (screen == BenchScreen.Items) Assert.True(h.Game.itemView.ActiveInHierarchy, "the free-items view is not open");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
+using Tombolix.Desktop.Platform;
 using Tombolix.Engine;
 
 namespace Tombolix.Tests.Screens;
 
 /// <summary>The statistics screen: reached from the settings dialog and by its key, its figures over every game played, its odds page.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class StatisticsTests : IDisposable
 {
     private const string Screen = "BannerView/Statistics";
@@ -42,6 +44,13 @@ public sealed class StatisticsTests : IDisposable
     // The figures are worked out on a worker thread: wait for them, with a generous limit for a loaded machine.
     private void FiguresWorkedOut() =>
         Assert.True(SpinWait.SpinUntil(() => G.PlayerStatsReady.IsCompleted, TimeSpan.FromSeconds(20)), "the figures were not worked out");
+
+    // The figures once worked out (read outside the tests themselves, which may not block on a task).
+    private PlayerStats Figures()
+    {
+        FiguresWorkedOut();
+        return G.PlayerStatsReady.Result;
+    }
 
     private string[] Headlines() =>
         [.. _h.Find(Mine).Children.Where(c => c.Name == "Figure").Select(f => f.Find("Value")!.GetComponent<Label>()!.Text)];
@@ -113,6 +122,133 @@ public sealed class StatisticsTests : IDisposable
         Assert.True(_h.Host.Exists(Mine));
     }
 
+    // Games 1 to `count` with their rewards and card counts varied, as the screen's tests play them.
+    private static GameRecord[] Varied(int count) =>
+        [.. Enumerable.Range(1, count).Select(n => Played(n, 1 + n % 4, n % 3 == 0 ? 0 : 4 + n % 36, n % 6, [n % 4]))];
+
+    // Writes the games through a history that keeps about three of them (the rest go into its totals), puts the
+    // damage in place, and boots the game again on that data directory.
+    // Returns how many games the history kept.
+    private int BootOn(GameRecord[] games, Action<string> damage)
+    {
+        var dir = _h.DataDir;
+        _h.History.Dispose();
+        var cap = (System.Text.Encoding.UTF8.GetByteCount(games[0].ToJson()) + 1) * 3;
+        using (var history = new HistoryFile(dir, _h.Host.Log, cap))
+            foreach (var game in games) history.Append(game);
+        var kept = File.ReadAllLines(HistoryAt(dir)).Length;
+        damage(dir);
+        _h = _h.Restart();
+        FiguresWorkedOut();
+        return kept;
+    }
+
+    private static string HistoryAt(string dir) => Path.Combine(dir, HistoryFile.FileName);
+
+    private static string TotalsAt(string dir) => Path.Combine(dir, HistoryFile.TotalsFileName);
+
+    private static void FolderAt(string path)
+    {
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+    }
+
+    /// <summary>
+    /// Each way the history or its totals can fail to read, the line it shows, and the games the figures still count:
+    /// all twelve, those in the totals, those kept, or none.
+    /// </summary>
+    public static TheoryData<string, Action<string>, string, string?> Unread()
+    {
+        var cases = new TheoryData<string, Action<string>, string, string?>
+        {
+            { "history a folder", dir => FolderAt(HistoryAt(dir)), "Your game history could not be read: a folder stands in its place. The figures cover the lifetime totals only.", "totals" },
+            { "history damaged", dir => File.AppendAllText(HistoryAt(dir), "{\"number\":13,\"when\n"), "Your game history had a damaged line; a copy is kept aside. The figures leave that game out.", "all" },
+            { "history all damaged", dir => File.WriteAllText(HistoryAt(dir), "one\ntwo\nthree\n"), "Your game history had 3 damaged lines; a copy is kept aside. The figures leave those games out.", "totals" },
+            { "totals a folder", dir => FolderAt(TotalsAt(dir)), "Your lifetime totals could not be read: a folder stands in its place. The figures cover the games kept only.", "kept" },
+            { "totals damaged", dir => File.WriteAllText(TotalsAt(dir), "{\"throughGame\":"), "Your lifetime totals were damaged and began again; a copy is kept aside. The figures cover the games kept.", "kept" },
+            { "both folders", dir => { FolderAt(HistoryAt(dir)); FolderAt(TotalsAt(dir)); }, "Your lifetime totals could not be read: a folder stands in its place. The figures cover the games kept only.", null },
+        };
+        if (Damage.HostileForms.PermissionsHold)
+            cases.Add("history unreadable", dir => File.SetUnixFileMode(HistoryAt(dir), UnixFileMode.None),
+                "Your game history could not be read: you may not read the file. The figures cover the lifetime totals only.", "totals");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Unread))]
+    public void A_history_that_cannot_be_read_in_full_says_why_beside_the_figures_that_still_read(string name, Action<string> damage, string told, string? games)
+    {
+        var kept = BootOn(Varied(12), damage);
+        _h.Host.Key(Key.S);
+        var notes = _h.Find(Mine).Children.Where(c => c.Name == "Problem").Select(p => p.Find("Line")!.GetComponent<Label>()!.Text).ToList();
+        Assert.Contains(told, notes);
+        if (games is null)
+        {
+            Assert.False(_h.Host.Exists(Mine + "/Line"), $"{name}: a figure or 'no games' shows though nothing was read");
+            Assert.Empty(Headlines());
+        }
+        else Assert.Equal(games switch { "all" => "12", "totals" => $"{12 - kept}", _ => $"{kept}" }, Headlines()[0]);
+    }
+
+    [Fact]
+    public void A_history_read_while_the_disk_refuses_it_says_so_in_Korean_too()
+    {
+        var dir = _h.DataDir;
+        _h.History.Dispose();
+        using (var history = new HistoryFile(dir, _h.Host.Log))
+            foreach (var game in Varied(4)) history.Append(game);
+        // Held open for no one else, the file cannot be read: the read fails as a disk's error would.
+        using (new FileStream(HistoryAt(dir), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            _h = _h.Restart(options: new HarnessOptions { Language = SystemLanguage.Korean });
+            FiguresWorkedOut();
+        }
+        _h.Host.Key(Key.S);
+        Assert.Equal("게임 기록을 읽을 수 없습니다: 디스크에서 읽지 못했습니다. 수치는 누적 합계만 반영합니다.", _h.Host.Text(Mine + "/Problem/Line"));
+        Assert.False(_h.Host.Exists(Mine + "/Line"), "'no games played yet' shows though the history was not read");
+    }
+
+    [Fact]
+    public void The_cards_chart_counts_every_game_played_though_the_history_keeps_only_the_newest()
+    {
+        var games = Varied(75);
+        BootOn(games, _ => { });
+        Assert.True(_h.History.Records.Count < 5, "the history kept more games than its cap holds");
+        var stats = Figures();
+        // 75 games: three runs of 20 and one of 15, from games 1, 21, 41 and 61.
+        Assert.Equal([1, 21, 41, 61], stats.Blocks.Select(b => b.First));
+        Assert.Equal(games.Sum(g => g.Rewards.Cards - g.Cards.Length), stats.Blocks[^1].Balance);
+        Assert.Equal(games.Take(20).Sum(g => (long)g.Cards.Length), stats.Blocks[0].Spent);
+        _h.Host.Key(Key.S);
+        Assert.Contains(_h.Find(Mine).Children, c => c.GetComponent<Label>()?.Text == "Cards spent and won, per 20 games");
+        Assert.Contains(_h.Find(Mine).Children, c => c.GetComponent<Label>()?.Text ==
+            $"Balance of all games: {games.Sum(g => g.Rewards.Cards - g.Cards.Length)}");
+    }
+
+    [Fact]
+    public void A_wheel_prize_counts_among_the_items_won_after_a_restart_too()
+    {
+        G.isSpinTimed = true;
+        _h.Press("MainView/Contents/Bottom Menu/Free Item Button");
+        var before = G.__items.ToArray();
+        _h.Press(DialogPaths.ItemView + "/Spin");
+        Assert.True(SpinWait.SpinUntil(() => { _h.Run(0.5f); return !G.isSpinning; }, TimeSpan.FromSeconds(20)), "the wheel never stopped");
+        var kind = Enumerable.Range(0, 4).Single(k => G.__items[k] != before[k]);
+        _h.Press(DialogPaths.ItemView + "/Close");
+
+        _h = _h.Restart();
+        _h.StartGame(1);
+        _h.Press("GameView/Contents/Bottom Menu/Pause");
+        _h.Press("GameView/Paused/Popup/Home");
+        _h.Run(2);
+        var won = Figures().Lifetime.ItemsWon;
+        Assert.Equal(Enumerable.Range(0, 4).Select(k => k == kind ? 1L : 0L), won);
+        _h.Host.Key(Key.S);
+        // The last eight counts are the items': won and used of each kind in turn.
+        var counts = _h.Find(Mine).Children.Where(c => c.Name == "Count").Select(c => c.GetComponent<Label>()!.Text).ToArray()[^8..];
+        Assert.Equal("1", counts[kind * 2]);
+    }
+
     /// <summary>A history of one game, of a few, of more than the games shown one by one, of many blocks.</summary>
     public static TheoryData<int> HistorySizes => new() { 1, 7, 31, 150 };
 
@@ -120,7 +256,7 @@ public sealed class StatisticsTests : IDisposable
     [MemberData(nameof(HistorySizes))]
     public void Every_charts_axis_has_its_numbers_and_none_overlaps_another(int games)
     {
-        BootWith([.. Enumerable.Range(1, games).Select(n => Played(n, 1 + n % 4, n % 3 == 0 ? 0 : 4 + n % 36, n % 6, [n % 4]))]);
+        BootWith(Varied(games));
         _h.Host.Key(Key.S);
         var charts = _h.Find(Mine).Children.Where(c => c.Name == "Chart").ToList();
         Assert.Equal(3, charts.Count);

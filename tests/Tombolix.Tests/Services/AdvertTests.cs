@@ -54,6 +54,26 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void The_banner_room_is_kept_from_the_first_frame_so_its_arrival_moves_no_bar()
+    {
+        // A dense square screen, where a 90-dp guess (213 units) would be twice the strip's room (100).
+        using var h = new GameHarness(new HarnessOptions { HouseAds = new HouseAdSettings(), Screen = new(1000, 1000), Dpi = 320 });
+        var game = h.Game;
+        var (room, bar) = (game.BANNER_HEIGHT, game._mainBottom!.LocalPosition);
+        Assert.False(h.Host.Exists("HouseAds/House Banner"));
+
+        h.Run(1);
+
+        Assert.True(h.Host.Exists("HouseAds/House Banner"));
+        Assert.Equal(1, Lines(h, "HandleAdLoaded event received."));
+        Assert.Equal(room, game.BANNER_HEIGHT);
+        Assert.Equal(bar, game._mainBottom.LocalPosition);
+        // The room kept holds the strip: the bar's foot stands above the banner's top.
+        var strip = h.Find("HouseAds/House Banner");
+        Assert.True(game.BANNER_HEIGHT >= strip.Size.Y, $"room {game.BANNER_HEIGHT} under the strip's {strip.Size.Y}");
+    }
+
+    [Fact]
     public void An_interstitial_runs_its_continuation_once_when_closed_and_the_next_one_loads()
     {
         using var h = Served();
