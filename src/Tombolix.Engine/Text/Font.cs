@@ -67,6 +67,16 @@ public sealed class Font
         }
     }
 
+    /// <summary>How tall the character's outline stands from its lowest point to its highest at the size, in canvas units; 0 for a character with no outline.</summary>
+    public float GlyphHeight(int codepoint, float size)
+    {
+        unsafe
+        {
+            int x0, y0, x1, y1;
+            return StbTrueType.stbtt_GetCodepointBox(_info, codepoint, &x0, &y0, &x1, &y1) == 0 ? 0 : (y1 - y0) * _scalePerUnitSize * size;
+        }
+    }
+
     /// <summary>The distance between baselines at the size with a line spacing of 1.</summary>
     public float LineHeight(float size) => (_ascent - _descent + _lineGap) * _scalePerUnitSize * size;
 

@@ -52,8 +52,12 @@ public sealed partial class Game
         {
             var ball = Put(CreateImage($"Recent Ball {i}", SheetSprite("ball_1"), new Vector2(100, 100), Color.White,
                 ImageType.Sliced), contents, stand + new Vector3(-88 + i * 42, 90, 0), 0.4f);
-            Put(CreateLabel("Number", CARD_FONT, "", 44, Color.Black, new Vector2(80, 80), TextAlignment.MiddleCenter, 1),
+            // A white edge keeps the digits clear where they reach the ball's dark rim.
+            var number = Put(CreateLabel("Number", CARD_FONT, "", 58, Color.Black, new Vector2(80, 80), TextAlignment.MiddleCenter, 1),
                 ball, new Vector3(0, -10, 0));
+            var edge = number.AddComponent<Outline>();
+            edge.EffectColor = Color.White;
+            edge.EffectDistance = new Vector2(3, -3);
             ball.SetActive(false);
             _recentBalls[i] = ball;
         }

@@ -32,9 +32,9 @@ public sealed partial class Game
             new Vector2(460, 100), TextAlignment.MiddleLeft, 1), popup, new Vector3(0, -10, 0));
         var timerBack = Put(CreateImage("Next Free Timer BG", "Images/Btn_Rectangle00_d_White", new Vector2(200, 70), Palette.DisabledGrey,
             ImageType.Sliced), next, new Vector3(120, 0, 0));
-        var timerText = Put(CreateLabel("Next Free Timer", NUMBER_FONT, "", CountdownFontSize, Palette.BodyText, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
+        var timerText = Put(CreateLabel("Next Free Timer", NUMBER_FONT, "", CountdownFontSize, Palette.CountdownText, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
             timerBack, new Vector3(0, 5, 0));
-        timerText.AddComponent<Outline>().EffectColor = Palette.CountdownOutline;
+        timerText.AddComponent<Outline>().EffectColor = CountdownOutline;
         var timerLabel = timerText.GetComponent<Label>()!;
 
         var ads = popup.AddComponent<RewardedAdsScript>().Init(Platforms);

@@ -34,7 +34,7 @@ public sealed partial class Game
         // A sheet to read: it opens on its only control, the close.
         OpensOn(dimmer, popup.Find("Close")!);
         Put(CreateLabel("Patterns", COMMON_FONT, Localize("Any 5-in-a-Row or 4 Outside Corners", "한 줄 또는 네 모서리 채우기"), 30,
-            Options.HighContrast ? Color.White : Palette.PatternHint, new Vector2(500, 80), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, 200, 0));
+            Palette.PatternHint, new Vector2(500, 80), TextAlignment.MiddleCenter, 1), popup, new Vector3(0, 200, 0));
 
         var stamp = SheetSprite("stamp_s");
         var miniature = SheetSprite("card_pattern");

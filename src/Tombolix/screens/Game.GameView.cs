@@ -22,6 +22,7 @@ public sealed partial class Game
         BuildAids(contents);
         BuildNotYet(contents);
 
+        CaptionBand(contents, new Vector2(640, 56), new Vector3(0, 300, 0));
         _state_text = Put(CreateLabel("State Board", COMMON_FONT, "", 35, Color.White, new Vector2(590, 100),
             TextAlignment.MiddleLeft, 1), contents, new Vector3(0, 300, 0)).GetComponent<Label>()!;
         // The Korean reward line is long enough at 32 to run into the balls-left line it shares its row with.
@@ -54,11 +55,17 @@ public sealed partial class Game
         return button.GetComponent<Button>()!;
     }
 
+    // A soft dark band behind a line over the patterned backdrop; it takes no press.
+    private void CaptionBand(Node parent, Vector2 size, Vector3 at) =>
+        Put(CreateImage("Caption Band", (Sprite?)null, size, Palette.CaptionBand, ImageType.Sliced), parent, at)
+            .GetComponent<Image>()!.RaycastTarget = false;
+
     // The title logo with its pattern hint, the ball stand and the number board of 75 numbers, 1 to 15 on top.
     private void BuildBoard(Node contents)
     {
         var logo = Put(CreateImage("Title Logo", SheetSprite("bingo"), Vector2.Zero, Palette.LogoTint,
             ImageType.Sliced), contents, new Vector3(0, W_HSIZE / 2 - 50, 0), 0.8f);
+        CaptionBand(logo, new Vector2(700, 50), new Vector3(0, -60, 0));
         _hint_text = Put(CreateLabel("Patterns", COMMON_FONT, Localize("FIVE-IN-A-ROW or 4 CORNERS", "한 줄 또는 네 모서리 채우기"), 30,
             FaintLine(Palette.HintLine), new Vector2(700, 60), TextAlignment.MiddleCenter, 1), logo, new Vector3(0, -60, 0)).GetComponent<Label>()!;
 

@@ -58,9 +58,9 @@ public sealed partial class Game
             new Vector2(440, 100), TextAlignment.MiddleLeft, 1), popup, new Vector3(0, 160, 0));
         var timerPlate = Put(CreateImage("Free Item Timer BG", "Images/Btn_Rectangle00_d_White", new Vector2(200, 70), Palette.DisabledGrey,
             ImageType.Sliced), next, new Vector3(120, 0, 0));
-        var timerText = Put(CreateLabel("Free Item Timer", NUMBER_FONT, "", CountdownFontSize, Palette.BodyText, new Vector2(400, 100),
+        var timerText = Put(CreateLabel("Free Item Timer", NUMBER_FONT, "", CountdownFontSize, Palette.CountdownText, new Vector2(400, 100),
             TextAlignment.MiddleCenter, 1), timerPlate, new Vector3(0, 5, 0));
-        timerText.AddComponent<Outline>().EffectColor = Palette.CountdownOutline;
+        timerText.AddComponent<Outline>().EffectColor = CountdownOutline;
 
         var wheel = BuildWheel(popup);
 

@@ -127,7 +127,7 @@ public sealed partial class Game
         var options = Put(CreateButton("Options", ROUND_BUTTON, Vector2.Zero, Once(ShowOptions), ImageType.Sliced), popup,
             new Vector3(215, -275, 0), 0.7f);
         Put(CreateImage("Icon", SheetSprite("icon_setting"), Vector2.Zero, Palette.IconBlue, ImageType.Sliced), options, Vector3.Zero);
-        Put(CreateLabel("Options", COMMON_FONT, Localize("Options", "옵션"), 30, Palette.ValueGrey, new Vector2(140, 40),
+        Put(CreateLabel("Options", COMMON_FONT, Localize("Options", "옵션"), 33, Palette.ValueGrey, new Vector2(140, 40),
             TextAlignment.MiddleCenter, 1), options, new Vector3(0, -70, 0));
 
         // The way to every statistic, in the other free corner: its icon a small bar chart.
@@ -136,8 +136,9 @@ public sealed partial class Game
         foreach (var (x, height) in new[] { (-18f, 26f), (0f, 44f), (18f, 34f) })
             Put(CreateImage("Icon", (Sprite?)null, new Vector2(13, height), Palette.IconBlue, ImageType.Sliced), statistics,
                 new Vector3(x, height / 2 - 22, 0));
-        Put(CreateLabel("Statistics", COMMON_FONT, Localize("Statistics", "통계"), 30, Palette.ValueGrey, new Vector2(140, 40),
-            TextAlignment.MiddleCenter, 1), statistics, new Vector3(0, -70, 0));
+        // Its caption stands a little in from the centre, clear of the popup's frame.
+        Put(CreateLabel("Statistics", COMMON_FONT, Localize("Statistics", "통계"), 33, Palette.ValueGrey, new Vector2(140, 40),
+            TextAlignment.MiddleCenter, 1), statistics, new Vector3(14, -70, 0));
     }
 
     private void CloseSetting(Node popup, Node dimmer)
@@ -161,7 +162,7 @@ public sealed partial class Game
         {
             var b = row[i];
             var button = Put(CreateButton(b.Name, b.Sprite, Vector2.Zero, b.Press, ImageType.Sliced), popup, new Vector3(b.X, 190, 0));
-            Put(CreateLabel(b.Caption, COMMON_FONT, b.Text, 22, Palette.SettingCaption, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
+            Put(CreateLabel(b.Caption, COMMON_FONT, b.Text, 23, Palette.SettingCaption, new Vector2(400, 100), TextAlignment.MiddleCenter, 1),
                 button, new Vector3(0, -70, 0));
             images[i] = button.GetComponent<Image>()!;
         }
@@ -175,7 +176,7 @@ public sealed partial class Game
         {
             var frame = Put(CreateImage("Total Bingos", SheetSprite("ListFrame08_White2"), new Vector2(460, 60), Palette.StatFrame,
                 ImageType.Sliced), popup, new Vector3(0, t.Y, 0));
-            Put(CreateLabel(t.Name, COMMON_FONT, t.Caption, 32, Palette.FrameBlue, new Vector2(300, 80), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel(t.Name, COMMON_FONT, t.Caption, 32, Palette.StatFrame, new Vector2(300, 80), TextAlignment.MiddleLeft, 1),
                 frame, new Vector3(-50, 0, 0));
             Put(CreateLabel(t.Name, COMMON_FONT, t.Total.ToString(CultureInfo.InvariantCulture), 35, Palette.ValueGrey, new Vector2(200, 80),
                 TextAlignment.MiddleRight, 1), frame, new Vector3(100, 0, 0));

@@ -119,7 +119,35 @@ public sealed partial class Game
         foreach (var child in content.Children) child.LocalPosition += new Vector3(0, height / 2, 0);
         content.Size = new Vector2(540, height);
         list.Show(content, STATS_STEP, height);
+        ShowBySlices(content);
     }
+
+    /// <summary>About the pictures and labels a frame shows of a page as it opens: its charts are hundreds, too many for one frame of a slow machine.</summary>
+    private const int STATS_SLICE = 40;
+
+    // Hides the page's parts and shows them again a slice a frame, from the top; they are all built at once, so the
+    // page's figures and its height are whole from the start.
+    private static void ShowBySlices(Node content)
+    {
+        var parts = content.Children.ToArray();
+        foreach (var part in parts) part.SetActive(false);
+        content.StartSequence(Slices(parts));
+    }
+
+    private static IEnumerator<Co> Slices(Node[] parts)
+    {
+        var shown = 0;
+        foreach (var part in parts)
+        {
+            part.SetActive(true);
+            shown += Weight(part);
+            if (shown < STATS_SLICE) continue;
+            shown = 0;
+            yield return Co.NextFrame;
+        }
+    }
+
+    private static int Weight(Node node) => 1 + node.Children.Sum(Weight);
 
     private float BuildMyGames(Node content, PlayerStats stats)
     {
@@ -304,7 +332,7 @@ public sealed partial class Game
             foreach (var (a, b) in PatternCells[i])
                 Put(CreateImage("Stamp", stamp, Vector2.Zero, ImageType.Sliced), card, new Vector3(17.5f * a, 17.5f * b, 0));
             var bingos = life.Patterns.TryGetValue(places[i].HistoryName, out var total) ? total.Bingos : 0;
-            Put(CreateLabel("Count", COMMON_FONT, $"{Count(bingos)} · {Ratio(100.0 * bingos / all, "0")}%", 20, Palette.ValueGrey,
+            Put(CreateLabel("Count", COMMON_FONT, $"{Count(bingos)} · {Ratio(100.0 * bingos / all, "0")}%", 23, Palette.ValueGrey,
                 new Vector2(94, 30), TextAlignment.MiddleCenter, 1), content, at + new Vector3(0, -58, 0));
         }
         return y - 20 - (places.Length + 4) / 5 * 140;
@@ -325,7 +353,7 @@ public sealed partial class Game
                 if (count > 0)
                     Put(CreateImage("Bar", (Sprite?)null, new Vector2(length, 22), colour, ImageType.Sliced), content,
                         new Vector3(-150 + length / 2, row + dy, 0));
-                Put(CreateLabel("Count", COMMON_FONT, Count(count), 20, Palette.ValueGrey, new Vector2(80, 26), TextAlignment.MiddleLeft, 1),
+                Put(CreateLabel("Count", COMMON_FONT, Count(count), 23, Palette.ValueGrey, new Vector2(80, 26), TextAlignment.MiddleLeft, 1),
                     content, new Vector3(-150 + length + 46, row + dy, 0));
             }
         }
@@ -352,10 +380,10 @@ public sealed partial class Game
         foreach (var row in rows)
         {
             var heading = row.English == "Cards";
-            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 20, heading ? Palette.IconBlue : Palette.BodyText,
+            Put(CreateLabel("Caption", COMMON_FONT, Localize(row.English, row.Korean, odds.MaxBalls), 23, heading ? Palette.IconBlue : Palette.BodyText,
                 new Vector2(200, 44), TextAlignment.MiddleLeft, 1), content, new Vector3(-150, y - 22, 0));
             for (var n = 0; n < columns.Length; n++)
-                Put(CreateLabel("Value", COMMON_FONT, row.Value(columns[n]), 22, heading ? Palette.IconBlue : Palette.ValueGrey, new Vector2(72, 44),
+                Put(CreateLabel("Value", COMMON_FONT, row.Value(columns[n]), 23, heading ? Palette.IconBlue : Palette.ValueGrey, new Vector2(72, 44),
                     TextAlignment.MiddleRight, 1), content, new Vector3(-4 + n * 76, y - 22, 0));
             y -= 48;
         }
@@ -398,7 +426,7 @@ public sealed partial class Game
     }
 
     private void ChartText(Node plot, string text, float x, float y, float width, TextAlignment alignment) =>
-        Put(CreateLabel("Axis", COMMON_FONT, text, 18, Palette.ValueGrey, new Vector2(width, 26), alignment, 1), plot, new Vector3(x, y, 0));
+        Put(CreateLabel("Axis", COMMON_FONT, text, 23, Palette.ValueGrey, new Vector2(width, 26), alignment, 1), plot, new Vector3(x, y, 0));
 
     private void ChartLegend(Node content, float y, params (Color Colour, string Text)[] keys)
     {
@@ -406,7 +434,7 @@ public sealed partial class Game
         {
             var x = -STATS_WIDTH / 2 + 20 + i * 220;
             Put(CreateImage("Key", (Sprite?)null, new Vector2(24, 12), keys[i].Colour, ImageType.Sliced), content, new Vector3(x, y - 20, 0));
-            Put(CreateLabel("Legend", COMMON_FONT, keys[i].Text, 20, Palette.ValueGrey, new Vector2(180, 30), TextAlignment.MiddleLeft, 1),
+            Put(CreateLabel("Legend", COMMON_FONT, keys[i].Text, 23, Palette.ValueGrey, new Vector2(180, 30), TextAlignment.MiddleLeft, 1),
                 content, new Vector3(x + 110, y - 20, 0));
         }
     }

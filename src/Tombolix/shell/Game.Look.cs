@@ -26,6 +26,9 @@ public sealed partial class Game
     /// <summary>The lit board numbers' backgrounds by column, in the colour-blind-safe set when chosen.</summary>
     private Color ColumnColor(int column) => (Options.SafeColours ? Palette.SafeBoardColumns : Palette.BoardColumns)[column];
 
+    /// <summary>The countdown digits' faint outline, in the digits' own colour of the look: it thickens them.</summary>
+    private Color CountdownOutline => Legible(Palette.CountdownText) with { A = 0.3f };
+
     /// <summary>A dialog's dimmer: darker in high contrast, so the dialog stands out from what it covers.</summary>
     private Color DimmerColor(Color dim) => Options.HighContrast ? dim with { A = Math.Max(dim.A, Palette.ContrastDim) } : dim;
 
@@ -58,14 +61,18 @@ public sealed partial class Game
         var called = __numbers_called.Contains(number);
         label.FontSize = BoardNumberSize;
         var column = ColumnColor((number - 1) / 15);
-        label.Color = !called ? UnlitNumberColor : Options.HighContrast ? TextOn(column) : Color.White;
+        label.Color = !called ? UnlitNumberColor : TextOn(column);
         if (called) _number_bg[number - 1].Color = column;
         Outlined(_number_bg[number - 1].Node, Options.HighContrast && called);
     }
 
-    // Black on a light colour, white on a dark one.
-    private static Color TextOn(Color background) =>
-        0.2126f * background.R + 0.7152f * background.G + 0.0722f * background.B > 0.45f ? Color.Black : Color.White;
+    // White, as the board is drawn, or black on a column too light for white to reach 3:1 (the yellow one).
+    private static Color TextOn(Color background)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        var luminance = 0.2126f * Linear(background.R) + 0.7152f * Linear(background.G) + 0.0722f * Linear(background.B);
+        return 1.05f / (luminance + 0.05f) < 3 ? Color.Black : Color.White;
+    }
 
     // A distinct dark outline on a node in high contrast; none otherwise.
     private static void Outlined(Node node, bool on)

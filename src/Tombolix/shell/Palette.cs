@@ -40,25 +40,25 @@ internal static class Palette
     // icons and texts
     /// <summary>Icons on white round buttons and in dialog headers.</summary>
     public static readonly Color IconBlue = new(0.1f, 0.4f, 0.7f, 1);
-    /// <summary>Icons and captions on the blue plates: dialog buttons, "Next Ball", Play Again.</summary>
-    public static readonly Color ButtonText = new(0.2f, 0.4f, 0.6f, 1);
+    /// <summary>Icons and captions on the blue plates: dialog buttons, "Next Ball", Play Again; dark enough for 4.5:1 on the deepest plate.</summary>
+    public static readonly Color ButtonText = new(0.04f, 0.14f, 0.28f, 1);
     /// <summary>The body text of the alert, confirm and settings dialogs.</summary>
     public static readonly Color BodyText = new(100 / 255f, 90 / 255f, 90 / 255f, 1);
-    /// <summary>A board number whose ball has not come yet.</summary>
-    public static readonly Color UnlitNumber = new(100 / 255f, 90 / 255f, 90 / 255f, 0.5f);
+    /// <summary>A board number whose ball has not come yet: solid, so it reads on the board's cream; a called one sits on its column's colour.</summary>
+    public static readonly Color UnlitNumber = new(100 / 255f, 90 / 255f, 90 / 255f, 1);
     /// <summary>The numbers printed on the cards and the values in dialog rows.</summary>
     public static readonly Color ValueGrey = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
     /// <summary>The pause dialog's title.</summary>
     public static readonly Color PauseTitle = new(61 / 255f, 61 / 255f, 61 / 255f, 1);
     /// <summary>The captions under the settings dialog's round buttons.</summary>
-    public static readonly Color SettingCaption = new(120 / 255f, 120 / 255f, 120 / 255f, 1);
+    public static readonly Color SettingCaption = new(105 / 255f, 105 / 255f, 105 / 255f, 1);
     /// <summary>The captions of the result dialog's rows.</summary>
     public static readonly Color ResultCaption = new(150 / 255f, 150 / 255f, 150 / 255f, 1);
     /// <summary>The one-line hint under the patterns sheet's title.</summary>
-    public static readonly Color PatternHint = new(0.61f, 0.61f, 0.61f, 1);
+    public static readonly Color PatternHint = new(0.5f, 0.5f, 0.5f, 1);
     /// <summary>The frames of dialog rows and their captions.</summary>
     public static readonly Color FrameBlue = new(0.4f, 0.5f, 0.6f, 1);
-    /// <summary>The frames of the settings dialog's statistics.</summary>
+    /// <summary>The frames of the settings dialog's statistics, and their captions.</summary>
     public static readonly Color StatFrame = new(0, 0.35f, 0.5f, 1);
     /// <summary>The rating stars of the settings dialog.</summary>
     public static readonly Color Star = new(1, 0.92156863f, 0.015686275f, 1);
@@ -71,7 +71,7 @@ internal static class Palette
     /// <summary>The outline of the card count on the start buttons.</summary>
     public static readonly Color StartOutline = new(0.6156863f, 0.17254902f, 0.1254902f, 1);
     /// <summary>The plate behind the card stock.</summary>
-    public static readonly Color StockPlate = new(0.5f, 0.6f, 0.7f, 1);
+    public static readonly Color StockPlate = new(0.44f, 0.54f, 0.64f, 1);
     /// <summary>The card stock's number.</summary>
     public static readonly Color StockNumber = new(0.9f, 1, 1, 1);
     /// <summary>The item stocks' numbers.</summary>
@@ -82,8 +82,8 @@ internal static class Palette
     public static readonly Color BonusDelimiter = new(0.8f, 0.8f, 0.8f, 1);
     /// <summary>The plate behind the free-cards view's card stock.</summary>
     public static readonly Color CardViewPlate = new(0.85f, 0.85f, 0.85f, 1);
-    /// <summary>The faint outline of the free-cards and free-items views' countdown digits.</summary>
-    public static readonly Color CountdownOutline = new(100 / 255f, 90 / 255f, 90 / 255f, 0.3f);
+    /// <summary>The free-cards and free-items views' countdown digits, dark enough for their grey plate.</summary>
+    public static readonly Color CountdownText = new(81 / 255f, 81 / 255f, 81 / 255f, 1);
     /// <summary>The caption of the mint advert buttons.</summary>
     public static readonly Color AdvertGreen = new(0, 0.45f, 0.35f, 1);
 
@@ -104,7 +104,9 @@ internal static class Palette
     /// <summary>The patterns line under the logo.</summary>
     public static readonly Color HintLine = new(1, 1, 1, 0.7f);
     /// <summary>The line telling what a bingo earns now.</summary>
-    public static readonly Color RewardLine = new(1, 1, 1, 0.5f);
+    public static readonly Color RewardLine = new(1, 1, 1, 0.8f);
+    /// <summary>The soft dark band behind the game view's lines over the patterned backdrop, so they read on its light patches.</summary>
+    public static readonly Color CaptionBand = new(0, 0, 0, 0.4f);
     /// <summary>A page bullet of a page not shown.</summary>
     public static readonly Color BulletGrey = new(0.5f, 0.5f, 0.5f, 1);
     /// <summary>A page bullet of the page shown.</summary>

@@ -53,72 +53,81 @@ public sealed class ContrastTests
     };
 
     /// <summary>What measures below the bar, one line per letter run: where, the text, its size and the ratio.</summary>
-    public static List<string> Faults(GameHarness h)
+    public static List<string> Faults(GameHarness h) =>
+        [.. Measure(h).Where(w => w.Ratio < w.Need)
+            .Select(w => $"{w.Label.Node.Path} \"{w.Label.Text}\" size {w.Label.FontSize}: {w.Ratio:0.00}:1 < {w.Need}:1 against {w.Behind:0.00}")];
+
+    /// <summary>Each shown text's lowest contrast over its letters, and the bar it must reach.</summary>
+    public static List<(Label Label, float Ratio, float Need, Vector3 Behind)> Measure(GameHarness h)
     {
         h.Run(2);
         var pixels = new DrawnPixels(h.Host.Render().Commands.ToArray());
         var labels = new List<Label>();
         Collect(h.Scene.Root, labels);
-        var atlases = labels.Where(l => l.Font is not null).Select(l => l.Font!.Atlas.Texture).ToHashSet();
+        var (owners, outlines) = Owners(h, labels, pixels.Commands.Length);
         var half = new Vector2(h.Game.S_WSIZE, h.Game.S_HSIZE) / 2;
-        var worst = new Dictionary<Label, (float Ratio, float Need)>();
+        var worst = new Dictionary<Label, (float Ratio, float Need, Vector3 Behind)>();
         RectF? clip = null;
         for (var i = 0; i < pixels.Commands.Length; i++)
         {
             var c = pixels.Commands[i];
             if (c.Kind == DrawKind.SetClip) { clip = c.Clip; continue; }
             if (c.Kind == DrawKind.ClearClip) { clip = null; continue; }
-            if (c.Texture is null || !atlases.Contains(c.Texture) || DrawnPixels.Unpack(c.Color).W < 0.02f) continue;
+            // Only a label's own letters: an outline's or a halo's copies are what lies behind them.
+            if (owners[i] is not { } label || DrawnPixels.Unpack(c.Color).W < 0.02f) continue;
             if (Ink(c) is not { } ink) continue;
             var (at, alpha) = ink;
             if (MathF.Abs(at.X) > half.X || MathF.Abs(at.Y) > half.Y) continue;
             if (clip is { } r && (at.X < r.X || at.X > r.X + r.Width || at.Y < r.Y || at.Y > r.Y + r.Height)) continue;
-            // An outline's copies of the letters are what lies behind them, not text of their own.
-            if (Owner(labels, at) is not { } label || label.DrawColor.ToRgba32() != c.Color) continue;
             if (pixels.CoveredAfter(at, i)) continue;
             var tint = DrawnPixels.Unpack(c.Color);
+            // The label's own letters and its outline in their colour (a faint copy that thickens them) are not behind them.
             var rgb = c.Color & 0xffffff;
-            var behind = pixels.ColourAt(at, i, d => d.Texture == c.Texture && (d.Color & 0xffffff) == rgb);
+            var behind = pixels.ColourAt(at, i, d => owners[d] == label || (outlines[d] == label && (pixels.Commands[d].Color & 0xffffff) == rgb));
             var a = tint.W * alpha;
             var letters = behind * (1 - a) + new Vector3(tint.X, tint.Y, tint.Z) * a;
             var ratio = DrawnPixels.Contrast(letters, behind);
             var need = label.FontSize * label.Node.WorldScale() >= LargeText ? 3f : 4.5f;
-            if (!worst.TryGetValue(label, out var w) || ratio < w.Ratio) worst[label] = (ratio, need);
+            if (!worst.TryGetValue(label, out var w) || ratio < w.Ratio) worst[label] = (ratio, need, behind);
         }
-        return [.. worst.Where(w => w.Value.Ratio < w.Value.Need && !Known(w.Key.Node.Path, h.Game.Options.HighContrast))
-            .Select(w => $"{w.Key.Node.Path} \"{w.Key.Text}\" size {w.Key.FontSize}: {w.Value.Ratio:0.00}:1 < {w.Value.Need}:1")];
+        return [.. worst.Select(w => (w.Key, w.Value.Ratio, w.Value.Need, w.Value.Behind))];
     }
 
     /// <summary>
-    /// Texts measured below the bar and not mended yet, each with the lowest ratio measured: the normal look keeps
-    /// these colours of the original screens (high contrast mends them), and two lines fall short in high contrast too.
-    /// Any other text below the bar fails.
+    /// Which label drew each command as its own letters, and which as its outline's copies, null for anything else:
+    /// the frame is drawn again with every label and outline in a colour of its own (the same commands in the same
+    /// order), and each command names its label by colour. Two texts of one colour whose boxes overlap (the
+    /// balls-left and reward lines share a row) stay apart this way.
     /// </summary>
-    private static readonly (string Path, bool HighContrast, float Measured)[] KnownShort =
-    [
-        ("Root/GameView/Contents/Bingo Reward", false, 2.28f),
-        ("Root/GameView/Contents/Board/Number", false, 2.11f),
-        ("Root/GameView/Contents/Bottom Menu/Next Ball/Next Ball Label", false, 1.87f),
-        ("Root/GameView/Contents/Title Logo/Patterns", false, 2.73f),
-        ("Root/GameView/PatternView/Popup/Patterns", false, 2.64f),
-        ("Root/GameView/Paused/Popup/Home/Home", false, 3.88f),
-        ("Root/GameView/Paused/Popup/Resume/Resume", false, 3.88f),
-        ("Root/ItemView/Dim/Popup/Free Item Text/Free Item Timer BG/Free Item Timer", false, 2.79f),
-        ("Root/CardView/Dim/Popup/Next Free Cards/Next Free Timer BG/Next Free Timer", false, 2.79f),
-        ("Root/MainView/Contents/Bottom Menu/Free Cards/Free Cards Text", false, 3.76f),
-        ("Root/MainView/Contents/Bottom Menu/Free Item Button/Free Item Text", false, 3.76f),
-        ("Root/MainView/Contents/Cards/Card Number", false, 2.93f),
-        ("Root/MainView/Setting/Popup/Achievements/Achievement", false, 4.21f),
-        ("Root/MainView/Setting/Popup/Leaderboard/Leaderboard", false, 4.24f),
-        ("Root/MainView/Setting/Popup/Total Bingos/Total Cards", false, 2.7f),
-        ("Root/GameView/Contents/Bingo Reward", true, 1.19f),
-        ("Root/GameView/PatternView/Popup/Patterns", true, 1.37f),
-    ];
-
-    // A board number's path ends in its number: one entry stands for all 75.
-    private static bool Known(string path, bool highContrast) =>
-        Array.Exists(KnownShort, k => k.HighContrast == highContrast && (k.Path == path || (k.Path.EndsWith("/Number", StringComparison.Ordinal)
-            && path.StartsWith(k.Path, StringComparison.Ordinal) && int.TryParse(path.AsSpan(k.Path.Length), out _))));
+    private static (Label?[] Letters, Label?[] Outlines) Owners(GameHarness h, List<Label> labels, int count)
+    {
+        var colours = labels.ConvertAll(l => l.Color);
+        var outlines = labels.ConvertAll(l => l.Node.GetComponent<Outline>());
+        var outlineColours = outlines.ConvertAll(o => o?.EffectColor);
+        var byTag = new Dictionary<uint, (Label, bool Outline)>();
+        for (var k = 0; k < labels.Count; k++)
+        {
+            // No tag is black or white, the colours a halo takes; letters and outlines differ in blue.
+            Color Tag(float blue, float alpha) => new((k % 250 + 3) / 255f, (k / 250 + 3) / 255f, blue, alpha);
+            labels[k].Color = Tag(0.5f, colours[k].A);
+            byTag.TryAdd(labels[k].DrawColor.ToRgba32() & 0xffffff, (labels[k], false));
+            if (outlines[k] is not { } outline) continue;
+            outline.EffectColor = Tag(0.25f, outline.EffectColor.A);
+            byTag.TryAdd(outline.EffectColor.ToRgba32() & 0xffffff, (labels[k], true));
+        }
+        var tagged = h.Host.Render().Commands;
+        Assert.Equal(count, tagged.Length);
+        var (letters, copies) = (new Label?[count], new Label?[count]);
+        for (var i = 0; i < count; i++)
+            if (tagged[i].Texture is not null && byTag.TryGetValue(tagged[i].Color & 0xffffff, out var owner))
+                (owner.Outline ? copies : letters)[i] = owner.Item1;
+        for (var k = 0; k < labels.Count; k++)
+        {
+            labels[k].Color = colours[k];
+            if (outlines[k] is { } outline) outline.EffectColor = outlineColours[k]!.Value;
+        }
+        return (letters, copies);
+    }
 
     // The point of the glyph's quad most covered by ink, and how much; null for a glyph with no ink.
     private static (Vector2 At, float Alpha)? Ink(in DrawCommand c)
@@ -133,14 +142,6 @@ public sealed class ContrastTests
                 if (best is not { } b || alpha > b.Item2) best = (p, alpha);
             }
         return best is { } found && found.Item2 >= 0.6f ? found : null;
-    }
-
-    // The frontmost shown label whose box holds the point.
-    private static Label? Owner(List<Label> labels, Vector2 point)
-    {
-        for (var i = labels.Count - 1; i >= 0; i--)
-            if (labels[i].Node.ContainsWorldPoint(point)) return labels[i];
-        return null;
     }
 
     private static void Collect(Node node, List<Label> into)

@@ -13,9 +13,9 @@ public sealed class DrawnPixels(DrawCommand[] commands)
 
     /// <summary>
     /// The opaque colour at <paramref name="point"/> once the commands before <paramref name="count"/> are drawn over
-    /// black, leaving out those <paramref name="skip"/> names (a text's own faded copies, which thicken its letters).
+    /// black, leaving out those whose index <paramref name="skip"/> names (a text's own letters, which thicken where they overlap).
     /// </summary>
-    public Vector3 ColourAt(Vector2 point, int count, Func<DrawCommand, bool>? skip = null)
+    public Vector3 ColourAt(Vector2 point, int count, Func<int, bool>? skip = null)
     {
         var colour = Vector3.Zero;
         RectF? clip = null;
@@ -28,7 +28,7 @@ public sealed class DrawnPixels(DrawCommand[] commands)
                 case DrawKind.ClearClip: clip = null; continue;
             }
             if (clip is { } r && (point.X < r.X || point.X > r.X + r.Width || point.Y < r.Y || point.Y > r.Y + r.Height)) continue;
-            if (skip?.Invoke(c) == true || Sample(c, point) is not { } s) continue;
+            if (skip?.Invoke(i) == true || Sample(c, point) is not { } s) continue;
             var rgb = new Vector3(s.X, s.Y, s.Z);
             colour = c.Additive ? Vector3.Min(Vector3.One, colour + rgb * s.W) : colour * (1 - s.W) + rgb * s.W;
         }

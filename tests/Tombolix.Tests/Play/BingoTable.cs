@@ -49,12 +49,12 @@ public sealed class BingoTable : IDisposable
     /// <summary>The number on the ball now on the stand.</summary>
     public int StandBall => int.Parse(Host.Text(Ball + "/Number"), CultureInfo.InvariantCulture);
 
-    /// <summary>The numbers the board shows lit, in board order.</summary>
+    /// <summary>The numbers the board shows lit on their column's disc, in board order.</summary>
     public List<int> LitNumbers()
     {
         var lit = new List<int>();
         for (var n = 1; n <= 75; n++)
-            if (Host.ColorOf($"{Contents}/Board/Number{n}") == Color.White) lit.Add(n);
+            if (Host.ColorOf($"{Contents}/Board/BoardBG_{n}").A > 0) lit.Add(n);
         return lit;
     }
 
