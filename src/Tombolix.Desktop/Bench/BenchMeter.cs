@@ -8,17 +8,21 @@ namespace Tombolix.Desktop.Bench;
 /// first frame is shown, "measuring" when it starts to measure the frames, <paramref name="startAfter"/> seconds
 /// later, and after <paramref name="seconds"/> seconds one line of figures as name=value pairs: per loop iteration,
 /// per frame presented and per second, with the time from the first frame to the last frame before the
-/// measurement that redrew much of the view (the screen settled) and the peak resident memory.
+/// measurement that redrew much of the view (the screen settled), the managed bytes of the first second after the
+/// first frame (a one-off burst) and the peak resident memory.
 /// </summary>
 public sealed class BenchMeter(double startAfter, double seconds)
 {
     /// <summary>A frame that redraws at least this share of the view changes the screen's layout, not a detail of it.</summary>
     private const double LayoutChange = 0.05;
 
+    private const double BurstSeconds = 1;
+
     private readonly Stopwatch _clock = new();
     private long _frames, _startFrame;
     private TimeSpan _startCpu;
-    private long _startMainNs, _startBytes;
+    private long _startMainNs, _startBytes, _firstBytes;
+    private double _burstKb = double.NaN;
     private int _startCollections;
     private bool _measuring;
     private double _settledMs, _measuredSeconds;
@@ -32,7 +36,12 @@ public sealed class BenchMeter(double startAfter, double seconds)
             Console.Out.WriteLine("first-frame");
             Console.Out.Flush();
             _clock.Start();
+            _firstBytes = GC.GetAllocatedBytesForCurrentThread();
         }
+        // What the first second after the first frame allocates: a screen's one-off burst (in play, the start press
+        // and the ready banner).
+        if (double.IsNaN(_burstKb) && _clock.Elapsed.TotalSeconds >= BurstSeconds)
+            _burstKb = (GC.GetAllocatedBytesForCurrentThread() - _firstBytes) / 1024.0;
         if (!_measuring)
         {
             if (stats.Changed >= LayoutChange) _settledMs = _clock.Elapsed.TotalMilliseconds;
@@ -58,7 +67,7 @@ public sealed class BenchMeter(double startAfter, double seconds)
             ("frames", n), ("seconds", elapsed), ("presented", _sum.Presented), ("presented_per_s", _sum.Presented / elapsed),
             ("cpu_ms", cpu.TotalMilliseconds / n), ("cpu_per_presented_ms", cpu.TotalMilliseconds / presented),
             ("cpu_ms_per_s", cpu.TotalMilliseconds / elapsed), ("main_ms", mainNs / 1e6 / n), ("main_per_presented_ms", mainNs / 1e6 / presented),
-            ("bytes", bytes / n), ("collections", collections), ("settled_ms", _settledMs), ("peak_mib", PeakResidentMiB()),
+            ("bytes", bytes / n), ("burst_kb", _burstKb), ("collections", collections), ("settled_ms", _settledMs), ("peak_mib", PeakResidentMiB()),
             ("redrawn", _sum.Redrawn / n), ("quads", _sum.Quads / n), ("switches", _sum.TextureSwitches / n), ("batches", _sum.Batches / n),
             ("full_quads", _sum.FullQuads / n), ("full_runs", _sum.FullRuns / n), ("list_overdraw", _sum.ListCover / n),
             ("plain_overdraw", _sum.PlainCover / n), ("drawn_overdraw", _sum.DrawnCover / n),
