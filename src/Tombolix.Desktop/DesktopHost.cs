@@ -142,6 +142,7 @@ public static class DesktopHost
             ScreenshotAfter = options.ScreenshotAfter,
             ReferenceFile = options.ReferenceFile,
             Meter = meter,
+            FrameTimes = options.FrameTimes,
         }).Run();
         game.OnQuit();
         windowSaver.Flush(window.State);

@@ -66,6 +66,9 @@ public sealed class GameHarness : IDisposable
             (INotificationScheduler?)Schedule ?? Notifications, Native, History);
         beforeBoot?.Invoke(this);
         Game = GameApp.Boot(Host.Scene, Platforms, gamesOffRecord: Options.GamesOffRecord);
+        // The banner's picture work runs in step with the frames, so a test's frames see the same banner at every
+        // run; the tests of that work hold a real worker instead.
+        Game.RunBannerWork = work => Task.FromResult(work());
         Adverts?.Attach(Host.Scene);
         LocalServices?.Attach(Host.Scene);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Tombolix.Desktop.Bench;
 using Tombolix.Desktop.CommandLine;
@@ -59,7 +60,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
         double frameStart = 0, shown = double.NegativeInfinity, showUntil = 0;
         while (!RaylibWindow.CloseRequested && !options.Signals.Requested && !_scene.QuitRequested)
         {
-            var now = clock.Elapsed.TotalSeconds;
+            var now = _workStart = clock.Elapsed.TotalSeconds;
             _keys.Take();
             options.WindowCommands.Poll(now, _keys);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
@@ -71,6 +72,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
             if (ReportPause()) showUntil = now + ShowAfterFocusSeconds;
             _input.Poll(_scene, windowSize, _keys);
             _scene.Step(step);
+            _stepEnd = clock.Elapsed.TotalSeconds;
 
             var shoot = options.ScreenshotFile is not null && now >= options.ScreenshotAfter;
             // A minimised window goes on playing but draws nothing: its picture is brought up to date when it comes back.
@@ -98,6 +100,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
                     _renderer.DrawInListOrder(_drawList);
                     saved = SaveScreenshot(options.ReferenceFile);
                 }
+                LogFrameTime(clock);
                 Raylib.EndDrawing();
             }
             else WaitForNextFrame(clock, frameStart + frameSeconds);
@@ -112,11 +115,20 @@ public sealed class FrameLoop(FrameLoopOptions options)
 
     // Without raylib's EndDrawing (nothing shown, or a picture shown in place): waits for the next frame's time,
     // then reads the input, as EndDrawing does; read before the wait, a press during it would wait a frame more.
-    private static void WaitForNextFrame(Stopwatch clock, double nextFrame)
+    private void WaitForNextFrame(Stopwatch clock, double nextFrame)
     {
+        LogFrameTime(clock);
         var left = nextFrame - clock.Elapsed.TotalSeconds;
         if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
         Raylib.PollInputEvents();
+    }
+
+    private double _workStart, _stepEnd;
+
+    private void LogFrameTime(Stopwatch clock)
+    {
+        if (options.FrameTimes)
+            _log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame time {(clock.Elapsed.TotalSeconds - _workStart) * 1000:0.00} ms (the scene's step {(_stepEnd - _workStart) * 1000:0.00} ms)."));
     }
 
     /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>
@@ -177,4 +189,6 @@ public sealed record FrameLoopOptions
     public string? ReferenceFile { get; init; }
     /// <summary>The frame benchmark's meter; the loop ends once it has measured.</summary>
     public BenchMeter? Meter { get; init; }
+    /// <summary>Logs each frame's work, from its input to its picture shown, without the wait for the next frame.</summary>
+    public bool FrameTimes { get; init; }
 }

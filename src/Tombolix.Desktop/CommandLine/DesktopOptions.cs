@@ -34,6 +34,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfter { get; init; } = 3;
 
+    /// <summary>True when each frame's work (input, the scene's step, drawing and showing) is logged in milliseconds (the hidden --frame-times option, for the window tests).</summary>
+    public bool FrameTimes { get; init; }
+
     /// <summary>The screen the frame benchmark measures (the hidden --bench option), or null for a normal run.</summary>
     public BenchScreen? Bench { get; init; }
 
@@ -107,6 +110,7 @@ public sealed record DesktopOptions
                 case "--size": options = options with { Size = ParseSize(Value()) }; break;
                 case "--screenshot-reference": options = options with { ReferenceFile = NonEmpty(name, Value()) }; break;
                 case "--bench": options = options with { Bench = ParseBench(Value()) }; break;
+                case "--frame-times": options = options with { FrameTimes = true }; break;
                 case "--screenshot": options = options with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--history": options = options with { ShowHistory = true }; break;
                 case "--stats": options = options with { ShowHistory = true, ShowStats = true }; break;

@@ -13,7 +13,8 @@ namespace Tombolix.Desktop.Platform;
 /// <c>maxBytes</c>, so a crash leaves the history before or after the game, never half a line. The dropped games are
 /// folded into the totals, written durably first: the totals name the last game they hold, so after a crash between
 /// the two writes the games still in the file that the totals hold are not counted again. A line that is not a
-/// whole record, or not numbered past the line before it, is damage and costs only itself: the file is kept aside
+/// whole record, or not numbered past the line before it, is damage and costs only itself (two lines joined by a
+/// damaged newline are read apart, where the second record starts): the file is kept aside
 /// under a number of its own (once for each damage) and the next append writes it without that line. Game numbers
 /// go on past every number seen, the damaged lines' and the totals' too, and stop at <see cref="GameRecord.MaxNumber"/>.
 /// Damaged totals are kept aside the same way and begin again. A file that cannot be read is never overwritten, and
@@ -202,17 +203,39 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
         }
         var damaged = 0;
         var whole = new List<(GameRecord Record, string Line)>();
+        void Read(ReadOnlySpan<byte> lineBytes, GameRecord? record, string? line)
+        {
+            if (record is not null) whole.Add((record, line!));
+            else damaged++;
+            _highest = Math.Max(_highest, record?.Number ?? LooseNumber(line ?? Encoding.UTF8.GetString(lineBytes), "number"));
+        }
+        // A newline damaged into another byte joins two lines: a line that is no record is read as pieces, cut
+        // where a record starts inside it (the byte before the start, if not the record's closing brace, is the damage).
+        void Take(ReadOnlySpan<byte> lineBytes)
+        {
+            while (true)
+            {
+                var line = Text(lineBytes);
+                var record = line is null ? null : GameRecord.Parse(line);
+                var start = record is null ? lineBytes[1..].IndexOf(RecordStart) + 1 : 0;
+                if (start <= 0)
+                {
+                    Read(lineBytes, record, line);
+                    return;
+                }
+                var head = lineBytes[..start];
+                if (head[^1] != (byte)'}') head = head[..^1];
+                var headLine = Text(head);
+                Read(head, headLine is null ? null : GameRecord.Parse(headLine), headLine);
+                lineBytes = lineBytes[start..];
+            }
+        }
         for (var rest = bytes.AsSpan(); !rest.IsEmpty;)
         {
             var end = rest.IndexOf((byte)'\n');
             var lineBytes = end < 0 ? rest : rest[..end];
             rest = end < 0 ? [] : rest[(end + 1)..];
-            if (lineBytes.IsEmpty) continue;
-            var line = Text(lineBytes);
-            var record = line is null ? null : GameRecord.Parse(line);
-            if (record is not null) whole.Add((record, line!));
-            else damaged++;
-            _highest = Math.Max(_highest, record?.Number ?? LooseNumber(line ?? Encoding.UTF8.GetString(lineBytes), "number"));
+            if (!lineBytes.IsEmpty) Take(lineBytes);
         }
         // Numbers run upwards: the most lines that do are kept, so one number made wrong costs only its own line.
         _games = Ascending(whole);
@@ -273,6 +296,9 @@ public sealed partial class HistoryFile : IGameHistory, IDisposable
         _problems.Add(new HistoryProblem(Totals: true, HistoryFault.Damaged));
         KeepAside(_totalsPath, bytes, "The history's lifetime totals file was damaged", "they begin again");
     }
+
+    /// <summary>How every line the game writes begins.</summary>
+    private static ReadOnlySpan<byte> RecordStart => "{\"number\":"u8;
 
     private static HistoryFault Fault(string path, Exception e) =>
         Directory.Exists(path) ? HistoryFault.Folder : e is UnauthorizedAccessException ? HistoryFault.NoPermission : HistoryFault.Unreadable;

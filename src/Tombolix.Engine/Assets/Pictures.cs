@@ -31,6 +31,58 @@ public static class Pictures
         }
     }
 
+    /// <summary>
+    /// The PNG or JPEG picture in the file as a texture of its size, read from its header; its pixels are decoded
+    /// from the file when first needed, and again after they were let go. Null when the file holds no picture it can read.
+    /// </summary>
+    public static Texture? DecodeLater(string file)
+    {
+        if (PictureCheck.Size(File.ReadAllBytes(file), MaxSide) is not var (width, height)) return null;
+        return new Texture(width, height, () => ReadAgain(file) is { } picture && picture.Width == width && picture.Height == height ? picture.Pixels : null);
+    }
+
+    // The file decoded anew; a file gone or unreadable since gives no picture.
+    private static Texture? ReadAgain(string file)
+    {
+        try
+        {
+            return Decode(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The picture with neither side past <paramref name="maxSide"/>: itself when it fits, else a new copy scaled down
+    /// once, keeping its shape, each pixel the average of the source pixels it covers (so fine detail blends rather than shimmers).
+    /// </summary>
+    public static Texture FitWithin(Texture picture, int maxSide)
+    {
+        int width = picture.Width, height = picture.Height;
+        if (width <= maxSide && height <= maxSide) return picture;
+        var scale = (double)maxSide / Math.Max(width, height);
+        int w = Math.Clamp((int)Math.Round(width * scale), 1, maxSide), h = Math.Clamp((int)Math.Round(height * scale), 1, maxSide);
+        var source = picture.Pixels;
+        var pixels = new byte[w * h * 4];
+        Span<long> sum = stackalloc long[4];
+        for (var y = 0; y < h; y++)
+        {
+            int y0 = (int)((long)y * height / h), y1 = Math.Max(y0 + 1, (int)((long)(y + 1) * height / h));
+            for (var x = 0; x < w; x++)
+            {
+                int x0 = (int)((long)x * width / w), x1 = Math.Max(x0 + 1, (int)((long)(x + 1) * width / w));
+                sum.Clear();
+                for (var sy = y0; sy < y1; sy++)
+                    for (int at = (sy * width + x0) * 4, end = (sy * width + x1) * 4; at < end; at++) sum[at & 3] += source[at];
+                var count = (long)(x1 - x0) * (y1 - y0);
+                for (var c = 0; c < 4; c++) pixels[(y * w + x) * 4 + c] = (byte)((sum[c] + count / 2) / count);
+            }
+        }
+        return new Texture(w, h, pixels);
+    }
+
     /// <summary>The texture as PNG bytes.</summary>
     public static byte[] EncodePng(Texture texture)
     {

@@ -37,6 +37,9 @@ public sealed class KeyRouter(Scene scene)
     /// <summary>While set, takes the next key pressed as it is, before the bindings and every handler (to bind a key); returns true to be cleared.</summary>
     public Func<KeyPress, bool>? Capture { get; set; }
 
+    /// <summary>How many key presses have been handled since the start: a change says a key was pressed.</summary>
+    public int PressCount { get; private set; }
+
     /// <summary>Queues a key press; it is handled at the start of the next frame, after the pointer.</summary>
     public void Press(Key key, bool shift = false) => _queue.Enqueue(new KeyPress(key, shift));
 
@@ -116,6 +119,7 @@ public sealed class KeyRouter(Scene scene)
 
     private void Handle(KeyPress press)
     {
+        PressCount++;
         if (Capture is { } capture)
         {
             if (capture(press)) Capture = null;

@@ -82,6 +82,7 @@ public sealed partial class Game
         TickAids(deltaTime);
         TickNotYet(deltaTime);
         TickCoachMark();
+        TickKeysHint(deltaTime);
     }
 
     /// <summary>The ball clock: while a game runs unpaused, draws a ball whenever the countdown has run out.</summary>

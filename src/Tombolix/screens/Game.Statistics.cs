@@ -119,7 +119,35 @@ public sealed partial class Game
         foreach (var child in content.Children) child.LocalPosition += new Vector3(0, height / 2, 0);
         content.Size = new Vector2(540, height);
         list.Show(content, STATS_STEP, height);
+        ShowBySlices(content);
     }
+
+    /// <summary>About the pictures and labels a frame shows of a page as it opens: its charts are hundreds, too many for one frame of a slow machine.</summary>
+    private const int STATS_SLICE = 40;
+
+    // Hides the page's parts and shows them again a slice a frame, from the top; they are all built at once, so the
+    // page's figures and its height are whole from the start.
+    private static void ShowBySlices(Node content)
+    {
+        var parts = content.Children.ToArray();
+        foreach (var part in parts) part.SetActive(false);
+        content.StartSequence(Slices(parts));
+    }
+
+    private static IEnumerator<Co> Slices(Node[] parts)
+    {
+        var shown = 0;
+        foreach (var part in parts)
+        {
+            part.SetActive(true);
+            shown += Weight(part);
+            if (shown < STATS_SLICE) continue;
+            shown = 0;
+            yield return Co.NextFrame;
+        }
+    }
+
+    private static int Weight(Node node) => 1 + node.Children.Sum(Weight);
 
     private float BuildMyGames(Node content, PlayerStats stats)
     {

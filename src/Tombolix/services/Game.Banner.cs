@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
@@ -37,7 +38,7 @@ public sealed partial class Game
         var path = BannerCachePath(imageUrl);
         if (File.Exists(path))
         {
-            if (ReadCachedPicture(path) is { } cached && !isBanner) ShowBanner(cached, bannerLink);
+            yield return Co.Run(ShowWhenReady(() => ReadCachedPicture(path), bannerLink));
             yield break;
         }
         StartSequence(WWWBannerImage(imageUrl, bannerLink));
@@ -48,12 +49,53 @@ public sealed partial class Game
     {
         var request = Scene.Services.Web.Get(imageUrl);
         yield return request.Wait();
-        if (request.Error is not null || Pictures.Decode(request.Bytes) is not { } picture) yield break;
+        if (request.Error is not null) yield break;
+        var (bytes, path) = (request.Bytes, BannerCachePath(imageUrl));
+        yield return Co.Run(ShowWhenReady(() => PrepareDownloadedPicture(bytes, path), bannerLink));
+    }
 
-        var path = BannerCachePath(imageUrl);
-        var bytes = path.EndsWith(".png", StringComparison.Ordinal) ? Pictures.EncodePng(picture) : Pictures.EncodeJpeg(picture);
-        WriteCachedPicture(path, bytes);
-        if (!isBanner) ShowBanner(picture, bannerLink);
+    /// <summary>
+    /// The longest side of the picture the banner keeps: shown at most 1/1.1 of the safe area's height, it is never
+    /// drawn taller than about 1,960 pixels on a 4K screen. A larger picture is scaled down to this once, and the
+    /// scaled copy is the one cached and uploaded.
+    /// </summary>
+    internal const int BannerPictureSide = 2048;
+
+    /// <summary>A banner picture made ready on a worker: the picture to show (null: none), what the log should say, and a problem it met on the way.</summary>
+    internal readonly record struct BannerPicture(Texture? Picture, string Note, string? Problem = null);
+
+    /// <summary>
+    /// Runs the banner picture's decoding, scaling, re-encoding and caching; a worker thread unless a test holds it.
+    /// The game thread never waits on it: the banner's sequence looks once a frame whether it is done.
+    /// </summary>
+    internal Func<Func<BannerPicture>, Task<BannerPicture>> RunBannerWork { get; set; } = Task.Run;
+
+    // Frames go on while the worker runs; once it is done the banner shows, unless one already does.
+    private IEnumerator<Co> ShowWhenReady(Func<BannerPicture> work, string bannerLink)
+    {
+        var started = Scene.Services.Clock.UtcNow;
+        var ready = RunBannerWork(work);
+        var (frames, longest) = (0, 0f);
+        while (!ready.IsCompleted)
+        {
+            yield return Co.NextFrame;
+            (frames, longest) = (frames + 1, MathF.Max(longest, Scene.DeltaTime));
+        }
+        var (picture, note, problem) = ready.IsCompletedSuccessfully ? ready.Result : new(null, $"Cross-promotion picture work failed: {ready.Exception?.InnerException?.Message}");
+        if (problem is not null) Scene.Services.Log.Write(problem);
+        var took = (Scene.Services.Clock.UtcNow - started).TotalMilliseconds;
+        Scene.Services.Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"{note} Made ready on a worker in {took:0} ms; the game drew {frames} frames meanwhile, the longest {longest * 1000:0} ms."));
+        if (picture is not null && !isBanner) ShowBanner(picture, bannerLink);
+    }
+
+    // On the worker: the downloaded bytes decoded, scaled to what the banner keeps, and cached in the cache's format.
+    private static BannerPicture PrepareDownloadedPicture(byte[] bytes, string path)
+    {
+        if (Pictures.Decode(bytes) is not { } decoded) return new(null, "Cross-promotion picture refused: not a picture.");
+        var picture = Pictures.FitWithin(decoded, BannerPictureSide);
+        var encoded = path.EndsWith(".png", StringComparison.Ordinal) ? Pictures.EncodePng(picture) : Pictures.EncodeJpeg(picture);
+        return new(picture, $"Cross-promotion picture {decoded.Width} x {decoded.Height} kept at {picture.Width} x {picture.Height}.", WriteCachedPicture(path, encoded));
     }
 
     /// <summary>Shows the picture over everything, scaled down to fit the safe area, with its close and download buttons.</summary>
@@ -136,21 +178,23 @@ public sealed partial class Game
     private static bool IsWebAddress(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host != "";
 
-    private Texture? ReadCachedPicture(string path)
+    // On the worker: the cached picture, scaled too in case it was cached before pictures were scaled.
+    private static BannerPicture ReadCachedPicture(string path)
     {
         try
         {
-            return Pictures.Decode(File.ReadAllBytes(path));
+            return Pictures.Decode(File.ReadAllBytes(path)) is { } picture
+                ? new(Pictures.FitWithin(picture, BannerPictureSide), $"Cached cross-promotion picture {picture.Width} x {picture.Height} read.")
+                : new(null, $"The cached banner picture {path} is not a picture.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.Services.Log.Write($"Cannot read the cached banner picture {path}: {e.Message}");
-            return null;
+            return new(null, $"Cannot read the cached banner picture {path}: {e.Message}");
         }
     }
 
-    // The cache may vanish or fill up at any time: a picture that cannot be kept is still shown.
-    private void WriteCachedPicture(string path, byte[] bytes)
+    // The cache may vanish or fill up at any time: a picture that cannot be kept is still shown. Says what went wrong, if anything.
+    private static string? WriteCachedPicture(string path, byte[] bytes)
     {
         var temp = path + ".part";
         try
@@ -158,10 +202,11 @@ public sealed partial class Game
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.Services.Log.Write($"Cannot cache the banner picture {path}: {e.Message}");
+            return $"Cannot cache the banner picture {path}: {e.Message}";
         }
     }
 }

@@ -61,6 +61,45 @@ public sealed class HistoryDamageTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    /// <summary>
+    /// The bits the reader's sweep flips: every bit under <see cref="BitFlips.Variable"/>=all; by default every bit of
+    /// each newline and of the first and last bytes of each line, where a flip joins or cuts lines, and 4,000 more spread over the file.
+    /// </summary>
+    private static IEnumerable<int> SweptBits()
+    {
+        var saved = Saved.Value;
+        if (Environment.GetEnvironmentVariable(BitFlips.Variable) == "all") return Enumerable.Range(0, saved.Length * 8);
+        var edges = Enumerable.Range(0, saved.Length).Where(i => saved[i] == '\n')
+            .SelectMany(end => new[] { end - 2, end - 1, end, end + 1, end + 2 }).Where(i => i >= 0 && i < saved.Length)
+            .SelectMany(i => Enumerable.Range(i * 8, 8));
+        return edges.Concat(BitFlips.Of(saved, 4000).Select(flip => flip.Bit)).Distinct().Order();
+    }
+
+    [Fact]
+    public void No_single_bit_flip_anywhere_in_a_saved_history_costs_the_reader_more_than_one_game()
+    {
+        var failures = SweptBits().AsParallel().WithDegreeOfParallelism(2).Select(bit =>
+        {
+            var flipped = (byte[])Saved.Value.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            var dir = GameHarness.NewDataDir();
+            Directory.CreateDirectory(dir);
+            try
+            {
+                File.WriteAllBytes(Path.Combine(dir, HistoryFile.FileName), flipped);
+                using var history = new HistoryFile(dir, new ListLog());
+                var numbers = history.Records.Select(r => r.Number).ToList();
+                return numbers.Count < Games - 1 ? $"bit {bit}: {numbers.Count} of the {Games} games kept"
+                    : numbers.Zip(numbers.Skip(1)).Any(p => p.First >= p.Second) ? $"bit {bit}: numbers out of order" : null;
+            }
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }).Where(f => f is not null).ToList();
+        Assert.True(failures.Count == 0, $"{failures.Count} flips failed:\n" + string.Join("\n", failures.Take(40)));
+    }
+
     // The lifetime totals of the forty games, as the history writes them once its cap drops all but the newest few.
     private static readonly Lazy<(byte[] Totals, byte[] Kept)> SavedTotals = new(() =>
     {

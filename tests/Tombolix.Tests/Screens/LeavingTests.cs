@@ -36,6 +36,7 @@ public sealed class LeavingTests
     {
         using var t = new BingoTable();
         var h = t.Harness;
+        h.Host.Run(Game.KeysHintSeconds);   // the first launch's line about the keys has gone: the lobby a game leaves behind
         var lobby = LobbyNodes(h);
         h.StartGame(1);
         h.Game.StartSequence(h.Game.EndGame(1));

@@ -51,8 +51,10 @@ internal sealed class RandomPlayer
     /// <summary>Plays until <paramref name="games"/> games have finished; throws when a rule breaks.</summary>
     public void Play(int games)
     {
-        // The lobby as it settles after the boot (the adverts' banner loaded) is the one a game must leave behind.
+        // The lobby as it settles after the boot (the adverts' banner loaded, the first launch's line about the
+        // keys gone) is the one a game must leave behind.
         _h.Run(3);
+        for (var i = 0; i < 60 * 2 * Game.KeysHintSeconds && _h.Host.Exists(KeysHint); i++) _h.Step();
         _lobbyNodes = LobbyNodes();
         _lobbyPaths = LobbyPaths();
         _cardsSeen = Game.__cards_total;
@@ -63,6 +65,8 @@ internal sealed class RandomPlayer
             for (var i = 0; i < frames; i++) Frame();
         }
     }
+
+    private const string KeysHint = "MainView/Contents/Keys Hint";
 
     private Game Game => _h.Game;
     private Scene Scene => _h.Scene;

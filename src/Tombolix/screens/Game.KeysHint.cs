@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tombolix.Engine;
+
+namespace Tombolix;
+
+// The lobby's one quiet line that F1 lists the keys: on a store's first launch only, saved as shown the moment it
+// shows. It goes at the first press of the pointer or of a key, or after a few seconds, and takes no press itself.
+public sealed partial class Game
+{
+    /// <summary>The store key that says the line has been shown on this store.</summary>
+    public const string KeysHintShown = "hint.keys";
+
+    /// <summary>How long the line stands when nothing is pressed, in seconds.</summary>
+    public const float KeysHintSeconds = 6;
+
+    private Node? _keysHint;
+    private float _keysHintLeft;
+    // The keys pressed and whether the pointer was held when the line came or at the last frame: a press is one after.
+    private int _keysHintKeys;
+    private bool _keysHintHeld;
+
+    private void ShowKeysHint(Node contents)
+    {
+        if (LoadBool(KeysHintShown, false)) return;
+        SaveBool(KeysHintShown, true);
+        // On the coach marks' dark bubble, in the free band between the items and the bottom buttons.
+        var bubble = Put(CreateImage("Keys Hint", SheetSprite("label_bg"), new Vector2(600, 70), Palette.CoachBubble, ImageType.Sliced),
+            contents, new Vector3(0, -430, 0));
+        bubble.GetComponent<Image>()!.RaycastTarget = false;
+        Put(CreateLabel("Text", COMMON_FONT, Localize("Press F1 for a list of the keys", "F1을 누르면 키 목록이 나와요"), 28, Color.White,
+            new Vector2(580, 64), TextAlignment.MiddleCenter, 1), bubble, Vector3.Zero);
+        _keysHint = bubble;
+        _keysHintLeft = KeysHintSeconds;
+        _keysHintKeys = Scene.Keys.PressCount;
+        _keysHintHeld = Scene.Input.IsHeld;
+    }
+
+    private void TickKeysHint(float deltaTime)
+    {
+        if (_keysHint is not { IsDestroyed: false } hint) return;
+        var held = Scene.Input.IsHeld;
+        _keysHintLeft -= deltaTime;
+        if (_keysHintLeft <= 0 || (held && !_keysHintHeld) || Scene.Keys.PressCount != _keysHintKeys)
+        {
+            Scene.Destroy(hint);
+            _keysHint = null;
+        }
+        _keysHintHeld = held;
+    }
+}

@@ -1,0 +1,55 @@
+using Tombolix.Engine;
+
+namespace Tombolix.Tests.Aids;
+
+/// <summary>The lobby's one-time line that F1 lists the keys: shown on a new store, gone at the first press or after a few seconds, never again.</summary>
+public sealed class KeysHintTests
+{
+    private const string Hint = "MainView/Contents/Keys Hint";
+
+    /// <summary>What makes the line go: a key, a click on the lobby's empty backdrop, or the seconds running out.</summary>
+    public static TheoryData<string, SystemLanguage, string> Goings => new()
+    {
+        { "key", SystemLanguage.English, "Press F1 for a list of the keys" },
+        { "click", SystemLanguage.English, "Press F1 for a list of the keys" },
+        { "time", SystemLanguage.English, "Press F1 for a list of the keys" },
+        { "key", SystemLanguage.Korean, "F1을 누르면 키 목록이 나와요" },
+        { "time", SystemLanguage.Korean, "F1을 누르면 키 목록이 나와요" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Goings))]
+    public void The_line_shows_once_on_a_new_store_goes_and_never_comes_back(string going, SystemLanguage language, string text)
+    {
+        using var h = new GameHarness(new HarnessOptions { Language = language });
+        h.Run(1);
+        Assert.True(h.Host.IsVisible(Hint));
+        var label = h.Find(Hint + "/Text").GetComponent<Label>()!;
+        Assert.Equal(text, label.Text);
+        Assert.Equal(1, label.Layout!.LineCount);
+
+        switch (going)
+        {
+            case "key":
+                h.Host.Key(Key.Tab);
+                break;
+            case "click":
+                // On the line itself, which takes no press: the lobby's backdrop lies under it.
+                h.Host.PointerDown(new System.Numerics.Vector2(0, -430));
+                h.Host.PointerUp(new System.Numerics.Vector2(0, -430));
+                break;
+            default:
+                h.Run(Game.KeysHintSeconds - 1.5f);
+                Assert.True(h.Host.Exists(Hint));
+                h.Run(1);
+                break;
+        }
+        h.Run(0.2f);
+        Assert.False(h.Host.Exists(Hint));
+        Assert.Equal(0, h.Game.__cards_game);   // what went through the line started nothing
+
+        using var again = h.Restart();
+        again.Run(1);
+        Assert.False(again.Host.Exists(Hint));
+    }
+}
