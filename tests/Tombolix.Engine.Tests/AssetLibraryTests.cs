@@ -71,6 +71,47 @@ public sealed class AssetLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_is_decoded_when_its_pixels_are_first_asked_for_and_read_again_once_they_are_let_go()
+    {
+        var (first, second) = (AssetFolder.Gradient(6, 4), AssetFolder.Gradient(6, 4));
+        second.Pixels[2] = 99;
+        WritePicture("Images/bg.png", 6, 4);
+        var texture = _assets.LoadSprite("Images/bg")!.Texture;
+        Assert.True(texture.CanReleasePixels);
+        Assert.Equal((6, 4), (texture.Width, texture.Height));
+
+        // What the file holds when the pixels are asked for is what they are: nothing was decoded before.
+        _folder.Write("Images/bg.png", Pictures.EncodePng(second));
+        Assert.Equal(second.Pixels, texture.Pixels);
+        _folder.Write("Images/bg.png", Pictures.EncodePng(first));
+        Assert.Equal(second.Pixels, texture.Pixels);
+
+        texture.ReleasePixels();
+        Assert.Equal(first.Pixels, texture.Pixels);
+
+        // A file gone, or replaced by another size, reads as a transparent picture of the size it had.
+        foreach (var replace in new Action[] { () => _folder.Write("Images/bg.png", Pictures.EncodePng(AssetFolder.Gradient(3, 3))),
+                     () => File.Delete(Path.Combine(_folder.Root, "Images/bg.png")) })
+        {
+            replace();
+            texture.ReleasePixels();
+            Assert.Equal(new byte[6 * 4 * 4], texture.Pixels);
+        }
+    }
+
+    [Fact]
+    public void A_texture_made_from_pixels_keeps_them_when_told_to_let_go()
+    {
+        var texture = AssetFolder.Gradient(2, 2);
+        var pixels = texture.Pixels;
+
+        texture.ReleasePixels();
+
+        Assert.False(texture.CanReleasePixels);
+        Assert.Same(pixels, texture.Pixels);
+    }
+
+    [Fact]
     public void A_root_given_with_a_trailing_separator_finds_the_same_files()
     {
         WritePicture("Images/bg.png");

@@ -32,6 +32,21 @@ public sealed class FontTests
     }
 
     [Fact]
+    public void A_digit_brings_the_other_nine_at_its_size_so_a_countdown_meeting_a_new_digit_leaves_the_atlas_as_it_is()
+    {
+        _font.GetGlyph('7', 40);
+        var (count, version) = (_font.Atlas.Count, _font.Atlas.Texture.Version);
+
+        foreach (var digit in "0123456789") _font.GetGlyph(digit, 40);
+
+        Assert.Equal((10, version), (count, _font.Atlas.Texture.Version));
+        _font.GetGlyph('a', 40);
+        _font.GetGlyph('1', 41);
+        Assert.Equal(21, _font.Atlas.Count);
+        Assert.True(_font.Atlas.Texture.Version > version);
+    }
+
+    [Fact]
     public void The_atlas_grows_to_hold_every_glyph_asked_for_keeping_earlier_ones_in_place()
     {
         var first = _font.GetGlyph('a', 30);

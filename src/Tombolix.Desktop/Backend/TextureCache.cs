@@ -8,7 +8,8 @@ namespace Tombolix.Desktop.Backend;
 
 /// <summary>
 /// The engine's textures on the graphics card: each uploaded once per version, its pixels replaced in place when
-/// only they changed, and freed once the draw list has not used it for a while. A texture without pixels draws as
+/// only they changed, and freed once the draw list has not used it for a while. A picture read from a file lets go
+/// of its own pixels once uploaded, and reads them again if it is uploaded again. A texture without pixels draws as
 /// plain white, so a quad without texture is a rectangle of its colour.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
@@ -46,8 +47,7 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>The graphics card's id of the texture, uploaded first if it is new or changed.</summary>
     public uint Id(Texture? texture)
     {
-        if (texture is null || texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
-            return _white;
+        if (texture is null || texture.Width <= 0 || texture.Height <= 0) return _white;
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_uploaded, texture.Id, out var known);
         if (!known || entry.Version != texture.Version || entry.Width != texture.Width || entry.Height != texture.Height)
             Upload(ref entry, known, texture);
@@ -55,23 +55,31 @@ public sealed unsafe class TextureCache : IDisposable
         return entry.Id;
     }
 
+    // Uploads the pixels (a texture whose pixels are short draws as plain white until they change), then lets
+    // go of the texture's own copy where it can read it again: the card keeps the picture from here on.
     private void Upload(ref Uploaded entry, bool known, Texture texture)
     {
         _beforeUpload();
-        fixed (byte* pixels = texture.Pixels)
+        var pixels = texture.Pixels;
+        if (pixels.Length < texture.Width * texture.Height * 4)
         {
-            if (known && entry.Width == texture.Width && entry.Height == texture.Height)
-                Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
-            else
-            {
-                if (known) Rlgl.UnloadTexture(entry.Id);
-                entry.Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                var gpu = new Texture2D { Id = entry.Id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-                Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            }
+            if (known && entry.Id != _white) Rlgl.UnloadTexture(entry.Id);
+            entry.Id = _white;
+        }
+        else if (known && entry.Id != _white && entry.Width == texture.Width && entry.Height == texture.Height)
+        {
+            fixed (byte* p = pixels) Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        else
+        {
+            if (known && entry.Id != _white) Rlgl.UnloadTexture(entry.Id);
+            fixed (byte* p = pixels) entry.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var gpu = new Texture2D { Id = entry.Id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
         (entry.Width, entry.Height, entry.Version) = (texture.Width, texture.Height, texture.Version);
+        texture.ReleasePixels();
     }
 
     // Frees the copies of textures the list no longer draws. A texture in the list counts as used although the
@@ -89,14 +97,15 @@ public sealed unsafe class TextureCache : IDisposable
             if (_frame - entry.LastUsed >= EvictAfterFrames) _evictScratch.Add(key);
         foreach (var key in _evictScratch)
         {
-            Rlgl.UnloadTexture(_uploaded[key].Id);
+            if (_uploaded[key].Id != _white) Rlgl.UnloadTexture(_uploaded[key].Id);
             _uploaded.Remove(key);
         }
     }
 
     public void Dispose()
     {
-        foreach (var entry in _uploaded.Values) Rlgl.UnloadTexture(entry.Id);
+        foreach (var entry in _uploaded.Values)
+            if (entry.Id != _white) Rlgl.UnloadTexture(entry.Id);
         _uploaded.Clear();
         Rlgl.UnloadTexture(_white);
     }

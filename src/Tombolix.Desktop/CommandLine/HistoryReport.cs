@@ -84,11 +84,13 @@ public static class HistoryReport
             return ExitCode.NotVerified;
         }
         var differences = DrawCheck.Differences(record);
-        var claims = differences.Count == 0 ? PlayCheck.Differences(record) : [];
+        var (claims, notChecked) = differences.Count == 0 ? PlayCheck.Check(record) : ([], []);
         if (differences.Count == 0 && claims.Count == 0)
         {
             output.WriteLine($"Game {number} verified: seed {record.Seed} deals its {record.Cards.Length} card(s) " +
-                             $"and draws its {record.Balls.Length} ball(s) in the order recorded, and its bingos and rewards follow from them.");
+                             $"and draws its {record.Balls.Length} ball(s) in the order recorded, and its bingos and rewards follow from them" +
+                             (notChecked.Count == 0 ? "." : ", except what its line is too old to show. Not checked:"));
+            foreach (var note in notChecked) output.WriteLine("  " + PlainText.Escape(note));
             return ExitCode.Closed;
         }
         if (differences.Count > 0) output.WriteLine($"Game {number} is NOT what seed {record.Seed} gives:");

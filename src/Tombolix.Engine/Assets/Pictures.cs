@@ -32,6 +32,29 @@ public static class Pictures
     }
 
     /// <summary>
+    /// The PNG or JPEG picture in the file as a texture of its size, read from its header; its pixels are decoded
+    /// from the file when first needed, and again after they were let go. Null when the file holds no picture it can read.
+    /// </summary>
+    public static Texture? DecodeLater(string file)
+    {
+        if (PictureCheck.Size(File.ReadAllBytes(file), MaxSide) is not var (width, height)) return null;
+        return new Texture(width, height, () => ReadAgain(file) is { } picture && picture.Width == width && picture.Height == height ? picture.Pixels : null);
+    }
+
+    // The file decoded anew; a file gone or unreadable since gives no picture.
+    private static Texture? ReadAgain(string file)
+    {
+        try
+        {
+            return Decode(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// The picture with neither side past <paramref name="maxSide"/>: itself when it fits, else a new copy scaled down
     /// once, keeping its shape, each pixel the average of the source pixels it covers (so fine detail blends rather than shimmers).
     /// </summary>

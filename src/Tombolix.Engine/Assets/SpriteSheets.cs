@@ -11,8 +11,8 @@ internal static class SpriteSheets
 {
     public static IReadOnlyList<Sprite> Read(string pictureFile, string name)
     {
-        var texture = Pictures.Decode(File.ReadAllBytes(pictureFile))
-            ?? throw new InvalidDataException("not a PNG or JPEG picture");
+        // Decoded only when first drawn: a backend that keeps its own copy lets the pixels go once it has it.
+        var texture = Pictures.DecodeLater(pictureFile) ?? throw new InvalidDataException("not a PNG or JPEG picture");
         var sidecar = Path.ChangeExtension(pictureFile, ".json");
         var whole = new RectF(0, 0, texture.Width, texture.Height);
         if (!File.Exists(sidecar)) return [new Sprite(name, texture, whole, Vector4.Zero, Centre)];

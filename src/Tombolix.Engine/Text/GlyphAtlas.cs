@@ -34,7 +34,19 @@ public sealed class GlyphAtlas
 
     internal Glyph Get(int codepoint, int pixelSize, float scale)
     {
-        var key = (long)codepoint << 16 | (uint)pixelSize;
+        if (_glyphs.TryGetValue(Key(codepoint, pixelSize), out var glyph)) return glyph;
+        // The ten digits come as a set: a countdown or a counter that meets a new digit later then leaves the
+        // atlas as it is, where a change would redraw every text drawn from it.
+        if (codepoint is >= '0' and <= '9')
+            for (var digit = '0'; digit <= '9'; digit++) Add(digit, pixelSize, scale);
+        return Add(codepoint, pixelSize, scale);
+    }
+
+    private static long Key(int codepoint, int pixelSize) => (long)codepoint << 16 | (uint)pixelSize;
+
+    private Glyph Add(int codepoint, int pixelSize, float scale)
+    {
+        var key = Key(codepoint, pixelSize);
         if (_glyphs.TryGetValue(key, out var glyph)) return glyph;
         glyph = Rasterise(codepoint, scale);
         _glyphs[key] = glyph;

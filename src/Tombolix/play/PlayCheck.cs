@@ -3,7 +3,10 @@ namespace Tombolix;
 /// <summary>
 /// Checks that what a recorded game claims follows from its cards and calls by the game's rules: each bingo's
 /// patterns complete on its card with the balls called by then, the free centre and the cells items had daubed;
-/// each item earned by daubs; the rewards what its bingos earn.
+/// each item earned by daubs; the rewards what its bingos earn. A line written before games kept their items (it has
+/// neither the items used nor their daubs) cannot show how an item completed a pattern: such a pattern passes as not
+/// checked, and only while the cells the calls leave open are no more than the items earned by then could daub; a
+/// line that claims more is found out.
 /// </summary>
 public static class PlayCheck
 {
@@ -12,20 +15,32 @@ public static class PlayCheck
     /// <summary>How many accepted daubs fill the item gage once.</summary>
     private const int DaubsPerItem = 5;
 
+    /// <summary>The most cells of one card an item daubs: one more than its kind, and the kinds are 0 to 3.</summary>
+    private const int MostCellsPerItem = 4;
+
     /// <summary>Each claim the record makes that the rules do not give, in order; none when every claim follows.</summary>
-    public static List<string> Differences(GameRecord record)
+    public static List<string> Differences(GameRecord record) => Check(record).Differences;
+
+    /// <summary>
+    /// Each claim the record makes that the rules do not give, and each claim its line is too old to show (none for
+    /// a line that keeps its items' daubs), in order.
+    /// </summary>
+    public static (List<string> Differences, List<string> NotChecked) Check(GameRecord record)
     {
-        var differences = new List<string>();
+        var (differences, notChecked) = (new List<string>(), new List<string>());
         CheckItems(record, differences);
-        CheckBingos(record, differences);
+        CheckBingos(record, differences, notChecked);
         CheckRewards(record, differences);
-        return differences;
+        return (differences, notChecked);
     }
+
+    // A line written before games kept their items holds neither field (a game without items now keeps its count of none).
+    private static bool KeptNoItems(GameRecord record) => record is { ItemDaubs: null, ItemsUsed: null };
 
     private static void CheckItems(GameRecord record, List<string> differences)
     {
         var uses = record.ItemDaubs ?? [];
-        // Lines written before either was kept hold neither; a line that holds both must tell the same story.
+        // A line that holds both must tell the same story.
         if (record.ItemsUsed is { } used && !Enumerable.Range(0, used.Length).All(kind => used[kind] == uses.Count(u => u.Kind == kind)))
             differences.Add($"the items used by kind ({string.Join(", ", used)}) are not the items that daubed cells");
         for (var i = 0; i < uses.Length; i++)
@@ -48,7 +63,7 @@ public static class PlayCheck
         }
     }
 
-    private static void CheckBingos(GameRecord record, List<string> differences)
+    private static void CheckBingos(GameRecord record, List<string> differences, List<string> notChecked)
     {
         for (var i = 0; i < record.Bingos.Length; i++)
         {
@@ -66,8 +81,13 @@ public static class PlayCheck
             {
                 if (WinningPatterns.All.FirstOrDefault(p => p.HistoryName == named) is not { } pattern)
                     differences.Add($"{name} names \"{named}\", which is no pattern");
-                else if (!Array.TrueForAll(pattern.Cells, c => marked[c.X, Side - 1 - c.Y]))
-                    differences.Add($"{name} claims {named} after {bingo.Balls} balls, which the calls and the items' daubs do not complete");
+                else if (pattern.Cells.Count(c => !marked[c.X, Side - 1 - c.Y]) is var open and > 0)
+                {
+                    if (KeptNoItems(record) && open <= DaubReach(record, bingo.Balls))
+                        notChecked.Add($"{name} claims {named} after {bingo.Balls} balls with {open} cell(s) the calls leave open, " +
+                                      "which items earned by then could have daubed: the line was written before games kept their items");
+                    else differences.Add($"{name} claims {named} after {bingo.Balls} balls, which the calls and the items' daubs do not complete");
+                }
             }
             if (bingo.Patterns.Distinct().Count() != bingo.Patterns.Length) differences.Add($"{name} names a pattern twice");
         }
@@ -97,6 +117,10 @@ public static class PlayCheck
                 marked[cell[1], cell[2]] = true;
         return marked;
     }
+
+    // The most cells of one card that items could have daubed by `balls` balls in a line that kept no items: each
+    // item the daubs of called numbers earned by then, of the largest kind.
+    private static int DaubReach(GameRecord record, int balls) => CalledCells(record, balls) / DaubsPerItem * MostCellsPerItem;
 
     // How many cells of all the cards hold a number among the first `balls` called.
     private static int CalledCells(GameRecord record, int balls)

@@ -47,13 +47,14 @@ public static class GameApp
     ];
 
     /// <summary>
-    /// Reads and decodes the assets creation needs most, the sprite sheet, the lobby's pictures, the clips and the 75 number calls, so a
-    /// host can have it done on another thread while its window opens; nothing else may use <paramref name="assets"/> until it returns.
+    /// Reads the assets creation needs most, the sprite sheet, the lobby's pictures, the clips and the 75 number calls, and
+    /// decodes the pictures the first frame draws, so a host can have it done on another thread while its window opens;
+    /// nothing else may use <paramref name="assets"/> until it returns. Other pictures are decoded when first drawn.
     /// </summary>
     public static void LoadAssets(AssetLibrary assets)
     {
-        assets.LoadSheet("Images/UI2");
-        foreach (var name in FirstPictures) assets.LoadSheet(name);
+        foreach (var name in FirstPictures.Prepend("Images/UI2"))
+            if (assets.LoadSprite(name) is { } sprite) sprite.Texture.Preload();
         foreach (var name in ClipNames) assets.LoadSound("Sounds/" + name);
         for (var ball = 1; ball <= 75; ball++) assets.LoadSound("Sounds/m_" + ball);
     }
