@@ -17,9 +17,10 @@ session() {
         # The log is shared by the sessions, so this session's game has booted once one more line says so.
         boots() { local n; n=\$(grep -cs 'Game booted' \"\$data/tombolix.log\") || true; echo \"\${n:-0}\"; }
         before=\$(boots)
+        # ...and its window is on the screen: keys sent from then on wait in its queue for the first frame.
         booted() {
             for _ in \$(seq 300); do [ \"\$(boots)\" -gt \"\$before\" ] && break; sleep 0.1; done
-            sleep 0.5
+            xdotool search --sync --onlyvisible --name '^Tombolix\$' >/dev/null
         }
         # A key held a moment, as a hand holds it: the window reads the keys once a frame.
         press() { xdotool search --onlyvisible --name '^Tombolix\$' windowfocus --sync %1 keydown \"\$@\" sleep 0.15 keyup \"\$@\"; }
@@ -48,11 +49,18 @@ check "$out/windowed.png" --size 540x960 --min-colours 256
 setting fullscreen no; setting width 540; setting height 960
 
 # Keys tapped faster than a frame (xdotool's key sends the press and the release at once) still count, for the
-# window's keys and the game's: F11 and Alt+Enter toggle twice, then Escape, Tab and Enter answer the quit confirm.
+# window's keys and the game's: F11 and Alt+Enter toggle twice (each once the one before is logged), then Escape
+# opens the quit confirm, and Tab and Enter, sent together, answer it.
 session tapped 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 & g=$!
     booted
-    tap() { xdotool search --onlyvisible --name "^Tombolix\$" windowfocus --sync %1 key "$@"; sleep 0.6; }
-    tap F11; tap alt+Return; tap F11; tap alt+Return; tap Escape; tap Tab; tap Return
+    source tests/window/window-setup.sh --helpers
+    wid=$(xdotool search --onlyvisible --name "^Tombolix\$" | head -1); OUT="$data/.."
+    tap() { xdotool windowfocus --sync "$wid" key "$@"; }
+    toggles() { grep -cE "^.{24}(Fullscreen|Windowed)\.\$" "$data/tombolix.log" || true; }
+    toggle() { local n; n=$(toggles); tap "$1"; wait_for 30 "$1 to toggle fullscreen" eval "[ \$(toggles) -gt $n ]"; }
+    toggle F11; toggle alt+Return; toggle F11; toggle alt+Return
+    tap Escape; shot_when quit --size 540x960 --expect 20,480=40383a~20
+    tap Tab Return
     for _ in $(seq 300); do kill -0 $g 2>/dev/null || break; sleep 0.1; done
     kill -0 $g 2>/dev/null && { kill $g; echo "the tapped keys did not quit"; exit 1; }
     wait $g'
@@ -84,8 +92,12 @@ convert -size 1280x1024 xc:'#ff00ff' "$out/cover.png"
 session front 'dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 --screenshot "$data/../front-game.png" --after 10 & g=$!
     booted
     display -geometry +0+0 "$data/../cover.png" & cover=$!
-    for _ in $(seq 100); do xdotool search --name "cover" >/dev/null 2>&1 && break; sleep 0.1; done; sleep 0.5
-    import -window root "$data/../front-before.png"
+    # The cover drawn over the middle of the screen.
+    for _ in $(seq 300); do
+        import -window root "$data/../front-before.png" 2>/dev/null \
+            && [ "$(convert "$data/../front-before.png" -format "%[hex:p{640,512}]" info:)" = FF00FF ] && break
+        sleep 0.1
+    done
     second=0; dotnet "$game" --data-dir "$data" --size 540x960 >"$data/../second.out" 2>&1 || second=$?
     echo "second copy: $second"
     # The first copy acts on the request at its next frame; a loaded machine may take a moment.

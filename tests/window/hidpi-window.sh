@@ -20,10 +20,17 @@ lobby() {
         printf "Xft.dpi: %s\n" "$dpi" | xrdb -nocpp -merge
         dotnet "$game" --data-dir "$data" --size 540x960 --seed 7 --lang en --screenshot "$shot" --after 6 & g=$!
         for _ in $(seq 300); do grep -qs "Game booted" "$data/tombolix.log" && break; sleep 0.1; done
-        sleep 1
-        wid=$(xdotool search --onlyvisible --name "^Tombolix\$" | head -1)
+        wid=$(xdotool search --sync --onlyvisible --name "^Tombolix\$" | head -1)
         xdotool getwindowgeometry "$wid"
-        cursor() { xdotool mousemove --window "$wid" "$2" "$3"; sleep 0.5; echo "$1: $(dotnet tests/window/CursorProbe/bin/Debug/net10.0/CursorProbe.dll)"; }
+        probe() { dotnet tests/window/CursorProbe/bin/Debug/net10.0/CursorProbe.dll; }
+        # cursor NAME X Y: the pointer moved there, the cursor once it has changed from the one read before (each
+        # move here changes it, once the game has seen the pointer), or after thirty seconds the one it kept.
+        last=$(probe)
+        cursor() {
+            xdotool mousemove --window "$wid" "$2" "$3"
+            for _ in $(seq 150); do now=$(probe) && [ "$now" != "$last" ] && break; sleep 0.1; done
+            last=$now; echo "$1: $now"
+        }
         cursor button "$5" "$6"; cursor backdrop "$7" "$8"
         wait $g' lobby "$game" "$2" "$out/$1-data" "$out/$1.png" "$3" "$4" "$5" "$6" >"$out/$1.out" 2>&1 || { cat "$out/$1.out" >&2; fail "$1"; }
 }

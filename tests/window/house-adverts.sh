@@ -39,9 +39,20 @@ PLAN="$out/plan.txt" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 +
     done
     shot_when interstitial --size "$SIZE" --expect 20,480=161b29~20 --expect 537,950=161b29~20 --expect 460,30=474854~30
     press advert-close; shot_when closed "${lobby[@]}"
-    past_close_cover; press free-cards; sleep 1.1; press watch-ad; sleep 2.1; shot spot
-    press advert-close; sleep 1.6; press watch-ad; sleep 7.6; shot watched
-    press advert-close; sleep 2.6; shot paid
+    # The free-cards view over its dimmer, once its advert has loaded; the spot on its dark frame; closed early,
+    # the view again; the next spot (already loaded) watched to its end; closed, the view with the new stock.
+    view=(--size "$SIZE" --expect 20,480=1a1617~8 --expect 270,420=ffffff~60)
+    spot=(--size "$SIZE" --expect 20,480=141a28~8)
+    loads() { grep -c "Rewarded ad loaded." "$OUT/window.out" || true; }
+    loaded=$(loads)
+    past_close_cover; press free-cards; shot_when free-cards "${view[@]}"
+    wait_for 30 "the rewarded advert to load" eval "[ \$(loads) -gt $loaded ]"
+    settled; press watch-ad; shot_when spot "${spot[@]}"
+    press advert-close; shot_when free-cards-again "${view[@]}"
+    past_close_cover; settled; press watch-ad; shot_when watching "${spot[@]}"
+    # Its progress bar grows from the middle and spans 54 to 486 at its end.
+    shot_when watched "${spot[@]}" --expect 55,912=ffcc33~30 --expect 485,912=ffcc33~30
+    press advert-close; shot_when paid "${view[@]}"
     trap - EXIT; kill -TERM "$game"; wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang "${ADVERT_LANG:-en}" \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then

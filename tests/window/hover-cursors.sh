@@ -16,7 +16,7 @@ wait_for 30 "the game to boot" grep -qs "Game booted" "$LOG"
 read -r sx sy < <(grep '^start ' "$PLAN" | cut -d' ' -f2-)
 cursor() { dotnet tests/window/CursorProbe/bin/Debug/net10.0/CursorProbe.dll; }
 cursors() { x_resources "$GAME" | awk '$1 == "cursors" { print $2 }'; }
-shows() { [ "$(cursor)" = "$1" ]; }
+cursor_is() { [ "$(cursor)" = "$1" ]; }
 moved_from() { [ "$(cursor)" != "$1" ]; }
 has_client() { [ -n "$(cursors)" ]; }
 # Over the empty backdrop above the cards, then over the button: the two cursors, once the hand has come.
@@ -27,7 +27,7 @@ xdotool mousemove --window "$wid" "$sx" "$sy"
 wait_for 30 "the hand over the start button" moved_from "$arrow"
 hand=$(cursor)
 xdotool mousemove --window "$wid" 270 190
-wait_for 30 "the arrow back over the backdrop" shows "$arrow"
+wait_for 30 "the arrow back over the backdrop" cursor_is "$arrow"
 before=$(cursors)
 echo "cursors after the first hover: $before (hand: $hand; arrow: $arrow)"
 # A hundred hovers in one go, the pointer resting on and off the button 30 ms each: long enough for a frame at
@@ -38,9 +38,9 @@ for _ in $(seq 100); do round+=(mousemove --window "$wid" "$sx" "$sy" sleep 0.03
 for r in $(seq 10); do
     xdotool "${round[@]}"
     xdotool mousemove --window "$wid" "$sx" "$sy"
-    wait_for 30 "the hand after $((r * 100)) hovers" shows "$hand"
+    wait_for 30 "the hand after $((r * 100)) hovers" cursor_is "$hand"
     xdotool mousemove --window "$wid" 270 190
-    wait_for 30 "the arrow after $((r * 100)) hovers" shows "$arrow"
+    wait_for 30 "the arrow after $((r * 100)) hovers" cursor_is "$arrow"
     echo "cursors after $((r * 100)) hovers: $(cursors)"
 done
 after=$(cursors)

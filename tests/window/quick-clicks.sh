@@ -9,24 +9,25 @@ source "$(dirname "$0")/planned-game.sh" "${1:-}"
 
 cat >"$out/clicks.sh" <<'EOS'
 set -euo pipefail
+source tests/window/window-setup.sh --helpers
 wid=$(xdotool search --sync --name '^Tombolix$' | head -1)
 at() { grep "^$1 " "$PLAN" | head -1 | cut -d' ' -f2-; }
 # tap X Y: press and release at once, then the pointer goes on to the screen's top left straight away.
 tap() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 mouseup 1 mousemove --window "$wid" 5 5; }
-for _ in $(seq 300); do grep -qs "Game booted" "$LOG" && break; sleep 0.1; done
-sleep 1.5
+shot_when lobby --size "$SIZE" "${LOBBY[@]}"
+settled
 tap $(at start)
-# The ready sequence stands three seconds; the game's first ball is logged by the history only at its end, so
-# the pause button is tapped once the game has surely begun.
-sleep 5
+# The pause button is tapped once the ready banner has gone from the game view (its white pause button and its
+# backdrop at the screen's edge show), when the game has begun.
+shot_when playing --size "$SIZE" --expect 34,849=f9fbfd~30 --expect 20,480=817a86~30
 tap $(at pause)
-sleep 1.5
-import -window "$wid" "$OUT/paused.png"
+# The pause dialog's dimmer darkens the game's backdrop at the screen's left edge to near black.
+shot_when paused --size "$SIZE" --expect 20,480=1a181b~20
 xdotool key --window "$wid" Escape
 EOS
 echo "== quick clicks: seed $seed"
 rc=0
-PLAN="$plan" LOG="$log" OUT="$out" timeout -k 10 120 xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" \
+PLAN="$plan" LOG="$log" OUT="$out" SIZE="$size" timeout -k 10 120 xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" \
     bash -c 'dotnet "$@" & game=$!; bash "$OUT/clicks.sh" || { kill "$game"; exit 97; }; kill "$game"; wait "$game" || true' window "$game" \
     --data-dir "$data" --seed "$seed" --size "$size" --lang en >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then

@@ -49,16 +49,20 @@ echo "== a display that refuses the window's connection"
 display=":$((4000 + RANDOM % 3000))"
 Xvfb "$display" -maxclients 64 -screen 0 1280x1024x24 >"$out/xvfb.out" 2>&1 & load+=($!)
 for _ in $(seq 100); do DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
-# Idle clients until the server is full, then one of them leaves: exactly one place is free.
+# Idle clients until the server is full, then one of them leaves: exactly one place is free. Each idle client
+# says where the pointer is as soon as it has its connection (unbuffered), or exits at once when it is refused.
 idle=()
-for _ in $(seq 70); do
-    DISPLAY="$display" xdotool sleep 600 2>/dev/null & idle+=($!)
-    sleep 0.02
-    DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || break
+settled_in() { [ -s "$1" ] || ! kill -0 "$2" 2>/dev/null; }
+for i in $(seq 70); do
+    DISPLAY="$display" stdbuf -o0 xdotool getmouselocation sleep 600 >"$out/idle-$i" 2>/dev/null & pid=$!
+    wait_for 60 "idle client $i to connect or be refused" settled_in "$out/idle-$i" "$pid"
+    [ -s "$out/idle-$i" ] || break
+    idle+=("$pid")
 done
-for _ in $(seq 100); do DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || break; sleep 0.1; done
+DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 && fail "the display still takes clients"
 kill "${idle[0]}"; load+=("${idle[@]:1}")
-sleep 0.5
+# Free once a client gets in again (it leaves at once, giving the place back).
+wait_for 60 "the display to free a place" env DISPLAY="$display" xdotool getmouselocation
 rc=0; DISPLAY="$display" timeout -k 10 60 dotnet "$game" --data-dir "$out/refused" --size 540x960 \
     --screenshot "$out/refused/shot.png" --after 0.2 >"$out/refused.out" 2>&1 || rc=$?
 if [ "$rc" -ne 1 ] || ! grep -q "could not start on the display '$display'" "$out/refused/tombolix.log"; then

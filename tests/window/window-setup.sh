@@ -12,7 +12,8 @@
 # Helpers: fail MESSAGE; check (the screenshot checker); wait_for SECONDS WHAT COMMAND... (polls COMMAND every
 # tenth of a second until it succeeds, failing with WHAT after SECONDS); shot_when NAME CHECK-ARGS... (takes
 # screenshots of the window $wid into $OUT/NAME.png until the checker passes them, up to $SHOT_LIMIT seconds);
-# x_resources PID (the display-server resources of the process's X client, one "name count" line each, from xrestop).
+# shows CHECK-ARGS... (one screenshot of $wid, taken now, passes the checker); past_adverts (below); x_resources
+# PID (the display-server resources of the process's X client, one "name count" line each, from xrestop).
 
 fail() { echo "FAILED: $*" >&2; exit 1; }
 
@@ -38,6 +39,31 @@ shot_when() {
     done
     check "$file" "$@" >&2 || true
     fail "the screenshot $name never showed what it should within ${SHOT_LIMIT} s"
+}
+
+shows() { import -window "$wid" "$OUT/now.png" 2>/dev/null && check "$OUT/now.png" "$@" >/dev/null 2>&1; }
+
+# The lobby at the tests' size (its light backdrop at the screen's edge, its pink start button), and an
+# interstitial advert over it (its dark frame at the edges).
+LOBBY=(--min-colours 16 --expect 20,480=817074~30 --expect 340,300=ed528c~50)
+INTERSTITIAL=(--expect 20,480=161b29~20 --expect 537,950=161b29~20)
+
+# past_adverts CHECK-ARGS... -- COMMAND...: waits until a screenshot passes the checker, running COMMAND to close
+# each interstitial advert seen on the way (a return home or a new game may go through one first).
+past_adverts() {
+    local look=() start=$SECONDS
+    while [ "$1" != -- ]; do look+=("$1"); shift; done; shift
+    until shows "${look[@]}"; do
+        [ $((SECONDS - start)) -lt "$SHOT_LIMIT" ] || fail "the screen after the adverts did not come within $SHOT_LIMIT s"
+        if shows --size "$SIZE" "${INTERSTITIAL[@]}"; then
+            "$@"
+            # Looked at again only once it has gone (or after five seconds), so a second close never lands on
+            # what lies under it. (Its picture never holds still: no wait for that.)
+            local closing=$SECONDS
+            while shows --size "$SIZE" "${INTERSTITIAL[@]}" && [ $((SECONDS - closing)) -lt 5 ]; do sleep 0.2; done
+        fi
+        sleep 0.2
+    done
 }
 
 # The game has booted once its log says so (the log of $1, the data directory).
