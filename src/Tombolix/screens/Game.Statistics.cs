@@ -76,6 +76,14 @@ public sealed partial class Game
             _ => false,
         };
         _oddsPage = false;
+        // The opening frame draws the screen's frame over a picture of the view behind it, made as any dialog opens;
+        // the page is built the frame after, so the two costs never fall in one frame.
+        list.Node.StartSequence(BuildNextFrame(list));
+    }
+
+    private IEnumerator<Co> BuildNextFrame(RowList list)
+    {
+        yield return Co.NextFrame;
         ShowStatsPage(list);
     }
 
@@ -125,8 +133,9 @@ public sealed partial class Game
     /// <summary>About the pictures and labels a frame shows of a page as it opens: its charts are hundreds, too many for one frame of a slow machine.</summary>
     private const int STATS_SLICE = 40;
 
-    // Hides the page's parts and shows them again a slice a frame, from the top; they are all built at once, so the
-    // page's figures and its height are whole from the start.
+    // Hides the page's parts and shows them again a slice a frame, from the top, beginning with the frame after the
+    // one that built them (which draws the screen's frame); they are all built at once, so the page's figures and
+    // its height are whole from the start.
     private static void ShowBySlices(Node content)
     {
         var parts = content.Children.ToArray();
@@ -136,6 +145,7 @@ public sealed partial class Game
 
     private static IEnumerator<Co> Slices(Node[] parts)
     {
+        yield return Co.NextFrame;
         var shown = 0;
         foreach (var part in parts)
         {
