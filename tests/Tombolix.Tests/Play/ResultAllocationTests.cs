@@ -22,6 +22,8 @@ public sealed class ResultAllocationTests
         using var h = new GameHarness();
         // The harness's record of the sounds played (the wheel ticks every segment) is the test's, not the game's.
         h.Host.Audio.Played.Capacity = 1024;
+        // So is its record of the log's lines (a line for each ball called).
+        h.Host.Log.Lines.Capacity = 1024;
         h.Game.StartSequence(BenchScript.DriveTo(h.Game, screen));
         h.Run((float)BenchScript.SettleSeconds(screen));
         if (screen == BenchScreen.Result) Assert.True(h.Host.Exists(ResultsPlay.Popup), "no result dialog");
