@@ -69,6 +69,7 @@ Line("frames presented a second", "presented_per_s", "on change only");
 Line("  counted by the display server", null, "");
 Line("frames whose picture was drawn again (share)", "redrawn", "");
 Line("managed bytes per loop iteration", "bytes", "0");
+Line("managed KB in the first second (a burst)", "burst_kb", "");
 Line("collections while measured", "collections", "0");
 Line("main thread per loop iteration (ms)", "main_ms", "");
 Line("overdraw of a frame drawn in full (views)", "list_overdraw", "<= 3");

@@ -50,6 +50,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
     public int Run()
     {
         var exit = RunFrames();
+        _process.Dispose();
         if (!_inBackground)
         {
             _log.Write("Leaving the game: it is paused as when it goes to the background.");
@@ -68,6 +69,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
         while (!RaylibWindow.CloseRequested && !options.Signals.Requested && !_scene.QuitRequested)
         {
             var now = _workStart = clock.Elapsed.TotalSeconds;
+            if (options.FrameTimes) _cpuAtStart = ProcessCpu();
             _keys.Take();
             options.WindowCommands.Poll(now, _keys);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
@@ -137,11 +139,24 @@ public sealed class FrameLoop(FrameLoopOptions options)
     }
 
     private double _workStart, _stepEnd;
+    private TimeSpan _cpuAtStart;
+    private readonly Process _process = Process.GetCurrentProcess();
+
+    // The processor time of the whole process so far (the renderer's threads too): on a machine with more work
+    // than processors a frame's wall time also counts the time it waited for one.
+    private TimeSpan ProcessCpu()
+    {
+        _process.Refresh();
+        return _process.TotalProcessorTime;
+    }
 
     private void LogFrameTime(Stopwatch clock)
     {
-        if (options.FrameTimes)
-            _log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame time {(clock.Elapsed.TotalSeconds - _workStart) * 1000:0.00} ms (the scene's step {(_stepEnd - _workStart) * 1000:0.00} ms)."));
+        if (!options.FrameTimes) return;
+        var wall = (clock.Elapsed.TotalSeconds - _workStart) * 1000;
+        var cpu = (ProcessCpu() - _cpuAtStart).TotalMilliseconds;
+        _log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Frame time {wall:0.00} ms (the scene's step {(_stepEnd - _workStart) * 1000:0.00} ms; the process's processor time {cpu:0.00} ms)."));
     }
 
     /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>

@@ -10,7 +10,8 @@ namespace Tombolix.Desktop.Bench;
 /// per frame presented and per second, with the process's CPU split between the iterations that presented a
 /// frame and those that presented nothing (read at each iteration's end, so a presented frame's figure is what
 /// drawing and showing it cost, not the idle iterations around it), with the time from the first frame to the last frame before the
-/// measurement that redrew much of the view (the screen settled) and the peak resident memory.
+/// measurement that redrew much of the view (the screen settled), the managed bytes of the first second after the
+/// first frame (a one-off burst) and the peak resident memory.
 /// </summary>
 /// <param name="target">Where given, the point (window pixels) the benchmark presses, printed as "target=X,Y" before "measuring".</param>
 public sealed class BenchMeter(double startAfter, double seconds, Func<(int X, int Y)>? target = null)
@@ -18,10 +19,13 @@ public sealed class BenchMeter(double startAfter, double seconds, Func<(int X, i
     /// <summary>A frame that redraws at least this share of the view changes the screen's layout, not a detail of it.</summary>
     private const double LayoutChange = 0.05;
 
+    private const double BurstSeconds = 1;
+
     private readonly Stopwatch _clock = new();
     private long _frames, _startFrame;
     private TimeSpan _startCpu, _lastCpu, _presentedCpu;
-    private long _startMainNs, _startBytes;
+    private long _startMainNs, _startBytes, _firstBytes;
+    private double _burstKb = double.NaN;
     private int _startCollections;
     private bool _measuring;
     private double _settledMs, _measuredSeconds;
@@ -35,7 +39,12 @@ public sealed class BenchMeter(double startAfter, double seconds, Func<(int X, i
             Console.Out.WriteLine("first-frame");
             Console.Out.Flush();
             _clock.Start();
+            _firstBytes = GC.GetAllocatedBytesForCurrentThread();
         }
+        // What the first second after the first frame allocates: a screen's one-off burst (in play, the start press
+        // and the ready banner).
+        if (double.IsNaN(_burstKb) && _clock.Elapsed.TotalSeconds >= BurstSeconds)
+            _burstKb = (GC.GetAllocatedBytesForCurrentThread() - _firstBytes) / 1024.0;
         if (!_measuring)
         {
             if (stats.Changed >= LayoutChange) _settledMs = _clock.Elapsed.TotalMilliseconds;
@@ -68,7 +77,7 @@ public sealed class BenchMeter(double startAfter, double seconds, Func<(int X, i
             ("cpu_ms", cpu.TotalMilliseconds / n), ("cpu_per_presented_ms", _presentedCpu.TotalMilliseconds / presented),
             ("cpu_per_idle_ms", (cpu - _presentedCpu).TotalMilliseconds / idle),
             ("cpu_ms_per_s", cpu.TotalMilliseconds / elapsed), ("main_ms", mainNs / 1e6 / n),
-            ("bytes", bytes / n), ("collections", collections), ("settled_ms", _settledMs), ("peak_mib", PeakResidentMiB()),
+            ("bytes", bytes / n), ("burst_kb", _burstKb), ("collections", collections), ("settled_ms", _settledMs), ("peak_mib", PeakResidentMiB()),
             ("redrawn", _sum.Redrawn / n), ("quads", _sum.Quads / n), ("switches", _sum.TextureSwitches / n), ("batches", _sum.Batches / n),
             // The whole list is measured only where it changed.
             ("full_quads", _sum.FullQuads / redrawn), ("full_runs", _sum.FullRuns / redrawn), ("list_overdraw", _sum.ListCover / redrawn),

@@ -50,6 +50,8 @@ public static class BenchScript
                 yield return Co.Run(Press(input, Named(game.itemView, "Spin")));
                 yield break;
         }
+        // The start is pressed once the lobby has been shown, as a player presses it.
+        yield return Co.NextFrame;
         game.StartGame(4);
         // A player daubs every number called, for as long as the game runs.
         game.StartSequence(DaubCalled(game));
