@@ -83,8 +83,15 @@ public sealed partial class Game
 
     private IEnumerator<Co> BuildNextFrame(RowList list)
     {
-        yield return Co.NextFrame;
+        yield return AfterThisFrame();
         ShowStatsPage(list);
+    }
+
+    // A wait until the frame after this one: a sequence started by a press is stepped again in the press's own frame.
+    private Co AfterThisFrame()
+    {
+        var frame = Scene.FrameCount;
+        return Co.Until(() => Scene.FrameCount > frame);
     }
 
     private static bool Step(RowList list, int rows)
@@ -136,16 +143,16 @@ public sealed partial class Game
     // Hides the page's parts and shows them again a slice a frame, from the top, beginning with the frame after the
     // one that built them (which draws the screen's frame); they are all built at once, so the page's figures and
     // its height are whole from the start.
-    private static void ShowBySlices(Node content)
+    private void ShowBySlices(Node content)
     {
         var parts = content.Children.ToArray();
         foreach (var part in parts) part.SetActive(false);
         content.StartSequence(Slices(parts));
     }
 
-    private static IEnumerator<Co> Slices(Node[] parts)
+    private IEnumerator<Co> Slices(Node[] parts)
     {
-        yield return Co.NextFrame;
+        yield return AfterThisFrame();
         var shown = 0;
         foreach (var part in parts)
         {
