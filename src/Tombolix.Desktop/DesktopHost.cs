@@ -127,7 +127,12 @@ public static class DesktopHost
         {
             game.StartSequence(BenchScript.DriveTo(game, screen));
             renderer.MeasureWholeLists = true;
-            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen));
+            meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen), screen == BenchScreen.Press ? PressPoint : null);
+        }
+        (int, int) PressPoint()
+        {
+            var at = new WindowMapping(scene.Camera, RaylibWindow.DrawnSize).ToWindow(BenchScript.PressPoint(game));
+            return ((int)at.X, (int)at.Y);
         }
         var windowSaver = new WindowStateSaver(windowFile.Save, remembered);
         var exit = new FrameLoop(new FrameLoopOptions

@@ -23,6 +23,8 @@ public sealed record HarnessOptions
     public bool LocalGameServices { get; init; }
     /// <summary>Keeps the notification schedule in the data directory's file, as the desktop does, instead of the recording fake.</summary>
     public bool DesktopNotifications { get; init; }
+    /// <summary>Draws the game's random numbers, its seeds among them, from this source (the desktop's system source, say) instead of the host's seeded one.</summary>
+    public IRandomSource? Random { get; init; }
     /// <summary>Sends the game's web requests here instead of answering them from the host's table.</summary>
     public IWebClient? Web { get; init; }
     /// <summary>Boots the game as a seeded run does: what its games charge and pay is not saved, and no game enters the history.</summary>
@@ -49,7 +51,7 @@ public sealed class GameHarness : IDisposable
         Options = options ?? new HarnessOptions();
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
-        Host = new HeadlessHost(Options.Seed, Options.UtcNow, Options.AssetsRoot, Options.Web);
+        Host = new HeadlessHost(Options.Seed, Options.UtcNow, Options.AssetsRoot, Options.Web, Options.Random);
         Host.Device.ScreenSize = Options.Screen;
         Host.Device.SafeArea = Options.SafeArea ?? new RectF(0, 0, Options.Screen.X, Options.Screen.Y);
         Host.Device.Dpi = Options.Dpi;

@@ -31,6 +31,7 @@ internal sealed class WindowCanvas : IDisposable
 
     public HeadlessHost Host { get; }
     public Game Game { get; }
+    public GamePlatforms Platforms => _platforms;
 
     /// <summary>"<paramref name="what"/> X Y": the node's centre in window pixels.</summary>
     public string At(string what, Node node)

@@ -5,6 +5,7 @@
 # spot closed early pays nothing, one watched to its end pays three cards. Checks the screenshot of each step, the
 # advert lines of the log and the saved card stock. AdvertPlan lays out the lobby headless to find the controls.
 # Usage: tests/window/house-adverts.sh [OUTDIR]   (needs xvfb-run, xdotool and ImageMagick's import)
+# ADVERT_LANG=ko runs the Korean game, whose adverts are the Korean pictures (CI runs the English one).
 set -euo pipefail
 source "$(dirname "$0")/window-setup.sh" AdvertPlan "${1:-}"
 
@@ -52,7 +53,7 @@ PLAN="$out/plan.txt" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 +
     # Its progress bar grows from the middle and spans 54 to 486 at its end.
     shot_when watched "${spot[@]}" --expect 55,912=ffcc33~30 --expect 485,912=ffcc33~30
     press advert-close; shot_when paid "${view[@]}"
-    trap - EXIT; kill -TERM "$game"; wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang en \
+    trap - EXIT; kill -TERM "$game"; wait "$game"' window "$game" --data-dir "$data" --size "$size" --lang "${ADVERT_LANG:-en}" \
     >"$out/window.out" 2>&1 || rc=$?
 if [ "$rc" -ne 0 ]; then
     cat "$out/window.out" >&2

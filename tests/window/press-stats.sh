@@ -16,4 +16,5 @@ wait_for 30 "the statistics screen to show" changed
 settled
 to=$(wc -l <"$LOG")
 echo "$from $to" >"$OUT/frames.txt"
+cut -d' ' -f1 /proc/loadavg >"$OUT/load.txt"
 import -window "$wid" "$OUT/statistics.png"

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Tombolix.FrameBench.Xlib;
 
 namespace Tombolix.FrameBench;
 
@@ -8,11 +9,8 @@ namespace Tombolix.FrameBench;
 /// (the last report of a request says so) of distinct server times, on a connection and a thread of its own; the
 /// damage goes with the connection. X11 only.
 /// </summary>
-internal sealed partial class DamageCounter : IDisposable
+internal sealed class DamageCounter : IDisposable
 {
-    private const int ReportRawRectangles = 0;
-    private const int AnyPropertyType = 0;
-
     private readonly int _pid;
     private readonly Thread _thread;
     private volatile bool _stop;
@@ -50,7 +48,7 @@ internal sealed partial class DamageCounter : IDisposable
                 return;
             }
             var window = 0ul;
-            while (!_stop && (window = FindWindow(display)) == 0) Thread.Sleep(5);
+            while (!_stop && (window = FindWindow(display, _pid)) == 0) Thread.Sleep(5);
             if (window == 0) return;
             XDamageCreate(display, window, ReportRawRectangles);
             var lastTime = -1L;
@@ -79,57 +77,9 @@ internal sealed partial class DamageCounter : IDisposable
         }
     }
 
-    // The top-level window whose _NET_WM_PID is the process's, or 0.
-    private ulong FindWindow(nint display)
-    {
-        var pidAtom = XInternAtom(display, "_NET_WM_PID", false);
-        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0) return 0;
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var window = (ulong)Marshal.ReadInt64(children, i * 8);
-                if (XGetWindowProperty(display, window, pidAtom, 0, 1, false, AnyPropertyType, out _, out var format, out var items, out _, out var data) != 0) continue;
-                var pid = format == 32 && items == 1 ? Marshal.ReadInt32(data) : 0;
-                if (data != 0) _ = XFree(data);
-                if (pid == _pid) return window;
-            }
-            return 0;
-        }
-        finally
-        {
-            if (children != 0) _ = XFree(children);
-        }
-    }
-
-    [UnmanagedCallersOnly]
-    private static int IgnoreError(nint display, nint error) => 0;
-
     public void Dispose()
     {
         _stop = true;
         _thread.Join();
     }
-
-    private const string X11 = "libX11.so.6", XDamage = "libXdamage.so.1";
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XOpenDisplay(string? name);
-    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
-    [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(nint display);
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-    [LibraryImport(X11)]
-    private static partial int XQueryTree(nint display, ulong window, out ulong root, out ulong parent, out nint children, out uint count);
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(nint display, ulong window, ulong property, long offset, long length,
-        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type, out ulong actualType, out int format, out ulong items, out ulong after, out nint data);
-    [LibraryImport(X11)] private static partial int XFree(nint data);
-    [LibraryImport(X11)] private static partial int XFlush(nint display);
-    [LibraryImport(X11)] private static partial int XPending(nint display);
-    [LibraryImport(X11)] private static partial int XNextEvent(nint display, nint ev);
-    [LibraryImport(XDamage)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool XDamageQueryExtension(nint display, out int eventBase, out int errorBase);
-    [LibraryImport(XDamage)] private static partial ulong XDamageCreate(nint display, ulong drawable, int level);
-    [LibraryImport(X11)] private static unsafe partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 }

@@ -13,7 +13,8 @@ using Tombolix.FrameBench;
 
 const int Width = 540, Height = 960;
 
-if (args is ["--empty"]) return EmptyWindow();
+if (args is ["--empty"]) return EmptyWindow(BenchScreen.Lobby);
+if (args is ["--empty", "press"]) return EmptyWindow(BenchScreen.Press);
 
 var rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 3;
 // The published game, as players get it (the project publishes it into game/ when the tool is built in Release).
@@ -21,22 +22,17 @@ var game = Path.Combine(AppContext.BaseDirectory, "game", OperatingSystem.IsWind
 var self = Environment.ProcessPath!;
 string[] screens = ["lobby", "play", "result", "pause", "items"];
 var runs = new Dictionary<string, List<Run>>();
+// Milliseconds from a hover or a press to its first changed pixels, every trial of every round, by window.
+var hovers = new Dictionary<string, List<double>>();
+var presses = new Dictionary<string, List<double>>();
+const int Trials = 8;
 var retries = new List<string>();
 for (var round = 0; round < rounds; round++)
 {
     Measure("empty", self, ["--empty"]);
-    foreach (var screen in screens)
-    {
-        var data = Directory.CreateTempSubdirectory("tombolix-framebench-");
-        try
-        {
-            Measure(screen, game, ["--bench", screen, "--size", $"{Width}x{Height}", "--seed", "7", "--lang", "en", "--data-dir", data.FullName]);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
-    }
+    foreach (var screen in screens) MeasureGame(screen);
+    Measure("empty press", self, ["--empty", "press"]);
+    MeasureGame("press");
 }
 
 var empty = Median("empty");
@@ -47,10 +43,20 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{empty.Figure("presented_per_s"):0.0} frames a second ({empty.Outside:0.0} counted by the display server), {empty.Figure("peak_mib"):0} MiB peak"));
 Console.WriteLine();
 Console.WriteLine($"{"figure",-44} {"game",10} {"empty",10} {"ratio",7}  goal");
+foreach (var (figure, trials) in new[] { ("hover -> first changed pixels (ms)", hovers), ("press -> first changed pixels (ms)", presses) })
+{
+    var (mine, theirs) = (MedianOf(trials.GetValueOrDefault("press")), MedianOf(trials.GetValueOrDefault("empty press")));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{figure,-44} {mine,10:0.00} {theirs,10:0.00} {mine - theirs,+6:+0.0;-0.0} ms  <= +8 ms ({Count(trials, "press")} and {Count(trials, "empty press")} trials)"));
+}
 Row("start -> first frame (ms)", Median("lobby").FirstFrameMs, empty.FirstFrameMs, "<= 1.5x");
 Row("start -> settled lobby (ms)", Median("lobby").SettledMs, empty.FirstFrameMs, "<= 1.5x");
 foreach (var screen in screens)
-    Row($"CPU per presented frame, {screen} (ms)", Median(screen).Figure("cpu_per_presented_ms"), empty.Figure("cpu_per_presented_ms"), "<= 1.5x");
+    if (Median(screen).Figure("presented") > 0)
+        Row($"CPU per presented frame, {screen} (ms)", Median(screen).Figure("cpu_per_presented_ms"), empty.Figure("cpu_per_presented_ms"), "<= 1.5x");
+    else Console.WriteLine($"{$"CPU per presented frame, {screen} (ms)",-44} {"none",10}");
+foreach (var screen in screens)
+    Row($"CPU per idle loop iteration, {screen} (ms)", Median(screen).Figure("cpu_per_idle_ms"), empty.Figure("cpu_per_presented_ms"), "");
 foreach (var screen in screens)
     Row($"CPU per second, {screen} (ms)", Median(screen).Figure("cpu_ms_per_s"), empty.Figure("cpu_ms_per_s"),
         screen is "lobby" or "pause" ? "<= 0.1x" : "");
@@ -62,8 +68,9 @@ Line("frames presented a second", "presented_per_s", "on change only");
 Line("  counted by the display server", null, "");
 Line("frames whose picture was drawn again (share)", "redrawn", "");
 Line("managed bytes per loop iteration", "bytes", "0");
+Line("managed KB in the first second (a burst)", "burst_kb", "");
 Line("collections while measured", "collections", "0");
-Line("main thread per presented frame (ms)", "main_per_presented_ms", "");
+Line("main thread per loop iteration (ms)", "main_ms", "");
 Line("overdraw of a frame drawn in full (views)", "list_overdraw", "<= 3");
 Line("overdraw of the list in plain order (views)", "plain_overdraw", "");
 Line("area drawn per loop iteration (views)", "drawn_overdraw", "");
@@ -90,6 +97,25 @@ void Measure(string name, string program, string[] arguments)
     }
 }
 
+void MeasureGame(string screen)
+{
+    var data = Directory.CreateTempSubdirectory("tombolix-framebench-");
+    try
+    {
+        Measure(screen, game, ["--bench", screen, "--size", $"{Width}x{Height}", "--seed", "7", "--lang", "en", "--data-dir", data.FullName]);
+    }
+    finally
+    {
+        data.Delete(recursive: true);
+    }
+}
+
+static double MedianOf(List<double>? values) =>
+    values?.Where(double.IsFinite).Order().ToList() is { Count: > 0 } sorted ? sorted[sorted.Count / 2] : double.NaN;
+
+static string Count(Dictionary<string, List<double>> trials, string name) =>
+    $"{trials.GetValueOrDefault(name)?.Count(double.IsFinite) ?? 0}/{trials.GetValueOrDefault(name)?.Count ?? 0}";
+
 void MeasureOnce(string name, string program, string[] arguments)
 {
     var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -106,9 +132,15 @@ void MeasureOnce(string name, string program, string[] arguments)
     double firstFrame = double.NaN;
     long damageAtStart = 0, damageAtEnd = 0;
     Dictionary<string, double>? figures = null;
+    Task<PressToPhoton?>? pressing = null;
     while (process.StandardOutput.ReadLine() is { } line)
     {
         if (line == "first-frame") firstFrame = clock.Elapsed.TotalMilliseconds;
+        else if (line.StartsWith("target=", StringComparison.Ordinal))
+        {
+            var xy = line["target=".Length..].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            pressing = Task.Run(() => new PressToPhoton() is var p && p.Run(process.Id, (xy[0], xy[1]), Trials) ? p : null);
+        }
         else if (line == "measuring") damageAtStart = damage.Count;
         else if (line.StartsWith("frames=", StringComparison.Ordinal))
         {
@@ -117,6 +149,11 @@ void MeasureOnce(string name, string program, string[] arguments)
         }
     }
     process.WaitForExit();
+    if (pressing?.Result is { } pressed)
+    {
+        (hovers.TryGetValue(name, out var h) ? h : hovers[name] = []).AddRange(pressed.Hover);
+        (presses.TryGetValue(name, out var p) ? p : presses[name] = []).AddRange(pressed.Press);
+    }
     if (figures is null || double.IsNaN(firstFrame))
         throw new InvalidOperationException($"the {name} window ended (code {process.ExitCode}) without its figures; is there a display? " +
             $"Its last words:\n{string.Join('\n', errors.TakeLast(15))}");
@@ -144,22 +181,26 @@ void Line(string figure, string? key, string goal) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{figure,-44} {string.Join(' ', screens.Select(s => $"{(key is null ? Median(s).Outside : Median(s).Figure(key)),8:0.##}"))}  {goal}"));
 
-// The empty window the game is compared with: the game's window flags and size, one rectangle and one text a frame.
-static int EmptyWindow()
+// The empty window the game is compared with: the game's window flags and size, one rectangle and one text a
+// frame; the rectangle lights up under the pointer and changes colour while the button is held on it.
+static int EmptyWindow(BenchScreen screen)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
     Raylib.InitWindow(Width, Height, "Empty");
     Raylib.SetTargetFPS(60);
     Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-    var meter = new BenchMeter(BenchScript.SettleSeconds(BenchScreen.Lobby), BenchScript.MeasureSeconds(BenchScreen.Lobby));
+    var box = new Rectangle(20, 20, 200, 100);
+    var meter = new BenchMeter(BenchScript.SettleSeconds(screen), BenchScript.MeasureSeconds(screen),
+        screen == BenchScreen.Press ? () => ((int)(box.X + box.Width / 2), (int)(box.Y + box.Height / 2)) : null);
     var frame = new RenderStats { Presented = 1, Redrawn = 1, Quads = 2, TextureSwitches = 2, Batches = 1 };
     var first = frame with { Changed = 1 };
     for (var n = 0; !Raylib.WindowShouldClose(); n++)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Raylib.DrawRectangle(20, 20, 200, 100, Color.Red);
+        var over = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), box);
+        Raylib.DrawRectangleRec(box, !over ? Color.Red : Raylib.IsMouseButtonDown(MouseButton.Left) ? Color.Green : Color.Orange);
         Raylib.DrawText("Tombolix", 20, 140, 40, Color.White);
         Raylib.EndDrawing();
         if (meter.Frame(n == 0 ? first : frame)) break;

@@ -9,16 +9,18 @@ namespace Tombolix.Desktop.Backend;
 
 /// <summary>
 /// The window's frame loop: input, one scene step, drawing; app pause and resume from the window's state; a frame
-/// whose picture is unchanged is not shown again (only paced), except twice a second and for a moment after the
-/// focus changes, in case the window's contents were lost behind another; an optional screenshot after a delay, which ends the loop; with a benchmark meter,
-/// the loop ends once it has measured.
+/// whose picture is unchanged is not shown again (only paced), except when the window system asks for the
+/// window's contents (where that cannot be heard: twice a second and for a moment after the focus changes, in
+/// case they were lost behind another); a frame that shows nothing waits for its time or the next input event,
+/// whichever comes first; an optional screenshot after a delay, which ends the loop; with a benchmark meter, the
+/// loop ends once it has measured.
 /// </summary>
 public sealed class FrameLoop(FrameLoopOptions options)
 {
     /// <summary>A frame never advances the game by more than this, so a stalled window does not leap ahead.</summary>
     private const float MaxFrameTime = 0.25f;
 
-    /// <summary>An unchanged picture is still shown this often.</summary>
+    /// <summary>An unchanged picture is still shown this often where the window system's requests cannot be heard.</summary>
     private const double RefreshSeconds = 0.5;
 
     /// <summary>
@@ -36,6 +38,9 @@ public sealed class FrameLoop(FrameLoopOptions options)
     private bool _inBackground;
     private long _frames;
     private long _allocatedAtWarmUp;
+    private EventWait? _wait;
+    // The last wait ended at an event: the next waits out its time, so a stream of pointer moves does not run frames faster than the rate.
+    private bool _wokenByEvent;
 
     /// <summary>
     /// Runs until the window is closed or the screenshot is written, then reports the pause as leaving the game
@@ -45,6 +50,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
     public int Run()
     {
         var exit = RunFrames();
+        _process.Dispose();
         if (!_inBackground)
         {
             _log.Write("Leaving the game: it is paused as when it goes to the background.");
@@ -58,9 +64,12 @@ public sealed class FrameLoop(FrameLoopOptions options)
         var clock = Stopwatch.StartNew();
         var frameSeconds = 1.0 / options.FrameRate;
         double frameStart = 0, shown = double.NegativeInfinity, showUntil = 0;
+        WindowExposed.Install(_log.Write);
+        _wait = EventWait.ForCurrentWindow();
         while (!RaylibWindow.CloseRequested && !options.Signals.Requested && !_scene.QuitRequested)
         {
             var now = _workStart = clock.Elapsed.TotalSeconds;
+            if (options.FrameTimes) _cpuAtStart = ProcessCpu();
             _keys.Take();
             options.WindowCommands.Poll(now, _keys);
             var step = (float)Math.Min(now - frameStart, MaxFrameTime);
@@ -80,7 +89,7 @@ public sealed class FrameLoop(FrameLoopOptions options)
             if (drawn) SceneRenderer.Render(_scene, _drawList);
             var changed = drawn && _renderer.Update(_drawList, _scene.Camera, drawnSize);
             var saved = false;
-            var again = drawn && (now - shown >= RefreshSeconds || now < showUntil);
+            var again = drawn && (WindowExposed.Installed ? WindowExposed.Take() : now - shown >= RefreshSeconds || now < showUntil);
             if ((changed || again) && !shoot && _renderer.ShowsInPlace)
             {
                 shown = now;
@@ -113,22 +122,41 @@ public sealed class FrameLoop(FrameLoopOptions options)
         return ExitCode.Closed;
     }
 
-    // Without raylib's EndDrawing (nothing shown, or a picture shown in place): waits for the next frame's time,
-    // then reads the input, as EndDrawing does; read before the wait, a press during it would wait a frame more.
+    // Without raylib's EndDrawing (nothing shown, or a picture shown in place): waits for the next frame's time or
+    // an input event, then reads the input, as EndDrawing does; read before the wait, a press during it would wait
+    // a frame more, and a fixed wait would hold it until the frame's time.
     private void WaitForNextFrame(Stopwatch clock, double nextFrame)
     {
         LogFrameTime(clock);
-        var left = nextFrame - clock.Elapsed.TotalSeconds;
-        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        var left = TimeSpan.FromSeconds(Math.Max(0, nextFrame - clock.Elapsed.TotalSeconds));
+        if (_wait is not null && !_wokenByEvent) _wokenByEvent = _wait.Until(left);
+        else
+        {
+            _wokenByEvent = false;
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+        }
         Raylib.PollInputEvents();
     }
 
     private double _workStart, _stepEnd;
+    private TimeSpan _cpuAtStart;
+    private readonly Process _process = Process.GetCurrentProcess();
+
+    // The processor time of the whole process so far (the renderer's threads too): on a machine with more work
+    // than processors a frame's wall time also counts the time it waited for one.
+    private TimeSpan ProcessCpu()
+    {
+        _process.Refresh();
+        return _process.TotalProcessorTime;
+    }
 
     private void LogFrameTime(Stopwatch clock)
     {
-        if (options.FrameTimes)
-            _log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame time {(clock.Elapsed.TotalSeconds - _workStart) * 1000:0.00} ms (the scene's step {(_stepEnd - _workStart) * 1000:0.00} ms)."));
+        if (!options.FrameTimes) return;
+        var wall = (clock.Elapsed.TotalSeconds - _workStart) * 1000;
+        var cpu = (ProcessCpu() - _cpuAtStart).TotalMilliseconds;
+        _log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Frame time {wall:0.00} ms (the scene's step {(_stepEnd - _workStart) * 1000:0.00} ms; the process's processor time {cpu:0.00} ms)."));
     }
 
     /// <summary>Frames before the allocation count starts: loading and first layouts are not steady play.</summary>

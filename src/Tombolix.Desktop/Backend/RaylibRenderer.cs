@@ -68,7 +68,7 @@ public sealed class RaylibRenderer : IDisposable
     public RenderStats LastFrame => _stats;
 
     /// <summary>
-    /// When set (by the frame benchmark), each frame also measures its whole list as a frame drawn in full would
+    /// When set (by the frame benchmark), each frame whose list changed also measures its whole list as a frame drawn in full would
     /// draw it, the backdrop copied from its kept picture: the area it covers and its texture runs; and the area
     /// the list covers drawn in plain order.
     /// </summary>
@@ -83,7 +83,6 @@ public sealed class RaylibRenderer : IDisposable
         _textures.BeginFrame(list);
         _map = new WindowMapping(camera, windowSize);
         _stats = default;
-        if (MeasureWholeLists) WholeListMeasure.Measure(ref _stats, list, _map, _order);
         // A minimised window may report no pixels at all; its picture keeps one.
         var (width, height) = (Math.Max(1, (int)windowSize.X), Math.Max(1, (int)windowSize.Y));
         if (_size != (width, height)) Resize(width, height);
@@ -91,6 +90,7 @@ public sealed class RaylibRenderer : IDisposable
         var areas = _damage.Compare(list);
         if (!_damage.Everything && areas.IsEmpty) return false;
 
+        if (MeasureWholeLists) WholeListMeasure.Measure(ref _stats, list, _map, _order);
         var commands = list.Commands;
         var backdrop = list.BackdropEnd;
         if (backdrop > 0) UpdateBackdrop(commands[..backdrop], width, height);

@@ -19,7 +19,7 @@ internal static unsafe class RaylibSymbols
     /// <summary>The function's address in the loaded library; false off Linux, or where the file has no such symbol.</summary>
     public static bool TryFind(string name, out nint address)
     {
-        _found ??= Read(["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwCreateStandardCursor", "glfwSetCursor"]);
+        _found ??= Read(["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwCreateStandardCursor", "glfwSetCursor", "glfwSetWindowRefreshCallback"]);
         return _found.TryGetValue(name, out address);
     }
 

@@ -9,7 +9,7 @@ namespace Tombolix.Desktop.Backend;
 /// <summary>
 /// The engine's textures on the graphics card: each uploaded once per version, its pixels replaced in place when
 /// only they changed, and freed once the draw list has not used it for a while. A picture read from a file lets go
-/// of its own pixels once uploaded, and reads them again if it is uploaded again. A texture without pixels draws as
+/// of its own pixels once uploaded instead, and its copy here is kept. A texture without pixels draws as
 /// plain white, so a quad without texture is a rectangle of its colour.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
@@ -28,6 +28,8 @@ public sealed unsafe class TextureCache : IDisposable
         public uint Id;
         public int Width, Height, Version;
         public long LastUsed;
+        // A picture that let go of its own pixels stays on the card: freeing it would cost a decode when drawn again.
+        public bool Kept;
     }
 
     /// <param name="beforeUpload">Draws the batch in hand, before pixels change under it.</param>
@@ -78,7 +80,7 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
-        (entry.Width, entry.Height, entry.Version) = (texture.Width, texture.Height, texture.Version);
+        (entry.Width, entry.Height, entry.Version, entry.Kept) = (texture.Width, texture.Height, texture.Version, texture.CanReleasePixels);
         texture.ReleasePixels();
     }
 
@@ -94,7 +96,7 @@ public sealed unsafe class TextureCache : IDisposable
         }
         _evictScratch.Clear();
         foreach (var (key, entry) in _uploaded)
-            if (_frame - entry.LastUsed >= EvictAfterFrames) _evictScratch.Add(key);
+            if (!entry.Kept && _frame - entry.LastUsed >= EvictAfterFrames) _evictScratch.Add(key);
         foreach (var key in _evictScratch)
         {
             if (_uploaded[key].Id != _white) Rlgl.UnloadTexture(_uploaded[key].Id);

@@ -13,4 +13,6 @@ public enum BenchScreen
     Pause,
     /// <summary>The free-items view opened from the lobby, its wheel turning.</summary>
     Items,
+    /// <summary>The lobby at rest, its first start button hovered and pressed from outside by the frame benchmark (press to photon).</summary>
+    Press,
 }

@@ -15,7 +15,7 @@ public static class BenchScript
     /// <summary>Measurement starts this many seconds after the first frame, once the screen has settled.</summary>
     public static double SettleSeconds(BenchScreen screen) => screen switch
     {
-        BenchScreen.Lobby => 2,
+        BenchScreen.Lobby or BenchScreen.Press => 2,
         BenchScreen.Play => 6, // the ready and start banners, then the first ball
         BenchScreen.Pause => 8,
         BenchScreen.Items => 2.5, // the view opened at 1 s, the spin pressed at 1.5 s; the wheel turns for some 5 s
@@ -29,6 +29,7 @@ public static class BenchScript
     {
         BenchScreen.Play => 10,
         BenchScreen.Items => 3,
+        BenchScreen.Press => 30, // the benchmark's hovers and presses, each after the window has settled
         _ => 5,
     };
 
@@ -38,7 +39,7 @@ public static class BenchScript
         var input = game.Scene.Input;
         switch (screen)
         {
-            case BenchScreen.Lobby:
+            case BenchScreen.Lobby or BenchScreen.Press:
                 yield break;
             case BenchScreen.Items:
                 // A first start waits an hour for its timed spin; the benchmark's is due at once.
@@ -49,6 +50,8 @@ public static class BenchScript
                 yield return Co.Run(Press(input, Named(game.itemView, "Spin")));
                 yield break;
         }
+        // The start is pressed once the lobby has been shown, as a player presses it.
+        yield return Co.NextFrame;
         game.StartGame(4);
         // A player daubs every number called, for as long as the game runs.
         game.StartSequence(DaubCalled(game));
@@ -108,6 +111,14 @@ public static class BenchScript
         yield return Co.NextFrame;
         input.Release(centre);
         yield return Co.NextFrame;
+    }
+
+    /// <summary>Where the benchmark hovers and presses: a point of the first start button's picture, left of its text.</summary>
+    public static Vector2 PressPoint(Game game)
+    {
+        var node = Named(game.Scene.Root, "Start Button 0");
+        var rect = node.LocalRect();
+        return Vector2.Transform(new Vector2(rect.X + rect.Width / 4, rect.Y + rect.Height / 2), node.WorldMatrix());
     }
 
     private static Vector2 Centre(Node node)

@@ -34,6 +34,9 @@ public sealed class HouseAdStage(HouseAdSettings settings)
     /// <summary>The Korean text when the device speaks Korean, as the game chooses its own; the English text otherwise.</summary>
     public string Localize(string en, string ko) => Scene.Services.Device.Localize(en, ko);
 
+    /// <summary>An advert picture in the game's language: the Korean game shows the Korean one, lettered in Korean ("_ko").</summary>
+    public string InLanguage(string picture) => Localize(picture, picture + "_ko");
+
     /// <summary>Runs the work on the main thread at the next frame; safe from any thread.</summary>
     public void RunOnMainThread(Action action) => _mainThread.Enqueue(action);
 
@@ -64,7 +67,7 @@ public sealed class HouseAdStage(HouseAdSettings settings)
     public Node ShowBanner()
     {
         var (width, height) = CanvasSize();
-        var strip = Put(Picture("House Banner", "Images/HouseAd_Banner", Color.White), _root!,
+        var strip = Put(Picture("House Banner", InLanguage("Images/HouseAd_Banner"), Color.White), _root!,
             new Vector2(width, height * Settings.BannerShare), new Vector3(0, (Settings.BannerShare - 1) * height / 2, 0));
         strip.GetComponent<Image>()!.Type = ImageType.Simple;
         return strip;
@@ -81,7 +84,7 @@ public sealed class HouseAdStage(HouseAdSettings settings)
         var advert = Put(Picture("House Advert", "", ServiceColors.Backdrop), _root!, new Vector2(width, height), Vector3.Zero);
         // It stands over the game as a dialog's dimmer does: the window keeps a picture of what it covers.
         advert.GetComponent<Image>()!.EndsBackdrop = true;
-        var art = Put(Picture("Picture", picture, Color.White), advert, Vector2.Zero, new Vector3(0, 40, 0));
+        var art = Put(Picture("Picture", InLanguage(picture), Color.White), advert, Vector2.Zero, new Vector3(0, 40, 0));
         art.GetComponent<Image>()!.SetNativeSize();
         var fit = MathF.Min(1, MathF.Min(width * 0.9f / MathF.Max(1, art.Size.X), height * 0.7f / MathF.Max(1, art.Size.Y)));
         art.LocalScale = fit;

@@ -23,9 +23,19 @@ internal static class PictureCheck
         return null;
     }
 
-    private static (int, int)? Png(ReadOnlySpan<byte> bytes, int maxSide)
+    /// <summary>
+    /// The width and height a PNG's header or a JPEG's frame declares, within <paramref name="maxSide"/>, without
+    /// inflating a PNG's pixels: for a picture decoded later, which <see cref="Size"/> checks in full then.
+    /// </summary>
+    public static (int Width, int Height)? DeclaredSize(ReadOnlySpan<byte> bytes, int maxSide)
     {
-        // the header chunk comes first: width, height, bit depth, colour type, compression, filter, interlace
+        if (bytes.StartsWith(PngSignature)) return PngHeader(bytes, maxSide) is { } h ? (h.Width, h.Height) : null;
+        return Size(bytes, maxSide);
+    }
+
+    // The header chunk comes first: width, height, bit depth, colour type, compression, filter, interlace.
+    private static (int Width, int Height, int Channels, int Depth, bool Interlaced)? PngHeader(ReadOnlySpan<byte> bytes, int maxSide)
+    {
         var at = PngSignature.Length;
         if (bytes.Length < at + 8 + 13 || BinaryPrimitives.ReadUInt32BigEndian(bytes[at..]) != 13 || !bytes.Slice(at + 4, 4).SequenceEqual("IHDR"u8))
             return null;
@@ -34,9 +44,14 @@ internal static class PictureCheck
         if (width is 0 || height is 0 || width > maxSide || height > maxSide) return null;
         int channels = header[9] switch { 0 or 3 => 1, 2 => 3, 4 => 2, 6 => 4, _ => 0 };
         if (channels == 0 || header[8] is not (1 or 2 or 4 or 8 or 16)) return null;
+        return ((int)width, (int)height, channels, header[8], header[12] == 1);
+    }
 
+    private static (int, int)? Png(ReadOnlySpan<byte> bytes, int maxSide)
+    {
+        if (PngHeader(bytes, maxSide) is not var (width, height, channels, depth, interlaced)) return null;
         using var compressed = new MemoryStream();
-        for (at += 8 + 13 + 4; at + 8 <= bytes.Length;)
+        for (var at = PngSignature.Length + 8 + 13 + 4; at + 8 <= bytes.Length;)
         {
             var length = BinaryPrimitives.ReadUInt32BigEndian(bytes[at..]);
             var type = bytes.Slice(at + 4, 4);
@@ -45,8 +60,8 @@ internal static class PictureCheck
             if (type.SequenceEqual("IEND"u8)) break;
             at += 12 + (int)length;
         }
-        var needed = RawSize((int)width, (int)height, channels * header[8], interlaced: header[12] == 1);
-        return compressed.Length > 0 && InflatesWithin(compressed, needed) ? ((int)width, (int)height) : null;
+        var needed = RawSize(width, height, channels * depth, interlaced);
+        return compressed.Length > 0 && InflatesWithin(compressed, needed) ? (width, height) : null;
     }
 
     /// <summary>The bytes a PNG's pixels inflate to: each row its filter byte and its packed samples, per interlace pass if interlaced.</summary>

@@ -37,7 +37,8 @@ public static class Pictures
     /// </summary>
     public static Texture? DecodeLater(string file)
     {
-        if (PictureCheck.Size(File.ReadAllBytes(file), MaxSide) is not var (width, height)) return null;
+        // Only the header is read now; the whole file is checked when it is decoded.
+        if (PictureCheck.DeclaredSize(File.ReadAllBytes(file), MaxSide) is not var (width, height)) return null;
         return new Texture(width, height, () => ReadAgain(file) is { } picture && picture.Width == width && picture.Height == height ? picture.Pixels : null);
     }
 

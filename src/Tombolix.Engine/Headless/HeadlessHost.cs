@@ -10,12 +10,15 @@ public sealed partial class HeadlessHost : IDisposable
     private readonly DrawList _drawList = new();
     private string? _dataDirectory;
 
-    /// <summary>A host whose web requests go to <paramref name="web"/>, or are answered from <see cref="Web"/>'s table.</summary>
-    public HeadlessHost(int seed = 1, DateTime? utcNow = null, string? assetsRoot = null, IWebClient? web = null)
+    /// <summary>
+    /// A host whose web requests go to <paramref name="web"/>, or are answered from <see cref="Web"/>'s table, and whose
+    /// random numbers come from <paramref name="random"/> (a platform's own source), or from <see cref="Random"/>.
+    /// </summary>
+    public HeadlessHost(int seed = 1, DateTime? utcNow = null, string? assetsRoot = null, IWebClient? web = null, IRandomSource? random = null)
     {
         Clock = new ManualClock(utcNow ?? new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
         Random = new SeededRandom(seed);
-        Services = new EngineServices(Clock, Random, Audio, new AssetLibrary(assetsRoot ?? AssetLibrary.FindRoot(), Log), web ?? Web, Device, Log);
+        Services = new EngineServices(Clock, random ?? Random, Audio, new AssetLibrary(assetsRoot ?? AssetLibrary.FindRoot(), Log), web ?? Web, Device, Log);
         Scene = new Scene(Services);
     }
 

@@ -7,6 +7,10 @@ namespace Tombolix;
 // Ball calling: the ready sequence, the ball clock, the draw, the call and the "Next Ball" button.
 public sealed partial class Game
 {
+    /// <summary>The log's line for each number called, 1 to 75.</summary>
+    private static readonly string[] CalledLines =
+        [.. Enumerable.Range(1, GameDraw.Numbers).Select(n => string.Create(CultureInfo.InvariantCulture, $"Ball called: {n}"))];
+
     /// <summary>A game stops drawing when this many numbers are left, after its last ball.</summary>
     private const int POOL_LEFT_AT_END = GameDraw.Numbers - GameDraw.MaxBalls;
 
@@ -96,8 +100,11 @@ public sealed partial class Game
         if (isPaused) return;
         if (isPlaying && __numbers_pool.Count > POOL_LEFT_AT_END)
         {
-            CallNumber(_draw.DrawBall(__numbers_pool));
+            var number = _draw.DrawBall(__numbers_pool);
+            CallNumber(number);
             __ball_count++;
+            // One line a ball, made once for every number so a call makes no text: the window test of the call speed times the calls by it.
+            Scene.Services.Log.Write(CalledLines[number - 1]);
             OnBallAids();
 
             _reward_text.Text = RewardLine(__ball_count);

@@ -19,13 +19,13 @@ public sealed partial class Game
     private int _keysHintKeys;
     private bool _keysHintHeld;
 
-    private void ShowKeysHint(Node contents)
+    private void ShowKeysHint(Node bottom)
     {
         if (LoadBool(KeysHintShown, false)) return;
         SaveBool(KeysHintShown, true);
-        // On the coach marks' dark bubble, in the free band between the items and the bottom buttons.
+        // On the coach marks' dark bubble, in the free band just over the bottom buttons, which moves with them.
         var bubble = Put(CreateImage("Keys Hint", SheetSprite("label_bg"), new Vector2(600, 70), Palette.CoachBubble, ImageType.Sliced),
-            contents, new Vector3(0, -430, 0));
+            bottom, new Vector3(0, 135, 0));
         bubble.GetComponent<Image>()!.RaycastTarget = false;
         Put(CreateLabel("Text", COMMON_FONT, Localize("Press F1 for a list of the keys", "F1을 누르면 키 목록이 나와요"), 28, Color.White,
             new Vector2(580, 64), TextAlignment.MiddleCenter, 1), bubble, Vector3.Zero);

@@ -64,7 +64,7 @@ public sealed partial class Game
         BuildMainBottom(contents);
         // The lobby opens on the one-card start button: Enter plays.
         OpensOn(mainView, contents.Find("Start Button 0")!);
-        ShowKeysHint(contents);
+        ShowKeysHint(_mainBottom!);
         mainView.SetActive(true);
     }
 }

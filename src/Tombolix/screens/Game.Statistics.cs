@@ -76,7 +76,22 @@ public sealed partial class Game
             _ => false,
         };
         _oddsPage = false;
+        // The opening frame draws the screen's frame over a picture of the view behind it, made as any dialog opens;
+        // the page is built the frame after, so the two costs never fall in one frame.
+        list.Node.StartSequence(BuildNextFrame(list));
+    }
+
+    private IEnumerator<Co> BuildNextFrame(RowList list)
+    {
+        yield return AfterThisFrame();
         ShowStatsPage(list);
+    }
+
+    // A wait until the frame after this one: a sequence started by a press is stepped again in the press's own frame.
+    private Co AfterThisFrame()
+    {
+        var frame = Scene.FrameCount;
+        return Co.Until(() => Scene.FrameCount > frame);
     }
 
     private static bool Step(RowList list, int rows)
@@ -125,17 +140,19 @@ public sealed partial class Game
     /// <summary>About the pictures and labels a frame shows of a page as it opens: its charts are hundreds, too many for one frame of a slow machine.</summary>
     private const int STATS_SLICE = 40;
 
-    // Hides the page's parts and shows them again a slice a frame, from the top; they are all built at once, so the
-    // page's figures and its height are whole from the start.
-    private static void ShowBySlices(Node content)
+    // Hides the page's parts and shows them again a slice a frame, from the top, beginning with the frame after the
+    // one that built them (which draws the screen's frame); they are all built at once, so the page's figures and
+    // its height are whole from the start.
+    private void ShowBySlices(Node content)
     {
         var parts = content.Children.ToArray();
         foreach (var part in parts) part.SetActive(false);
         content.StartSequence(Slices(parts));
     }
 
-    private static IEnumerator<Co> Slices(Node[] parts)
+    private IEnumerator<Co> Slices(Node[] parts)
     {
+        yield return AfterThisFrame();
         var shown = 0;
         foreach (var part in parts)
         {

@@ -5,7 +5,7 @@ namespace Tombolix.Tests.Aids;
 /// <summary>The lobby's one-time line that F1 lists the keys: shown on a new store, gone at the first press or after a few seconds, never again.</summary>
 public sealed class KeysHintTests
 {
-    private const string Hint = "MainView/Contents/Keys Hint";
+    private const string Hint = "MainView/Contents/Bottom Menu/Keys Hint";
 
     /// <summary>What makes the line go: a key, a click on the lobby's empty backdrop, or the seconds running out.</summary>
     public static TheoryData<string, SystemLanguage, string> Goings => new()
@@ -35,8 +35,9 @@ public sealed class KeysHintTests
                 break;
             case "click":
                 // On the line itself, which takes no press: the lobby's backdrop lies under it.
-                h.Host.PointerDown(new System.Numerics.Vector2(0, -430));
-                h.Host.PointerUp(new System.Numerics.Vector2(0, -430));
+                var at = h.Find(Hint).WorldPosition();
+                h.Host.PointerDown(at);
+                h.Host.PointerUp(at);
                 break;
             default:
                 h.Run(Game.KeysHintSeconds - 1.5f);

@@ -22,11 +22,12 @@ public sealed class BingoTable : IDisposable
     public const string PanelPath = Contents + "/ScrollView/Panel";
 
     public BingoTable(int seed = 1, SystemLanguage language = SystemLanguage.English, string? items = null, int? cards = null,
-        bool gamesOffRecord = false) =>
+        bool gamesOffRecord = false, Action<GameHarness>? beforeBoot = null) =>
         Harness = new GameHarness(new HarnessOptions { Seed = seed, Language = language, GamesOffRecord = gamesOffRecord }, beforeBoot: h =>
         {
             if (items is not null) h.Store.SetString(SavedKeys.Items, items);
             if (cards is not null) h.Store.SetInt(SavedKeys.Cards, cards.Value);
+            beforeBoot?.Invoke(h);
         });
 
     public GameHarness Harness { get; }

@@ -22,6 +22,8 @@ public sealed class ResultAllocationTests
         using var h = new GameHarness();
         // The harness's record of the sounds played (the wheel ticks every segment) is the test's, not the game's.
         h.Host.Audio.Played.Capacity = 1024;
+        // So is its record of the log's lines (a line for each ball called).
+        h.Host.Log.Lines.Capacity = 1024;
         h.Game.StartSequence(BenchScript.DriveTo(h.Game, screen));
         h.Run((float)BenchScript.SettleSeconds(screen));
         if (screen == BenchScreen.Result) Assert.True(h.Host.Exists(ResultsPlay.Popup), "no result dialog");
@@ -65,6 +67,27 @@ public sealed class ResultAllocationTests
             seen.Add(h.Game._nextball_effect.Node.LocalScale);
         }
         Assert.True(seen.Count > 5, "the next game's Next Ball pulse stayed frozen");
+    }
+
+    // A game's start builds its cards and the ready banner; the cards' pictures are read from their files' headers
+    // only, and decoded when first drawn. Measured: 346 KB for the first game's press and the second after it, 248 KB
+    // for the next game's; decoding the cards' pictures at the press made the first 4.4 MB.
+    [Fact]
+    public void A_start_press_and_the_second_after_it_allocate_under_a_megabyte_in_the_first_game_and_the_next()
+    {
+        using var h = new GameHarness();
+        Frames(h, 30);
+        foreach (var press in new Action[] { () => h.PressStart(4), () => h.Press(ResultsPlay.Popup + "/Play Again") })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            press();
+            Frames(h, 60);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(h.Game.isPlaying, "no game started");
+            Assert.InRange(allocated, 1, 1024 * 1024);
+            ResultsPlay.EndWith(h, bingos: 1, cards: 20, items: 8);
+            h.Run(6);
+        }
     }
 
     private static void Frames(GameHarness h, int count)

@@ -52,6 +52,13 @@ public sealed class StatisticsTests : IDisposable
         return G.PlayerStatsReady.Result;
     }
 
+    // The key opens the screen; its page is built the frame after.
+    private void OpenByKey()
+    {
+        _h.Host.Key(Key.S);
+        _h.Step();
+    }
+
     private string[] Headlines() =>
         [.. _h.Find(Mine).Children.Where(c => c.Name == "Figure").Select(f => f.Find("Value")!.GetComponent<Label>()!.Text)];
 
@@ -65,6 +72,7 @@ public sealed class StatisticsTests : IDisposable
         foreach (var other in popup.Children.Where(c => c != button))
             Assert.False(ScreenBounds.Bounds(button).Overlaps(ScreenBounds.Bounds(other)), $"the statistics button covers {other.Name}");
         _h.Press(button);
+        _h.Step(); // the page is built the frame after the screen opens
 
         Assert.True(_h.Host.Exists("MainView/Setting"), "the settings dialog stays under the statistics");
         // games, bingos, earliest bingo, most cards won in a game, longest streak, cards won per card (11 for 8) beside the odds
@@ -78,7 +86,7 @@ public sealed class StatisticsTests : IDisposable
     public void Its_key_holds_a_game_still_behind_it_and_closes_it_again()
     {
         _h.StartGame(1);
-        _h.Host.Key(Key.S);
+        OpenByKey();
         Assert.True(_h.Host.Exists(Screen));
         var balls = G.__ball_count;
         _h.Run(20);
@@ -99,7 +107,7 @@ public sealed class StatisticsTests : IDisposable
         _h.Press("GameView/Paused/Popup/Home");
         _h.Run(2);
         FiguresWorkedOut();
-        _h.Host.Key(Key.S);
+        OpenByKey();
         Assert.Equal("1", Headlines()[0]);
         Assert.Equal("0.00 (odds 0.66)", Headlines()[5]);
     }
@@ -108,7 +116,7 @@ public sealed class StatisticsTests : IDisposable
     public void Left_and_right_turn_to_the_published_odds_and_back()
     {
         FiguresWorkedOut();
-        _h.Host.Key(Key.S);
+        OpenByKey();
         Assert.Equal("No games played yet.", _h.Host.Text(Mine + "/Line"));
         _h.Host.Key(Key.Right);
         Assert.False(_h.Host.Exists(Mine));
@@ -179,7 +187,7 @@ public sealed class StatisticsTests : IDisposable
     public void A_history_that_cannot_be_read_in_full_says_why_beside_the_figures_that_still_read(string name, Action<string> damage, string told, string? games)
     {
         var kept = BootOn(Varied(12), damage);
-        _h.Host.Key(Key.S);
+        OpenByKey();
         var notes = _h.Find(Mine).Children.Where(c => c.Name == "Problem").Select(p => p.Find("Line")!.GetComponent<Label>()!.Text).ToList();
         Assert.Contains(told, notes);
         if (games is null)
@@ -203,7 +211,7 @@ public sealed class StatisticsTests : IDisposable
             _h = _h.Restart(options: new HarnessOptions { Language = SystemLanguage.Korean });
             FiguresWorkedOut();
         }
-        _h.Host.Key(Key.S);
+        OpenByKey();
         Assert.Equal("게임 기록을 읽을 수 없습니다: 디스크에서 읽지 못했습니다. 수치는 누적 합계만 반영합니다.", _h.Host.Text(Mine + "/Problem/Line"));
         Assert.False(_h.Host.Exists(Mine + "/Line"), "'no games played yet' shows though the history was not read");
     }
@@ -219,7 +227,7 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal([1, 21, 41, 61], stats.Blocks.Select(b => b.First));
         Assert.Equal(games.Sum(g => g.Rewards.Cards - g.Cards.Length), stats.Blocks[^1].Balance);
         Assert.Equal(games.Take(20).Sum(g => (long)g.Cards.Length), stats.Blocks[0].Spent);
-        _h.Host.Key(Key.S);
+        OpenByKey();
         Assert.Contains(_h.Find(Mine).Children, c => c.GetComponent<Label>()?.Text == "Cards spent and won, per 20 games");
         Assert.Contains(_h.Find(Mine).Children, c => c.GetComponent<Label>()?.Text ==
             $"Balance of all games: {games.Sum(g => g.Rewards.Cards - g.Cards.Length)}");
@@ -243,7 +251,7 @@ public sealed class StatisticsTests : IDisposable
         _h.Run(2);
         var won = Figures().Lifetime.ItemsWon;
         Assert.Equal(Enumerable.Range(0, 4).Select(k => k == kind ? 1L : 0L), won);
-        _h.Host.Key(Key.S);
+        OpenByKey();
         // The last eight counts are the items': won and used of each kind in turn.
         var counts = _h.Find(Mine).Children.Where(c => c.Name == "Count").Select(c => c.GetComponent<Label>()!.Text).ToArray()[^8..];
         Assert.Equal("1", counts[kind * 2]);
@@ -257,7 +265,7 @@ public sealed class StatisticsTests : IDisposable
     public void Every_charts_axis_has_its_numbers_and_none_overlaps_another(int games)
     {
         BootWith(Varied(games));
-        _h.Host.Key(Key.S);
+        OpenByKey();
         var charts = _h.Find(Mine).Children.Where(c => c.Name == "Chart").ToList();
         Assert.Equal(3, charts.Count);
         foreach (var chart in charts)

@@ -35,6 +35,42 @@ public sealed class AdvertTests
 
     private static int Lines(GameHarness h, string line) => h.Host.Log.Lines.Count(l => l == line);
 
+    /// <summary>Each house advert as the player meets it: the bottom strip, the interstitial, the rewarded spot of the free-cards view.</summary>
+    public static TheoryData<string, SystemLanguage, string> AdvertPictures => new()
+    {
+        { "banner", SystemLanguage.English, "HouseAd_Banner" },
+        { "interstitial", SystemLanguage.English, "HouseAd_Interstitial" },
+        { "rewarded", SystemLanguage.English, "HouseAd_Spot" },
+        { "banner", SystemLanguage.Korean, "HouseAd_Banner_ko" },
+        { "interstitial", SystemLanguage.Korean, "HouseAd_Interstitial_ko" },
+        { "rewarded", SystemLanguage.Korean, "HouseAd_Spot_ko" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdvertPictures))]
+    public void The_house_adverts_show_their_pictures_in_the_games_language(string advert, SystemLanguage language, string picture)
+    {
+        using var h = Served(language: language);
+        var path = "HouseAds/House Banner";
+        if (advert != "banner")
+        {
+            if (advert == "interstitial") h.Game.ShowInterstitialAds(() => { });
+            else
+            {
+                h.Press("MainView/Contents/Bottom Menu/Free Cards");
+                h.Run(1);
+                h.Press(DialogPaths.CardView + "/Free Cards");
+            }
+            h.Run(2);
+            path = Advert + "/Picture";
+        }
+        var sprite = h.Find(path).GetComponent<Image>()!.Sprite;
+        Assert.NotNull(sprite);   // a picture that is not there shows nothing
+        var file = Path.Combine(Tombolix.Tests.Assets.AssetTree.Repository, "assets", "Images", picture + ".png");
+        Assert.True(File.Exists(file), file);
+        Assert.Same(h.Scene.Services.Assets.LoadSprite("Images/" + picture), sprite);
+    }
+
     [Fact]
     public void The_banner_reports_its_height_once_though_it_loads_again()
     {

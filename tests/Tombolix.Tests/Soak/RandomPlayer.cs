@@ -66,7 +66,7 @@ internal sealed class RandomPlayer
         }
     }
 
-    private const string KeysHint = "MainView/Contents/Keys Hint";
+    private const string KeysHint = "MainView/Contents/Bottom Menu/Keys Hint";
 
     private Game Game => _h.Game;
     private Scene Scene => _h.Scene;
