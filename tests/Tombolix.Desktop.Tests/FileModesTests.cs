@@ -3,6 +3,7 @@ using Tombolix.Desktop.Machine;
 using Tombolix.Desktop.Platform;
 using Tombolix.Desktop.SingleCopy;
 using Tombolix.Desktop.Windowing;
+using Tombolix.Engine;
 using Tombolix.Engine.Headless;
 
 namespace Tombolix.Desktop.Tests;

@@ -1,7 +1,7 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Tombolix.Desktop.Web;
+using Tombolix.Tests.Shared;
 using WebRequest = Tombolix.Engine.WebRequest;
 
 namespace Tombolix.Desktop.Tests;
@@ -9,16 +9,13 @@ namespace Tombolix.Desktop.Tests;
 /// <summary>Requests against a small server on the loopback address.</summary>
 public sealed class HttpWebClientTests : IDisposable
 {
-    private readonly HttpListener _server = new();
+    private readonly HttpListener _server;
     private readonly string _base;
     private readonly CancellationTokenSource _stop = new();
 
     public HttpWebClientTests()
     {
-        var port = FreePort();
-        _base = $"http://127.0.0.1:{port}/";
-        _server.Prefixes.Add(_base);
-        _server.Start();
+        _server = LoopbackHttp.Start(out _base);
         _ = Serve();
     }
 
@@ -45,13 +42,6 @@ public sealed class HttpWebClientTests : IDisposable
             context.Response.Close();
         }
         catch (Exception) { context.Response.Abort(); }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     private static WebRequest Finish(WebRequest request)
@@ -99,13 +89,13 @@ public sealed class HttpWebClientTests : IDisposable
     public void A_refused_connection_fails_the_request()
     {
         using var web = new HttpWebClient(TimeSpan.FromSeconds(5));
-        var request = Finish(web.Get($"http://127.0.0.1:{FreePort()}/"));
+        var request = Finish(web.Get($"http://127.0.0.1:{LoopbackHttp.FreePort()}/"));
         Assert.NotNull(request.Error);
     }
 
     public void Dispose()
     {
         _stop.Cancel();
-        _server.Close();
+        LoopbackHttp.Close(_server);
     }
 }

@@ -24,10 +24,10 @@ public sealed class FileLog : ILog, IDisposable
         try
         {
             // The log may share the data directory, which holds the saves: it is made private like the store makes it.
-            Platform.DurableFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
+            DurableFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
             if (new FileInfo(path) is { Exists: true, Length: > MaxBytes }) File.Move(path, path + ".old", overwrite: true);
             // Unbuffered: a line the disk refuses is dropped at once rather than kept to fail again at closing.
-            return Platform.DurableFile.OpenOwnerOnly(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            return DurableFile.OpenOwnerOnly(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tombolix.Engine;
 
 namespace Tombolix.Desktop.Platform;
 

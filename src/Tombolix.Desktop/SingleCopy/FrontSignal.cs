@@ -49,7 +49,7 @@ public sealed class FrontSignal : IDisposable
             socket.Bind(new UnixDomainSocketEndPoint(path));
             // Set before it listens, so no one can connect meanwhile: only the owner may call it, whatever the umask
             // and the directory's mode.
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, Platform.DurableFile.OwnerOnly);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, DurableFile.OwnerOnly);
             socket.Listen(MaxCallers * 2);
             return new FrontSignal(socket, path, log);
         }

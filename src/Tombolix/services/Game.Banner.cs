@@ -116,20 +116,21 @@ public sealed partial class Game
         if (W_WSIZE < w * 1.1f || W_HSIZE < h * 1.1f)
             banner.LocalScale = 1 / MathF.Max(w * 1.1f / W_WSIZE, h * 1.1f / W_HSIZE);
 
-
+        // The buttons keep their size and their place from the shown picture's edges however far a large picture is
+        // scaled down (scaled with it, they shrank to dots).
+        var unscale = 1 / banner.LocalScale;
         var download = Put(CreateButton("Download", "Images/Btn_Rectangle00_n_Blue", new Vector2(300, 90), () =>
         {
             Scene.Services.Device.OpenUrl(bannerLink);
             PlaySound(buttonSound, 1, 0);
             CloseBanner(dim);
-        }, Color.White, ImageType.Sliced), banner, new Vector3(0, -h / 2 + 80, 0));
+        }, Color.White, ImageType.Sliced), banner, new Vector3(0, -h / 2 + 80 * unscale, 0));
+        download.LocalScale = unscale;
         Put(CreateLabel("Download", COMMON_FONT, Localize("DOWNLOAD", "다운로드"), 35, Palette.ButtonText,
             new Vector2(240, 100), TextAlignment.MiddleCenter, 1), download, Vector3.Zero);
 
-        // The close button keeps its size and its place, 10 units in from the shown picture's top right corner,
-        // however far a large picture is scaled down (scaled with it, it shrank to a dot), and comes after the
-        // download button so that a small picture's download button never covers it.
-        var unscale = 1 / banner.LocalScale;
+        // The close button sits 10 units in from the shown picture's top right corner, and comes after the download
+        // button so that a small picture's download button never covers it.
         var close = Put(CreateButton("Close", SheetSprite("bt_close"), Vector2.Zero, () =>
         {
             PlaySound(buttonSound, 1, 0);
@@ -196,12 +197,11 @@ public sealed partial class Game
     // The cache may vanish or fill up at any time: a picture that cannot be kept is still shown. Says what went wrong, if anything.
     private static string? WriteCachedPicture(string path, byte[] bytes)
     {
-        var temp = path + ".part";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
+            // private like every file the game writes, whatever the umask
+            DurableFile.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
+            DurableFile.Write(path, bytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -99,12 +99,25 @@ public sealed class ActionKeysTests
         Assert.True(Starts(t, 2));
     }
 
-    [Fact]
-    public void Every_key_of_every_action_has_its_row_on_the_options_screen()
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void Every_key_of_every_action_has_its_row_on_the_options_screen_and_its_texts_fit_the_row(SystemLanguage language)
     {
-        using var t = new BingoTable();
+        using var t = new BingoTable(language: language);
         t.Host.Key(Key.O);
         foreach (var use in Game.KeyLines.SelectMany(l => l.Uses))
-            Assert.True(t.Host.Exists($"BannerView/Options/Popup/List/Rows/Key {use.Key}"), $"no row for {use.Key}");
+        {
+            var row = $"BannerView/Options/Popup/List/Rows/Key {use.Key}";
+            Assert.True(t.Host.Exists(row), $"no row for {use.Key}");
+            foreach (var part in new[] { "Caption", "Value" })
+            {
+                var label = t.Host.Find(row + "/" + part).GetComponent<Label>()!;
+                // What the row's box holds: its lines at the label's line height within the row's height.
+                var height = label.Layout!.LineCount * label.Font!.LineHeight(label.FontSize);
+                Assert.True(height <= label.Node.Size.Y, $"\"{label.Text}\" takes {height:0} of {label.Node.Size.Y:0} units");
+                if (part == "Value") Assert.Equal(1, label.Layout.LineCount);
+            }
+        }
     }
 }

@@ -115,6 +115,8 @@ public sealed class BannerPictureWorkTests : IDisposable
         // the scaled copy is what is cached
         var cached = Pictures.Decode(File.ReadAllBytes(_h.Game.BannerCachePath(url)));
         Assert.Equal((width, height), (cached?.Width, cached?.Height));
+        // private like every file the game writes (a plain write leaves it as wide as the umask allows)
+        if (!OperatingSystem.IsWindows()) Assert.Equal(DurableFile.OwnerOnly, File.GetUnixFileMode(_h.Game.BannerCachePath(url)));
         Assert.Contains(_h.Host.Log.Lines, l => l.Contains($"kept at {width} x {height}", StringComparison.Ordinal));
     }
 

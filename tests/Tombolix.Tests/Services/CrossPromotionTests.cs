@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
-using System.Net.Sockets;
 using Tombolix.Desktop;
 using Tombolix.Desktop.Web;
 using Tombolix.Engine;
+using Tombolix.Tests.Shared;
 using WebRequest = Tombolix.Engine.WebRequest;
 
 namespace Tombolix.Tests.Services;
@@ -12,7 +12,7 @@ namespace Tombolix.Tests.Services;
 /// <summary>The cross-promotion flow against a real HTTP server on this machine.</summary>
 public sealed class CrossPromotionTests : IDisposable
 {
-    private readonly HttpListener _server = new();
+    private readonly HttpListener _server;
     private readonly ConcurrentDictionary<string, byte[]> _replies = new();
     private readonly ConcurrentQueue<string> _requested = new();
     private readonly HttpWebClient _http = new(TimeSpan.FromSeconds(5));
@@ -22,10 +22,8 @@ public sealed class CrossPromotionTests : IDisposable
 
     public CrossPromotionTests()
     {
-        var port = FreePort();
-        _base = $"http://127.0.0.1:{port}";
-        _server.Prefixes.Add(_base + "/");
-        _server.Start();
+        _server = LoopbackHttp.Start(out var baseUrl);
+        _base = baseUrl.TrimEnd('/');
         _ = Serve();
         _h = new GameHarness(new HarnessOptions { Web = new Tracking(this) });
         _h.Host.Device.TemporaryCachePath = Path.Combine(_h.DataDir, "cache");
@@ -36,13 +34,6 @@ public sealed class CrossPromotionTests : IDisposable
 
     private const string Picture = "/pics/promo.png";
     private string Query => $"/cross/?title={_h.Game.PROJECT_ID}&platform=android&os=linux&lang=en";
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
 
     private async Task Serve()
     {
@@ -189,9 +180,7 @@ public sealed class CrossPromotionTests : IDisposable
     public void Dispose()
     {
         _h.Dispose();
-        _server.Stop();
-        // Closing can fail when the loopback port was taken over meanwhile; the test has already run.
-        try { _server.Close(); } catch (HttpListenerException) { }
+        LoopbackHttp.Close(_server);
         _http.Dispose();
     }
 }

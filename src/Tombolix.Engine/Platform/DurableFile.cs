@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tombolix.Desktop.Platform;
+namespace Tombolix.Engine;
 
 /// <summary>Whole-file writes that a crash or a kill at any moment leaves either entirely old or entirely new.</summary>
 public static partial class DurableFile
