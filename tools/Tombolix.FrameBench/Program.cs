@@ -1,8 +1,9 @@
 // Runs the game's window on each measured screen and an empty Raylib-cs window (same flags and size, one rectangle
 // and one text a frame), interleaved in one run, and prints the game's figures beside the empty window's with their
-// ratios: start to first frame and to a settled screen, CPU per presented frame and per second, frames presented
-// (counted inside the process and, through the display server's Damage extension, outside it), managed bytes and
-// peak resident memory, and what the drawing did.
+// ratios: start to first frame and to a settled screen, CPU per presented frame, per idle loop iteration and per
+// second, frames presented (counted inside the process and, through the display server's Damage extension, outside
+// it), managed bytes and peak resident memory, what the drawing did, and the time from a hover and from a press
+// (sent through XTest) to the first changed pixels of the reaction, for the game's lobby and the empty window.
 // Run under a display, for instance: xvfb-run -a -s "-screen 0 1280x1024x24 +extension DAMAGE" dotnet run -c Release --project tools/Tombolix.FrameBench [rounds]
 // The game measured is the published one, built beside the tool. Each window measures itself (Tombolix.Desktop's hidden --bench option; --empty here) and prints one line of figures.
 using System.Diagnostics;
