@@ -7,7 +7,7 @@
 # picture that size headless to find its close button. Then, on two copies of the data directory as it stood
 # after the sixth launch, the seventh launch is served a 4096 x 4096 PNG and a 4096 x 4096 JPEG: each is made
 # ready on a worker while the game goes on drawing frames (its log line says how many, and the longest), and shows
-# scaled down to 2048 x 2048.
+# scaled down to 2048 x 2048; the two frames that upload and show it are logged (--frame-times) and their times printed.
 # Usage: tests/window/cross-banner.sh [OUTDIR]   (needs xvfb-run, xdotool, ImageMagick and python3)
 set -euo pipefail
 source "$(dirname "$0")/window-setup.sh" AdvertPlan "${1:-}"
@@ -55,7 +55,7 @@ PLAN="$out/plan.txt" OUT="$out" SIZE="$size" PICTURE="$((bx - 60)),$((by - 40))"
     # The large pictures, each from the data directory as it stood after the sixth launch, with a cache of its own.
     for kind in png jpg; do
         rm -rf "$DATA.$kind" "$OUT/cache-$kind"; cp -a "$DATA.six" "$DATA.$kind"
-        XDG_CACHE_HOME="$OUT/cache-$kind" dotnet "$game" --data-dir "$DATA.$kind" --size "$SIZE" --lang en --cross-url "$BIG/big-$kind/?title=" & pid=$!
+        XDG_CACHE_HOME="$OUT/cache-$kind" dotnet "$game" --data-dir "$DATA.$kind" --size "$SIZE" --lang en --cross-url "$BIG/big-$kind/?title=" --frame-times & pid=$!
         trap "kill \$pid 2>/dev/null" EXIT
         wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
         wait_for 120 "the 4096 x 4096 $kind picture to be made ready" grep -q "picture 4096 x 4096 kept at 2048 x 2048" "$DATA.$kind/tombolix.log"
@@ -82,6 +82,12 @@ for kind in png jpg; do
     took=${BASH_REMATCH[1]} frames=${BASH_REMATCH[2]} longest=${BASH_REMATCH[3]}
     [ "$frames" -ge 3 ] && [ $((longest * 2)) -lt "$took" ] \
         || fail "the game thread stalled on the $kind picture: $frames frames in $took ms, the longest $longest ms"
+    # The first two frames after the picture is ready lay the banner out, upload its picture to the GPU and draw it
+    # (--frame-times logs each frame's work). Measured, not bounded here: figures come from the benchmark, not from
+    # a timed test.
+    shown=$(sed -n "/picture 4096 x 4096 kept at 2048 x 2048/,\$p" "$data.$kind/tombolix.log" | grep -o "Frame time [0-9.]* ms" | head -2 | cut -d" " -f3 | paste -sd" " || true)
+    [[ "$shown" =~ ^[0-9.]+\ [0-9.]+$ ]] || fail "the frames after the $kind picture was made ready were not logged"
+    echo "$kind: the two frames that showed the banner and uploaded its picture took ${shown/ / ms and } ms"
 done
 # No banner before the seventh launch.
 check "$out/launch6.png" --size "$size" --not "$((bx - 60)),$((by - 40))=e8641e~40"
