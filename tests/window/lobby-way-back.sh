@@ -33,10 +33,10 @@ PLAN="$plan" OUT="$out" SIZE="$size" timeout 300 xvfb-run -a -n $((100 + RANDOM 
     settled; press patterns-close; shot_when lobby-again "${lobby[@]}" --not 270,480=fffaf0~20
     # The start button without cards: the alert over the dimmed lobby.
     past_close_cover; press start; shot_when alert --size "$SIZE" --expect 20,480=40383a~30
-    # The free-cards view over the darker dimmer: the blue caption of "GET 10 FREE CARDS!".
-    settled; press get-cards; shot_when free-cards --size "$SIZE" --expect 180,595=336699~40 --expect 20,480=1a1617~30
-    # After the claim the mint advert button shows, its green caption where the blue one was.
-    settled; press claim; shot_when claimed --size "$SIZE" --expect 150,595=02755b~40 --not 180,595=336699~40
+    # The free-cards view over the darker dimmer: the navy caption of "GET 10 FREE CARDS!".
+    settled; press get-cards; shot_when free-cards --size "$SIZE" --expect 180,595=0a2447~30 --expect 20,480=1a1617~30
+    # After the claim the mint advert button shows, its green caption where the navy one was.
+    settled; press claim; shot_when claimed --size "$SIZE" --expect 150,595=02755b~40 --not 180,595=0a2447~30
     # Back in the lobby the bar is empty again, counting four hours; opened from the lobby, the view offers the advert.
     settled; press card-view-close; shot_when collected --size "$SIZE" --not 340,812=cbabeb~40 --not 20,480=1a1617~30
     past_close_cover; press free-cards; shot_when reopened --size "$SIZE" --expect 150,595=02755b~40 --expect 20,480=1a1617~30
