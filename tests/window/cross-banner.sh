@@ -43,6 +43,9 @@ PLAN="$out/plan.txt" OUT="$out" SIZE="$size" PICTURE="$((bx - 60)),$((by - 40))"
     -s "-screen 0 1280x1024x24" bash -c '
     source tests/window/window-setup.sh --helpers
     game="$1"; shift
+    # The graphics driver keeps the shaders it compiles in the cache folder: the large-picture runs below start from
+    # what these runs left there, as later banners on one machine do.
+    export XDG_CACHE_HOME="$OUT/cache-six"
     for launch in 1 2 3 4 5 6; do dotnet "$game" "$@" --screenshot "$OUT/launch$launch.png" --after 0.5 || exit 90; done
     cp -a "$DATA" "$DATA.six"
     dotnet "$game" "$@" & pid=$!
@@ -55,6 +58,7 @@ PLAN="$out/plan.txt" OUT="$out" SIZE="$size" PICTURE="$((bx - 60)),$((by - 40))"
     # The large pictures, each from the data directory as it stood after the sixth launch, with a cache of its own.
     for kind in png jpg; do
         rm -rf "$DATA.$kind" "$OUT/cache-$kind"; cp -a "$DATA.six" "$DATA.$kind"
+        mkdir -p "$OUT/cache-$kind"; cp -a "$OUT/cache-six/mesa_shader_cache" "$OUT/cache-$kind/" 2>/dev/null || true
         XDG_CACHE_HOME="$OUT/cache-$kind" dotnet "$game" --data-dir "$DATA.$kind" --size "$SIZE" --lang en --cross-url "$BIG/big-$kind/?title=" --frame-times & pid=$!
         trap "kill \$pid 2>/dev/null" EXIT
         wid=$(xdotool search --sync --name "^Tombolix$" | head -1)
@@ -82,12 +86,18 @@ for kind in png jpg; do
     took=${BASH_REMATCH[1]} frames=${BASH_REMATCH[2]} longest=${BASH_REMATCH[3]}
     [ "$frames" -ge 3 ] && [ $((longest * 2)) -lt "$took" ] \
         || fail "the game thread stalled on the $kind picture: $frames frames in $took ms, the longest $longest ms"
-    # The first two frames after the picture is ready lay the banner out, upload its picture to the GPU and draw it
-    # (--frame-times logs each frame's work). Measured, not bounded here: figures come from the benchmark, not from
-    # a timed test.
+    # The first two frames after the picture is ready lay the banner out, upload its picture (scaled on the worker to
+    # its size on screen) and draw it (--frame-times logs each frame's work). On a machine with processors to spare
+    # each must stay well short of a stall; a loaded one only prints them.
     shown=$(sed -n "/picture 4096 x 4096 kept at 2048 x 2048/,\$p" "$data.$kind/tombolix.log" | grep -o "Frame time [0-9.]* ms" | head -2 | cut -d" " -f3 | paste -sd" " || true)
     [[ "$shown" =~ ^[0-9.]+\ [0-9.]+$ ]] || fail "the frames after the $kind picture was made ready were not logged"
-    echo "$kind: the two frames that showed the banner and uploaded its picture took ${shown/ / ms and } ms"
+    load=$(cut -d" " -f1 /proc/loadavg)
+    echo "$kind: the two frames that showed the banner and uploaded its picture took ${shown/ / ms and } ms (load $load on $(nproc) processors)"
+    if awk -v l="$load" -v n="$(nproc)" 'BEGIN { exit !(l < n) }'; then
+        for ms in $shown; do
+            awk -v t="$ms" 'BEGIN { exit !(t < 40) }' || fail "a frame that showed the $kind banner took $ms ms (40 at most on a machine this quiet)"
+        done
+    fi
 done
 # No banner before the seventh launch.
 check "$out/launch6.png" --size "$size" --not "$((bx - 60)),$((by - 40))=e8641e~40"
