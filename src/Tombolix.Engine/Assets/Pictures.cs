@@ -59,12 +59,14 @@ public static class Pictures
     /// The picture with neither side past <paramref name="maxSide"/>: itself when it fits, else a new copy scaled down
     /// once, keeping its shape, each pixel the average of the source pixels it covers (so fine detail blends rather than shimmers).
     /// </summary>
-    public static Texture FitWithin(Texture picture, int maxSide)
+    public static Texture FitWithin(Texture picture, int maxSide) => FitWithin(picture, maxSide, maxSide);
+
+    /// <summary>The picture scaled down, as above, to fit a box of <paramref name="maxWidth"/> × <paramref name="maxHeight"/>.</summary>
+    public static Texture FitWithin(Texture picture, int maxWidth, int maxHeight)
     {
         int width = picture.Width, height = picture.Height;
-        if (width <= maxSide && height <= maxSide) return picture;
-        var scale = (double)maxSide / Math.Max(width, height);
-        int w = Math.Clamp((int)Math.Round(width * scale), 1, maxSide), h = Math.Clamp((int)Math.Round(height * scale), 1, maxSide);
+        var (w, h) = FittedSize(width, height, maxWidth, maxHeight);
+        if ((w, h) == (width, height)) return picture;
         var source = picture.Pixels;
         var pixels = new byte[w * h * 4];
         Span<long> sum = stackalloc long[4];
@@ -82,6 +84,14 @@ public static class Pictures
             }
         }
         return new Texture(w, h, pixels);
+    }
+
+    /// <summary>The size <see cref="FitWithin(Texture, int, int)"/> gives a picture of this size, without scaling it.</summary>
+    public static (int Width, int Height) FittedSize(int width, int height, int maxWidth, int maxHeight)
+    {
+        if (width <= maxWidth && height <= maxHeight) return (width, height);
+        var scale = Math.Min((double)maxWidth / width, (double)maxHeight / height);
+        return (Math.Clamp((int)Math.Round(width * scale), 1, maxWidth), Math.Clamp((int)Math.Round(height * scale), 1, maxHeight));
     }
 
     /// <summary>The texture as PNG bytes.</summary>

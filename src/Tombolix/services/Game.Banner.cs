@@ -61,8 +61,15 @@ public sealed partial class Game
     /// </summary>
     internal const int BannerPictureSide = 2048;
 
-    /// <summary>A banner picture made ready on a worker: the picture to show (null: none), what the log should say, and a problem it met on the way.</summary>
-    internal readonly record struct BannerPicture(Texture? Picture, string Note, string? Problem = null);
+    /// <summary>
+    /// A banner picture made ready on a worker: the picture kept (null: none; the one cached, at most
+    /// <see cref="BannerPictureSide"/> a side), what the log should say, and a problem it met on the way.
+    /// <see cref="Shown"/> is the kept picture scaled to the banner's size on screen: the only one uploaded.
+    /// </summary>
+    internal readonly record struct BannerPicture(Texture? Picture, string Note, string? Problem = null)
+    {
+        public Texture? Shown { get; init; }
+    }
 
     /// <summary>
     /// Runs the banner picture's decoding, scaling, re-encoding and caching; a worker thread unless a test holds it.
@@ -70,23 +77,70 @@ public sealed partial class Game
     /// </summary>
     internal Func<Func<BannerPicture>, Task<BannerPicture>> RunBannerWork { get; set; } = Task.Run;
 
-    // Frames go on while the worker runs; once it is done the banner shows, unless one already does.
+    // The kept picture's size in window pixels as the banner shows it: never enlarged, at most 1/1.1 of the safe
+    // area (in canvas units), at the window's pixels a unit.
+    private static (int Width, int Height) OnScreen(Texture kept, Vector2 area, float pixelsPerUnit)
+    {
+        var scale = MathF.Min(1, MathF.Min(area.X / (kept.Width * 1.1f), area.Y / (kept.Height * 1.1f))) * pixelsPerUnit;
+        var (w, h) = ((int)MathF.Round(kept.Width * scale), (int)MathF.Round(kept.Height * scale));
+        return Pictures.FittedSize(kept.Width, kept.Height, Math.Max(w, 1), Math.Max(h, 1));
+    }
+
+    private static Texture ScaledToScreen(Texture kept, Vector2 area, float pixelsPerUnit)
+    {
+        var (w, h) = OnScreen(kept, area, pixelsPerUnit);
+        return Pictures.FitWithin(kept, w, h);
+    }
+
+    // Frames go on while the worker runs; once it is done the banner shows, unless one already does. The worker also
+    // scales the kept picture to the banner's size on screen, so the game thread uploads no more than it draws.
     private IEnumerator<Co> ShowWhenReady(Func<BannerPicture> work, string bannerLink)
     {
         var started = Scene.Services.Clock.UtcNow;
-        var ready = RunBannerWork(work);
+        var (area, pixelsPerUnit) = (new Vector2(W_WSIZE, W_HSIZE), Scene.TextResolution);
+        var ready = RunBannerWork(() =>
+        {
+            var made = work();
+            return made with { Shown = made.Picture is { } kept ? ScaledToScreen(kept, area, pixelsPerUnit) : null };
+        });
         var (frames, longest) = (0, 0f);
         while (!ready.IsCompleted)
         {
             yield return Co.NextFrame;
             (frames, longest) = (frames + 1, MathF.Max(longest, Scene.DeltaTime));
         }
-        var (picture, note, problem) = ready.IsCompletedSuccessfully ? ready.Result : new(null, $"Cross-promotion picture work failed: {ready.Exception?.InnerException?.Message}");
-        if (problem is not null) Scene.Services.Log.Write(problem);
+        var made = ready.IsCompletedSuccessfully ? ready.Result : new(null, $"Cross-promotion picture work failed: {ready.Exception?.InnerException?.Message}");
+        if (made.Problem is not null) Scene.Services.Log.Write(made.Problem);
         var took = (Scene.Services.Clock.UtcNow - started).TotalMilliseconds;
         Scene.Services.Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"{note} Made ready on a worker in {took:0} ms; the game drew {frames} frames meanwhile, the longest {longest * 1000:0} ms."));
-        if (picture is not null && !isBanner) ShowBanner(picture, bannerLink);
+            $"{made.Note} Made ready on a worker in {took:0} ms; the game drew {frames} frames meanwhile, the longest {longest * 1000:0} ms."));
+        if (made is not { Picture: { } kept, Shown: { } shown } || isBanner) yield break;
+        ShowBanner(shown, bannerLink, new Vector2(kept.Width, kept.Height));
+        yield return Co.Run(RescaleWhenGrown(kept, shown));
+    }
+
+    // While the banner shows, a window grown past the uploaded picture gets it scaled again from the kept copy, on
+    // the worker, only then; a picture already at the kept size has nothing sharper to give.
+    private IEnumerator<Co> RescaleWhenGrown(Texture kept, Texture shown)
+    {
+        var image = bannerView.Find("Dim/Banner")?.GetComponent<Image>();
+        while (isBanner && image is { Node.IsDestroyed: false })
+        {
+            var (area, pixelsPerUnit) = (new Vector2(W_WSIZE, W_HSIZE), Scene.TextResolution);
+            var (width, height) = OnScreen(kept, area, pixelsPerUnit);
+            if (width <= shown.Width && height <= shown.Height)
+            {
+                yield return Co.NextFrame;
+                continue;
+            }
+            var ready = RunBannerWork(() => new(kept, "") { Shown = ScaledToScreen(kept, area, pixelsPerUnit) });
+            while (!ready.IsCompleted) yield return Co.NextFrame;
+            if (!ready.IsCompletedSuccessfully || ready.Result.Shown is not { } larger || !isBanner || image.Node.IsDestroyed) yield break;
+            shown = larger;
+            image.Sprite = image.Sprite! with { Texture = shown, Rect = new RectF(0, 0, shown.Width, shown.Height) };
+            Scene.Services.Log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Cross-promotion picture scaled again to {shown.Width} x {shown.Height} for a larger window."));
+        }
     }
 
     // On the worker: the downloaded bytes decoded, scaled to what the banner keeps, and cached in the cache's format.
@@ -99,15 +153,16 @@ public sealed partial class Game
     }
 
     /// <summary>Shows the picture over everything, scaled down to fit the safe area, with its close and download buttons.</summary>
-    public void ShowBanner(Texture texture, string bannerLink)
+    /// <paramref name="size"/> is the picture's size before it was scaled to the screen (the texture's when not given).
+    public void ShowBanner(Texture texture, string bannerLink, Vector2? size = null)
     {
         isBanner = true;
-        int w = texture.Width, h = texture.Height;
+        var (w, h) = size is { } kept ? (kept.X, kept.Y) : (texture.Width, texture.Height);
         var dim = Put(CreateImage("Dim", (Sprite?)null, new Vector2(S_WSIZE, S_HSIZE), Palette.BannerDim, ImageType.Sliced), bannerView, Vector3.Zero);
         dim.GetComponent<Image>()!.RaycastTarget = true;
 
-        var sprite = new Sprite("Banner", texture, new RectF(0, 0, w, h), Vector4.Zero, new Vector2(0.5f, 0.5f));
-        var banner = Put(CreateButton("Banner", sprite, Vector2.Zero, () =>
+        var sprite = new Sprite("Banner", texture, new RectF(0, 0, texture.Width, texture.Height), Vector4.Zero, new Vector2(0.5f, 0.5f));
+        var banner = Put(CreateButton("Banner", sprite, new Vector2(w, h), () =>
         {
             Scene.Services.Device.OpenUrl(bannerLink);
             PlaySound(buttonSound, 1, 0);

@@ -4,7 +4,8 @@ namespace Tombolix.Tests.Services;
 
 /// <summary>
 /// A fetched cross-promotion picture is decoded, scaled and re-encoded on a worker the test holds: the game thread
-/// goes on drawing frames while it is held, and the banner appears, scaled, once it is let go.
+/// goes on drawing frames while it is held, and the banner appears, scaled, once it is let go. The window here draws
+/// half a pixel a canvas unit, so the picture uploaded (its size on screen) is smaller than the copy kept and cached.
 /// </summary>
 public sealed class BannerPictureWorkTests : IDisposable
 {
@@ -14,12 +15,15 @@ public sealed class BannerPictureWorkTests : IDisposable
     private readonly GameHarness _h = new();
     private readonly ManualResetEventSlim _held = new(), _release = new();
     private bool _releasedByTimeout;
+    private int _worked;
 
     public BannerPictureWorkTests()
     {
         _h.Host.Device.TemporaryCachePath = Path.Combine(_h.DataDir, "cache");
+        _h.Scene.TextResolution = 0.5f;
         _h.Game.RunBannerWork = work => Task.Run(() =>
         {
+            Interlocked.Increment(ref _worked);
             _held.Set();
             // Let go by the test; a game thread that waited on the worker would leave it to this limit.
             _releasedByTimeout = !_release.Wait(TimeSpan.FromSeconds(60));
@@ -81,6 +85,17 @@ public sealed class BannerPictureWorkTests : IDisposable
     // thread pool may start the worker a while later.
     private void StepUntilHeld() => Assert.True(StepUntil(() => _held.IsSet), "the picture never reached the worker");
 
+    // The texture the banner draws, which must be the picture's size in window pixels as the banner shows it now.
+    private Texture ShownAtScreenSize()
+    {
+        var banner = _h.Find("BannerView/Dim/Banner");
+        var shown = banner.GetComponent<Image>()!.Sprite!.Texture;
+        var onScreen = banner.Size * banner.WorldScale() * _h.Scene.TextResolution;
+        Assert.InRange(shown.Width, onScreen.X - 1, onScreen.X + 1);
+        Assert.InRange(shown.Height, onScreen.Y - 1, onScreen.Y + 1);
+        return shown;
+    }
+
     private bool StepUntil(Func<bool> condition)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
@@ -107,12 +122,15 @@ public sealed class BannerPictureWorkTests : IDisposable
         Assert.True(StepUntil(() => _h.Game.isBanner), "the banner never showed after the worker was let go");
         Assert.False(_releasedByTimeout, "the worker was let go by its time limit: the game thread waited on it");
 
-        var shown = _h.Find("BannerView/Dim/Banner").GetComponent<Image>()!.Sprite!.Texture;
-        Assert.Equal((width, height), (shown.Width, shown.Height));
+        var shown = ShownAtScreenSize();
+        Assert.True(shown.Width < width && shown.Height < height, "the picture uploaded is not the smaller one on screen");
+        // the banner lays out the kept copy's size: only the texture is smaller
+        Assert.Equal(new System.Numerics.Vector2(width, height), _h.Find("BannerView/Dim/Banner").Size);
         // scaled, not cut: both halves are still there, at their sides
-        Assert.True(shown.Pixels[4 * (height / 2 * width + 2)] > 180, "the left edge is not red");
-        Assert.True(shown.Pixels[4 * (height / 2 * width + width - 3) + 2] > 180, "the right edge is not blue");
-        // the scaled copy is what is cached
+        int w = shown.Width, middle = shown.Height / 2 * w;
+        Assert.True(shown.Pixels[4 * (middle + 2)] > 180, "the left edge is not red");
+        Assert.True(shown.Pixels[4 * (middle + w - 3) + 2] > 180, "the right edge is not blue");
+        // the kept copy, at most the banner's largest side, is what is cached
         var cached = Pictures.Decode(File.ReadAllBytes(_h.Game.BannerCachePath(url)));
         Assert.Equal((width, height), (cached?.Width, cached?.Height));
         // private like every file the game writes (a plain write leaves it as wide as the umask allows)
@@ -149,8 +167,37 @@ public sealed class BannerPictureWorkTests : IDisposable
         _release.Set();
 
         Assert.True(StepUntil(() => _h.Game.isBanner));
-        var shown = _h.Find("BannerView/Dim/Banner").GetComponent<Image>()!.Sprite!.Texture;
-        Assert.Equal((Side, 683), (shown.Width, shown.Height));
+        Assert.Equal(new System.Numerics.Vector2(Side, 683), _h.Find("BannerView/Dim/Banner").Size);
+        ShownAtScreenSize();
         Assert.DoesNotContain(Url, _h.Host.Web.Requested);
+    }
+
+    [Fact]
+    public void A_window_that_grows_past_the_uploaded_picture_has_it_scaled_again_once_from_the_kept_copy()
+    {
+        Ask("https://promo.example/big.png", Bytes("4096 png"));
+        _release.Set();
+        Assert.True(StepUntil(() => _h.Game.isBanner));
+        var small = ShownAtScreenSize();
+        Assert.Equal(1, _worked);
+
+        // a smaller window keeps what it has: nothing is scaled
+        _h.Scene.TextResolution = 0.3f;
+        _h.Run(1f);
+        Assert.Equal(1, _worked);
+        Assert.Same(small, _h.Find("BannerView/Dim/Banner").GetComponent<Image>()!.Sprite!.Texture);
+
+        // grown past it: scaled again once, on the worker, and drawn at its new size on screen
+        _h.Scene.TextResolution = 0.8f;
+        Assert.True(StepUntil(() => _h.Host.Log.Lines.Any(l => l.StartsWith("Cross-promotion picture scaled again", StringComparison.Ordinal))));
+        _h.Run(1f);
+        Assert.Equal(2, _worked);
+        Assert.True(ShownAtScreenSize().Width > small.Width);
+
+        // past the kept copy's size: scaled up to the kept copy once more, then never again, as nothing sharper is kept
+        _h.Scene.TextResolution = 4f;
+        Assert.True(StepUntil(() => _worked == 3 && _h.Find("BannerView/Dim/Banner").GetComponent<Image>()!.Sprite!.Texture.Width == Side));
+        _h.Run(1f);
+        Assert.Equal(3, _worked);
     }
 }
