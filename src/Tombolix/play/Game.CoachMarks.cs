@@ -8,15 +8,19 @@ namespace Tombolix;
 // game turns off.
 public sealed partial class Game
 {
-    /// <summary>A coach mark: its text in English and Korean, and where its bubble stands over the game view.</summary>
-    private readonly record struct CoachMark(string English, string Korean, Func<Game, Vector3> At);
+    /// <summary>A coach mark: its text in English and Korean.</summary>
+    private readonly record struct CoachMark(string English, string Korean);
 
     private static readonly CoachMark[] CoachMarks =
     [
-        new("Daub called numbers", "불린 숫자를 눌러 도장을 찍으세요", g => new Vector3(0, 200, 0)),
-        new("Press BINGO when a line lights", "줄이 완성되면 BINGO를 누르세요", g => new Vector3(0, -200, 0)),
-        new("Next Ball calls sooner", "다음 공을 누르면 더 빨리 불러요", g => new Vector3(g.W_WSIZE / 2 - 250, g.BANNER_HEIGHT - g.W_HSIZE / 2 + 170, 0)),
+        new("Daub called numbers", "불린 숫자를 눌러 도장을 찍으세요"),
+        new("Press BINGO when a line lights", "줄이 완성되면 BINGO를 누르세요"),
+        new("Next Ball calls sooner", "다음 공을 누르면 더 빨리 불러요"),
     ];
+
+    // Where a coach mark stands over the game view: on the balls-left line, above the card, so it covers no cell,
+    // no BINGO button, no one-to-go tag and no control.
+    private static readonly Vector3 CoachMarkAt = new(0, 305, 0);
 
     // The marks shown this game, by their place in the table; the one standing.
     private int _coachShown;
@@ -39,7 +43,7 @@ public sealed partial class Game
         var mark = CoachMarks[index];
         // A bubble that takes no press: the press that dismisses it also does what it was meant to.
         var bubble = Put(CreateImage("Coach Mark", SheetSprite("label_bg"), new Vector2(600, 90), Palette.CoachBubble,
-            ImageType.Sliced), gameView, new Vector3(W_POSITION, 0) + mark.At(this));
+            ImageType.Sliced), gameView, new Vector3(W_POSITION, 0) + CoachMarkAt);
         Put(CreateLabel("Text", COMMON_FONT, Localize(mark.English, mark.Korean), 30, Color.White, new Vector2(580, 80),
             TextAlignment.MiddleCenter, 1), bubble, Vector3.Zero);
         bubble.AddComponent<Pop>().Popup(0, 1, 1.1f);

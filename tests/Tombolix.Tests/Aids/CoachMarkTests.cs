@@ -1,5 +1,6 @@
 using Tombolix.Engine;
 using Tombolix.Tests.Play;
+using Tombolix.Tests.Screens;
 
 namespace Tombolix.Tests.Aids;
 
@@ -73,4 +74,34 @@ public class CoachMarkTests
 
         Assert.False(t.Host.Exists(Mark));
     }
+
+    [Theory]
+    [InlineData(1, SystemLanguage.English)]
+    [InlineData(4, SystemLanguage.Korean)]
+    public void No_coach_mark_covers_a_control_a_cell_or_the_one_to_go_tag(int cards, SystemLanguage language)
+    {
+        using var t = new BingoTable(language: language);
+        t.Harness.StartGame(cards);
+        t.Host.Step();
+        var covered = new List<string>();
+        void Check()
+        {
+            var mark = ScreenBounds.Bounds(t.Host.Find(Mark));
+            foreach (var node in Below(t.Host.Find(BingoTable.View)))
+                if (node.ActiveInHierarchy && (node.GetComponent<Button>() is not null || node.Name == "One To Go")
+                    && mark.Overlaps(ScreenBounds.Bounds(node)))
+                    covered.Add($"\"{t.Host.Text(Mark + "/Text")}\" covers {node.Name}");
+        }
+        Check();
+        t.CallNumbersOf(0, MiddleRow);
+        foreach (var (x, y) in MiddleRow) t.PressCell(0, x, y);
+        Check();
+        t.Host.Key(Key.N);
+        t.RunToBall(3);
+        t.Host.Step();
+        Check();
+        Assert.Empty(covered);
+    }
+
+    private static IEnumerable<Node> Below(Node node) => node.Children.SelectMany(c => Below(c).Prepend(c)).Where(n => !n.Name.Equals("Coach Mark", StringComparison.Ordinal));
 }
