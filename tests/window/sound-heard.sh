@@ -72,8 +72,8 @@ read -r calls_muted _ < <(planner level "$out/effects.raw" "$(awk -v t="$when" '
 echo "effects: the calls at voice volume 0, RMS $calls_muted"
 run effects-half 1 - opt.voiceVolume=0 opt.effectsVolume=50; effects_half=$level
 run switch-off - - isSound=False;                            switch_off=$level
-# O opens the options screen, Down walks to its first row, the master volume; ten steps left take it from 100 to 0.
-run master-zero - "o Down Left Left Left Left Left Left Left Left Left Left Escape"; master_zero=$level
+# O opens the options screen on its first row, the master volume; ten steps left take it from 100 to 0.
+run master-zero - "o Left Left Left Left Left Left Left Left Left Left Escape"; master_zero=$level
 [ "$(planner read "$out/master-zero" isSound)" = False ] || { echo "FAILED: master volume 0 did not turn the sound off" >&2; exit 1; }
 
 # ratio A B LOW HIGH: A/B lies within LOW..HIGH.
