@@ -41,11 +41,8 @@ public sealed partial class Game
         if ((_coachShown & bit) != 0 || _coachMark is { IsDestroyed: false }) return;
         _coachShown |= bit;
         var mark = CoachMarks[index];
-        // A bubble that takes no press: the press that dismisses it also does what it was meant to.
-        var bubble = Put(CreateImage("Coach Mark", SheetSprite("label_bg"), new Vector2(600, 90), Palette.CoachBubble,
-            ImageType.Sliced), gameView, new Vector3(W_POSITION, 0) + CoachMarkAt);
-        Put(CreateLabel("Text", COMMON_FONT, Localize(mark.English, mark.Korean), 30, Color.White, new Vector2(580, 80),
-            TextAlignment.MiddleCenter, 1), bubble, Vector3.Zero);
+        // The bubble takes no press: the press that dismisses it also does what it was meant to.
+        var bubble = HintBubble("Coach Mark", gameView, new Vector3(W_POSITION, 0) + CoachMarkAt, 90, Localize(mark.English, mark.Korean), 30);
         bubble.AddComponent<Pop>().Popup(0, 1, 1.1f);
         _coachMark = bubble;
         _coachHeld = Scene.Input.IsHeld;
@@ -67,5 +64,19 @@ public sealed partial class Game
     {
         if (_coachMark is { IsDestroyed: false } mark) Scene.Destroy(mark);
         _coachMark = null;
+    }
+
+    /// <summary>
+    /// A quiet hint in white on a dark bubble 600 units wide and <paramref name="height"/> high, which takes no
+    /// press, so the press that comes through it still reaches what lies under it: the coach marks and the lobby's
+    /// keys line.
+    /// </summary>
+    private Node HintBubble(string name, Node parent, Vector3 at, float height, string text, int fontSize)
+    {
+        var bubble = Put(CreateImage(name, SheetSprite("label_bg"), new Vector2(600, height), Palette.CoachBubble, ImageType.Sliced), parent, at);
+        bubble.GetComponent<Image>()!.RaycastTarget = false;
+        Put(CreateLabel("Text", COMMON_FONT, text, fontSize, Color.White, new Vector2(580, height - 10), TextAlignment.MiddleCenter, 1),
+            bubble, Vector3.Zero);
+        return bubble;
     }
 }

@@ -24,11 +24,8 @@ public sealed partial class Game
         if (LoadBool(KeysHintShown, false)) return;
         SaveBool(KeysHintShown, true);
         // On the coach marks' dark bubble, in the free band just over the bottom buttons, which moves with them.
-        var bubble = Put(CreateImage("Keys Hint", SheetSprite("label_bg"), new Vector2(600, 70), Palette.CoachBubble, ImageType.Sliced),
-            bottom, new Vector3(0, 135, 0));
-        bubble.GetComponent<Image>()!.RaycastTarget = false;
-        Put(CreateLabel("Text", COMMON_FONT, Localize("Press F1 for a list of the keys", "F1을 누르면 키 목록이 나와요"), 28, Color.White,
-            new Vector2(580, 64), TextAlignment.MiddleCenter, 1), bubble, Vector3.Zero);
+        var bubble = HintBubble("Keys Hint", bottom, new Vector3(0, 135, 0), 70,
+            Localize("Press F1 for a list of the keys", "F1을 누르면 키 목록이 나와요"), 28);
         _keysHint = bubble;
         _keysHintLeft = KeysHintSeconds;
         _keysHintKeys = Scene.Keys.PressCount;
