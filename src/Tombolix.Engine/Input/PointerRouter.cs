@@ -35,6 +35,9 @@ public sealed class PointerRouter(Scene scene)
     /// <summary>True between a routed press and its release.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>How many pointer presses have been handled since the start: a change says a press came, even one released in the same frame.</summary>
+    public int PressCount { get; private set; }
+
     internal Scene Scene { get; } = scene;
 
     /// <summary>Queues a press at a canvas point; it is routed at the start of the next frame.</summary>
@@ -66,7 +69,10 @@ public sealed class PointerRouter(Scene scene)
             HasPointer = action != PointerAction.Leave;
             switch (action)
             {
-                case PointerAction.Down: Down(position); break;
+                case PointerAction.Down:
+                    PressCount++;
+                    Down(position);
+                    break;
                 case PointerAction.Move: Moved(position, delta); break;
                 case PointerAction.Up: Up(position, delta); break;
             }

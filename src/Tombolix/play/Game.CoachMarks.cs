@@ -45,19 +45,17 @@ public sealed partial class Game
         var bubble = HintBubble("Coach Mark", gameView, new Vector3(W_POSITION, 0) + CoachMarkAt, 90, Localize(mark.English, mark.Korean), 30);
         bubble.AddComponent<Pop>().Popup(0, 1, 1.1f);
         _coachMark = bubble;
-        _coachHeld = Scene.Input.IsHeld;
+        _coachPresses = Scene.Input.PressCount;
     }
 
-    // Whether the pointer was held when the mark came or at the last frame: a press is one that starts after.
-    private bool _coachHeld;
+    // The pointer presses handled when the mark came: a press is one that comes after.
+    private int _coachPresses;
 
     /// <summary>The standing coach mark goes at the next press of the pointer or of a key in the game.</summary>
     private void TickCoachMark()
     {
         if (_coachMark is not { IsDestroyed: false }) return;
-        var held = Scene.Input.IsHeld;
-        if ((held && !_coachHeld) || !isPlaying) DismissCoachMark();
-        _coachHeld = held;
+        if (Scene.Input.PressCount != _coachPresses || !isPlaying) DismissCoachMark();
     }
 
     private void DismissCoachMark()

@@ -15,9 +15,9 @@ public sealed partial class Game
 
     private Node? _keysHint;
     private float _keysHintLeft;
-    // The keys pressed and whether the pointer was held when the line came or at the last frame: a press is one after.
+    // The keys and pointer presses handled when the line came: a press is one that comes after.
     private int _keysHintKeys;
-    private bool _keysHintHeld;
+    private int _keysHintPresses;
 
     private void ShowKeysHint(Node bottom)
     {
@@ -29,19 +29,17 @@ public sealed partial class Game
         _keysHint = bubble;
         _keysHintLeft = KeysHintSeconds;
         _keysHintKeys = Scene.Keys.PressCount;
-        _keysHintHeld = Scene.Input.IsHeld;
+        _keysHintPresses = Scene.Input.PressCount;
     }
 
     private void TickKeysHint(float deltaTime)
     {
         if (_keysHint is not { IsDestroyed: false } hint) return;
-        var held = Scene.Input.IsHeld;
         _keysHintLeft -= deltaTime;
-        if (_keysHintLeft <= 0 || (held && !_keysHintHeld) || Scene.Keys.PressCount != _keysHintKeys)
+        if (_keysHintLeft <= 0 || Scene.Input.PressCount != _keysHintPresses || Scene.Keys.PressCount != _keysHintKeys)
         {
             Scene.Destroy(hint);
             _keysHint = null;
         }
-        _keysHintHeld = held;
     }
 }

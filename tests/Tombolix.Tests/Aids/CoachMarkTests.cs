@@ -37,6 +37,19 @@ public class CoachMarkTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_within_one_frame_takes_the_mark_away()
+    {
+        using var t = new BingoTable();
+        t.Harness.StartGame(1);
+        t.Host.Step();
+        var at = t.Host.Find(Mark).WorldPosition();
+        t.Harness.Scene.Input.Press(at);
+        t.Harness.Scene.Input.Release(at);
+        t.Host.Step();
+        Assert.Null(Shown(t));
+    }
+
+    [Fact]
     public void Coach_marks_are_in_Korean_in_the_Korean_game()
     {
         using var t = new BingoTable(language: SystemLanguage.Korean);

@@ -7,11 +7,12 @@ public sealed class KeysHintTests
 {
     private const string Hint = "MainView/Contents/Bottom Menu/Keys Hint";
 
-    /// <summary>What makes the line go: a key, a click on the lobby's empty backdrop, or the seconds running out.</summary>
+    /// <summary>What makes the line go: a key, a click on the lobby's empty backdrop (held over a frame or not), or the seconds running out.</summary>
     public static TheoryData<string, SystemLanguage, string> Goings => new()
     {
         { "key", SystemLanguage.English, "Press F1 for a list of the keys" },
         { "click", SystemLanguage.English, "Press F1 for a list of the keys" },
+        { "click within a frame", SystemLanguage.Korean, "F1을 누르면 키 목록이 나와요" },
         { "time", SystemLanguage.English, "Press F1 for a list of the keys" },
         { "key", SystemLanguage.Korean, "F1을 누르면 키 목록이 나와요" },
         { "time", SystemLanguage.Korean, "F1을 누르면 키 목록이 나와요" },
@@ -38,6 +39,13 @@ public sealed class KeysHintTests
                 var at = h.Find(Hint).WorldPosition();
                 h.Host.PointerDown(at);
                 h.Host.PointerUp(at);
+                break;
+            case "click within a frame":
+                // Pressed and released between two frames, as a touchpad tap gives.
+                var on = h.Find(Hint).WorldPosition();
+                h.Scene.Input.Press(on);
+                h.Scene.Input.Release(on);
+                h.Step();
                 break;
             default:
                 h.Run(Game.KeysHintSeconds - 1.5f);
